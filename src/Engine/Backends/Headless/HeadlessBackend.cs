@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>
+/// A back end with no window, GPU or sound: a fixed 1/60 s frame, a screen of a chosen size and input
+/// that tests write into <see cref="Input"/> before each frame.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private double now;
+
+    public HeadlessBackend(int width = 1080, int height = 1920)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        Audio = new SilentAudioDevice(() => now);
+    }
+
+    public bool IsHeadless => true;
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public bool CloseRequested { get; set; }
+
+    public double Now => now;
+
+    /// <summary>The raw state the next frames report; change it between frames.</summary>
+    public RawInput Input { get; } = new();
+
+    public HeadlessRenderer HeadlessRenderer { get; } = new();
+
+    public IRenderer Renderer => HeadlessRenderer;
+
+    public IAudioDevice Audio { get; }
+
+    public double NextFrameDelta()
+    {
+        now += FrameSeconds;
+        return FrameSeconds;
+    }
+
+    public void PollInput(RawInput into)
+    {
+        into.CopyFrom(Input);
+        // Wheel steps and typed characters belong to one frame only.
+        Input.wheel = 0f;
+        Input.typed.Clear();
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+    }
+
+    public void SetTitle(string title)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

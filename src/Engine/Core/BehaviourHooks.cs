@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourHooks
+{
+    private static readonly Dictionary<Type, BehaviourHooks> cache = new();
+
+    public bool update;
+    public bool lateUpdate;
+    public bool fixedUpdate;
+
+    public static BehaviourHooks For(Type type)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(type, out BehaviourHooks? hooks))
+            {
+                hooks = new BehaviourHooks
+                {
+                    update = Overrides(type, nameof(Behaviour.Update)),
+                    lateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+                    fixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+                };
+                cache[type] = hooks;
+            }
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}

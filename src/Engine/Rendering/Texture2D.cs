@@ -1,0 +1,81 @@
+namespace Engine;
+
+/// <summary>
+/// A picture held on the CPU (RGBA bytes, top row first) that back ends upload when drawn.
+/// Change pixels, then call <see cref="Apply"/> so the next draw uploads them again.
+/// </summary>
+public sealed class Texture2D
+{
+    private readonly Color32[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"bad texture size {width}x{height}");
+        }
+        this.width = width;
+        this.height = height;
+        pixels = new Color32[width * height];
+    }
+
+    public Texture2D(int width, int height, Color32[] topRowFirst) : this(width, height)
+    {
+        if (topRowFirst.Length != width * height)
+        {
+            throw new ArgumentException("pixel count does not match the size");
+        }
+        Array.Copy(topRowFirst, pixels, pixels.Length);
+    }
+
+    public string name { get; set; } = "";
+    public int width { get; }
+    public int height { get; }
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Bumped by <see cref="Apply"/>; back ends re-upload when it changes.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>Slot for the back end's uploaded copy.</summary>
+    public object? NativeHandle { get; set; }
+
+    /// <summary>The pixel array itself (top row first); call <see cref="Apply"/> after writing.</summary>
+    public Color32[] RawPixels => pixels;
+
+    /// <summary>Pixel at column x, row y counted from the top.</summary>
+    public Color32 GetPixel32(int x, int y) => pixels[y * width + x];
+
+    public void SetPixel32(int x, int y, Color32 c) => pixels[y * width + x] = c;
+
+    public Color GetPixel(int x, int y) => pixels[y * width + x].ToColor();
+
+    public void SetPixel(int x, int y, Color c) => pixels[y * width + x] = c.ToColor32();
+
+    /// <summary>All pixels as float colours, top row first.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            result[i] = pixels[i].ToColor();
+        }
+        return result;
+    }
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public void SetPixels32(Color32[] topRowFirst)
+    {
+        if (topRowFirst.Length != pixels.Length)
+        {
+            throw new ArgumentException("pixel count does not match the size");
+        }
+        Array.Copy(topRowFirst, pixels, pixels.Length);
+    }
+
+    public void Fill(Color32 c) => Array.Fill(pixels, c);
+
+    public void Apply() => Version++;
+
+    public override string ToString() => $"Texture2D({name} {width}x{height})";
+}
