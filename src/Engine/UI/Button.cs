@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Raises <see cref="onClick"/> when pressed and released over it while interactable.</summary>
+public sealed class Button : Selectable
+{
+    public UIEvent onClick { get; set; } = new();
+}

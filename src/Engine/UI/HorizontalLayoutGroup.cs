@@ -1,0 +1,6 @@
+namespace Engine;
+
+/// <summary>Places children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+}

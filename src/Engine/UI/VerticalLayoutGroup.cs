@@ -1,0 +1,6 @@
+namespace Engine;
+
+/// <summary>Places children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+}
