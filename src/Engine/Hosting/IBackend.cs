@@ -29,6 +29,11 @@ public interface IBackend : IDisposable
     /// <summary>Applies the target frame rate (a window paces itself; headless ignores it).</summary>
     void SetTargetFrameRate(int fps);
 
+    /// <summary>Text on the system clipboard ("" when none).</summary>
+    string GetClipboard();
+
+    void SetClipboard(string text);
+
     /// <summary>Sets the window title, where there is one.</summary>
     void SetTitle(string title);
 }

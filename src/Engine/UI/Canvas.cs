@@ -6,8 +6,47 @@ namespace Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int sortingOrder { get; set; }
+    private int sortingOrderValue;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set
+        {
+            sortingOrderValue = value;
+            if (EngineHost.HasCurrent)
+            {
+                EngineHost.Current.UI.MarkOrderDirty();
+            }
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor { get; internal set; } = 1f;
+
+    protected internal override void OnEnable() => EngineHost.Current.UI.Register(this);
+
+    protected internal override void OnDisable() => EngineHost.Current.UI.Unregister(this);
+
+    /// <summary>Sizes a root canvas to the screen: the rect in reference units, scaled to pixels, centred on the origin.</summary>
+    internal void FitScreen(float screenWidth, float screenHeight)
+    {
+        if (transform.parent is not null)
+        {
+            return;
+        }
+        CanvasScaler? scaler = GetComponent<CanvasScaler>();
+        float scale = scaler?.ScaleFor(screenWidth, screenHeight) ?? 1f;
+        scaleFactor = scale;
+        var size = new Vector2(screenWidth / scale, screenHeight / scale);
+        if (transform.sizeDelta != size || transform.localScale.x != scale)
+        {
+            transform.anchorMin = new Vector2(0.5f, 0.5f);
+            transform.anchorMax = new Vector2(0.5f, 0.5f);
+            transform.pivot = new Vector2(0.5f, 0.5f);
+            transform.sizeDelta = size;
+            transform.localScale = new Vector3(scale, scale, 1f);
+            transform.anchoredPosition = Vector2.zero;
+        }
+    }
 }

@@ -1,20 +1,92 @@
 namespace Engine;
 
-/// <summary>The host's UI: pointer events to the topmost raycast target, and the draw list of every canvas.</summary>
+/// <summary>
+/// The host's UI: canvases sized to the screen each frame, pointer events to the topmost raycast
+/// target (<see cref="PointerDispatcher"/>), and the draw list of every canvas (<see cref="CanvasPainter"/>).
+/// </summary>
 public sealed class UISystem
 {
     private readonly EngineHost host;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> ordered = new();
+    private bool orderDirty = true;
 
     internal UISystem(EngineHost host)
     {
         this.host = host;
+        Pointer = new PointerDispatcher(host);
+        Painter = new CanvasPainter(host);
+    }
+
+    public PointerDispatcher Pointer { get; }
+
+    public CanvasPainter Painter { get; }
+
+    internal void Register(Canvas c)
+    {
+        if (!canvases.Contains(c))
+        {
+            canvases.Add(c);
+            orderDirty = true;
+        }
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        canvases.Remove(c);
+        orderDirty = true;
+    }
+
+    internal void MarkOrderDirty() => orderDirty = true;
+
+    /// <summary>Live root canvases in drawing order: by sorting order, then by registration.</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            if (orderDirty)
+            {
+                ordered.Clear();
+                foreach (Canvas c in canvases)
+                {
+                    if (c.isActiveAndEnabled)
+                    {
+                        ordered.Add(c);
+                    }
+                }
+                // Stable: equal sorting orders keep registration order.
+                for (int i = 1; i < ordered.Count; i++)
+                {
+                    Canvas key = ordered[i];
+                    int j = i - 1;
+                    while (j >= 0 && ordered[j].sortingOrder > key.sortingOrder)
+                    {
+                        ordered[j + 1] = ordered[j];
+                        j--;
+                    }
+                    ordered[j + 1] = key;
+                }
+                orderDirty = false;
+            }
+            return ordered;
+        }
     }
 
     internal void ProcessPointer()
     {
+        LayoutCanvases();
+        Pointer.Process();
     }
 
-    internal void BuildDrawList(DrawList list)
+    internal void BuildDrawList(DrawList list) => Painter.Build(list);
+
+    /// <summary>Sizes every root canvas to the screen in reference units, centred on the world origin.</summary>
+    private void LayoutCanvases()
     {
+        float w = host.Backend.ScreenWidth, h = host.Backend.ScreenHeight;
+        foreach (Canvas c in CanvasesInDrawOrder)
+        {
+            c.FitScreen(w, h);
+        }
     }
 }

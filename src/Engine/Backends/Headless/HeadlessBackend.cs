@@ -53,6 +53,12 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
+    private string clipboard = "";
+
+    public string GetClipboard() => clipboard;
+
+    public void SetClipboard(string text) => clipboard = text ?? "";
+
     public void SetTitle(string title)
     {
     }
