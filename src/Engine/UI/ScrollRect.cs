@@ -184,17 +184,17 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         Vector2 offset = Vector2.zero;
         if (horizontal)
         {
-            // Prefer the left edge when the content is no wider than the viewport.
+            // A gap at the left is closed first, then one at the right.
             float minOffset = view.xMin - (bounds.xMin + delta.x);
             float maxOffset = view.xMax - (bounds.xMax + delta.x);
             offset.x = minOffset < -0.001f ? minOffset : maxOffset > 0.001f ? maxOffset : 0f;
         }
         if (vertical)
         {
-            // Prefer the top edge.
+            // A gap at the top is closed first, then one at the bottom.
             float minOffset = view.yMin - (bounds.yMin + delta.y);
             float maxOffset = view.yMax - (bounds.yMax + delta.y);
-            offset.y = maxOffset < -0.001f ? maxOffset : minOffset > 0.001f ? minOffset : 0f;
+            offset.y = maxOffset > 0.001f ? maxOffset : minOffset < -0.001f ? minOffset : 0f;
         }
         return offset;
     }
