@@ -16,28 +16,6 @@ public sealed class ApplicationServicesTests : IDisposable
         }
     }
 
-    private static List<string> CaptureWarnings(Action action)
-    {
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message, object? context)
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        }
-        Log.EntryWritten += Listen;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.EntryWritten -= Listen;
-        }
-        return warnings;
-    }
-
     [Theory]
     [InlineData("https://example.com/page?q=1", "https://example.com/page?q=1")]
     [InlineData("HTTP://Example.com", "http://example.com/")]
@@ -58,7 +36,7 @@ public sealed class ApplicationServicesTests : IDisposable
         var launched = new List<string>();
         host.App.UrlLauncher = launched.Add;
 
-        List<string> warnings = CaptureWarnings(() => Engine.Application.OpenURL(url));
+        List<string> warnings = LogCapture.Collect(LogLevel.Warning, () => Engine.Application.OpenURL(url));
 
         Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, launched);
         Assert.Equal(opened is null ? 1 : 0, warnings.Count);
@@ -76,7 +54,7 @@ public sealed class ApplicationServicesTests : IDisposable
     {
         using var host = new EngineHost(new HeadlessBackend());
         host.App.UrlLauncher = _ => throw new System.ComponentModel.Win32Exception(2, "no such program");
-        Assert.Single(CaptureWarnings(() => Assert.False(host.App.OpenURL("https://example.com"))));
+        Assert.Single(LogCapture.Collect(LogLevel.Warning, () => Assert.False(host.App.OpenURL("https://example.com"))));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Platform;
 
 namespace Engine.Tests.Storage;
 
@@ -9,28 +10,6 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
 
     private string FilePath => Path.Combine(folder, PreferenceStore.FileName);
-
-    private List<string> CaptureErrors(Action action)
-    {
-        var errors = new List<string>();
-        void Listen(LogLevel level, string message, object? context)
-        {
-            if (level == LogLevel.Error && message.Contains(folder))
-            {
-                errors.Add(message);
-            }
-        }
-        Log.EntryWritten += Listen;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Log.EntryWritten -= Listen;
-        }
-        return errors;
-    }
 
     [Fact]
     public void ValuesSurviveAFreshStoreOnTheSameFolderAndKeepTheirType()
@@ -75,7 +54,7 @@ public sealed class PreferenceStoreTests : IDisposable
         // A crash half-way through writing the temporary file.
         File.WriteAllText(FilePath + ".tmp", "{\"ints\": {\"lev");
         var reopened = new PreferenceStore(folder);
-        Assert.Empty(CaptureErrors(() => Assert.Equal(1, reopened.GetInt("level"))));
+        Assert.Empty(LogCapture.Collect(LogLevel.Error, () => Assert.Equal(1, reopened.GetInt("level")), folder));
         reopened.SetInt("level", 3);
         reopened.Save();
         Assert.Equal(3, new PreferenceStore(folder).GetInt("level"));
@@ -95,7 +74,7 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(FilePath, contents);
         var store = new PreferenceStore(folder);
 
-        List<string> errors = CaptureErrors(() => Assert.False(store.HasKey("level")));
+        List<string> errors = LogCapture.Collect(LogLevel.Error, () => Assert.False(store.HasKey("level")), folder);
 
         Assert.Single(errors);
         string aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"));
