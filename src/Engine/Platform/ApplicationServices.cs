@@ -18,6 +18,7 @@ public sealed class ApplicationServices
     private NetworkReachability reachability;
     private double reachabilityReadAt = double.NegativeInfinity;
     private bool reachabilityWarned;
+    private bool dataFolderMade;
 
     internal ApplicationServices(EngineHost host)
     {
@@ -69,9 +70,14 @@ public sealed class ApplicationServices
     /// <summary>Creates the data folder when missing and returns its path.</summary>
     public string EnsureDataFolder()
     {
+        if (dataFolderMade)
+        {
+            return persistentDataPath;
+        }
         try
         {
             Directory.CreateDirectory(persistentDataPath);
+            dataFolderMade = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
