@@ -19,15 +19,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
     [NonSerialized]
     private string? withCaret;
 
-    [NonSerialized]
-    private bool backspaceHeld;
-
-    [NonSerialized]
-    private bool returnHeld;
-
-    [NonSerialized]
-    private bool escapeHeld;
-
     /// <summary>The content; setting it (cut to <see cref="characterLimit"/>) raises <see cref="onValueChanged"/> when it changes.</summary>
     public string text
     {
@@ -119,35 +110,32 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected internal override void Update()
     {
-        RawInput raw = EngineHost.Current.Input.Raw;
-        bool backspace = Pressed(raw, KeyCode.Backspace, ref backspaceHeld);
-        bool enter = Pressed(raw, KeyCode.Return, ref returnHeld);
-        bool escape = Pressed(raw, KeyCode.Escape, ref escapeHeld);
         if (!isFocused)
         {
             return;
         }
+        InputSystem input = EngineHost.Current.Input;
         string edited = textValue;
-        foreach (char ch in raw.typed)
+        foreach (char ch in input.Raw.typed)
         {
             if (!char.IsControl(ch))
             {
                 edited += ch;
             }
         }
-        if (backspace && edited.Length > 0)
+        if (input.GetKeyDown(KeyCode.Backspace) && edited.Length > 0)
         {
             // Never leave half of a surrogate pair behind.
             int cut = edited.Length >= 2 && char.IsLowSurrogate(edited[^1]) && char.IsHighSurrogate(edited[^2]) ? 2 : 1;
             edited = edited[..^cut];
         }
         text = edited;
-        if (escape)
+        if (input.GetKeyDown(KeyCode.Escape))
         {
             text = textAtFocus;
             DeactivateInputField();
         }
-        else if (enter)
+        else if (input.GetKeyDown(KeyCode.Return))
         {
             DeactivateInputField();
         }
@@ -156,15 +144,6 @@ public sealed class InputField : Selectable, IPointerClickHandler
             caretTime += Time.unscaledDeltaTime;
             UpdateLabel();
         }
-    }
-
-    /// <summary>True on the frame the key goes down.</summary>
-    private static bool Pressed(RawInput raw, KeyCode key, ref bool held)
-    {
-        bool now = raw.keysHeld.Contains(key);
-        bool down = now && !held;
-        held = now;
-        return down;
     }
 
     private string Limit(string v)

@@ -33,22 +33,35 @@ public sealed class PointerDispatcher
     internal void Process()
     {
         ReadPointers(samples);
+        // An emulated pinch is two fingers for the game, not presses on the UI.
+        bool accepting = enabled && !host.Input.pinchEmulated;
         for (int i = 0; i < states.Count; i++)
         {
             PointerState s = states[i];
-            if (!enabled)
+            if (!accepting)
             {
                 Cancel(s);
             }
             if (s.held && !Contains(samples, s.data.pointerId))
             {
-                Release(s, s.lastPosition);
+                Cancel(s);
+                s.held = false;
             }
         }
         foreach (PointerSample p in samples)
         {
             PointerState? s = FindState(p.id);
-            if (p.pressed && s is null)
+            if (p.phase == TouchPhase.Canceled)
+            {
+                if (s is not null)
+                {
+                    Cancel(s);
+                    s.held = false;
+                }
+                continue;
+            }
+            bool pressed = p.phase != TouchPhase.Ended;
+            if (pressed && s is null)
             {
                 s = new PointerState();
                 s.data.pointerId = p.id;
@@ -58,17 +71,17 @@ public sealed class PointerDispatcher
             {
                 continue;
             }
-            if (p.pressed && !s.held)
+            if (pressed && !s.held)
             {
                 s.held = true;
                 s.lastPosition = p.position;
-                s.ignored = !enabled;
+                s.ignored = !accepting;
                 if (!s.ignored)
                 {
                     Press(s, p.position);
                 }
             }
-            else if (p.pressed)
+            else if (pressed)
             {
                 if (!s.ignored)
                 {
@@ -84,23 +97,16 @@ public sealed class PointerDispatcher
         states.RemoveAll(static s => !s.held);
     }
 
-    /// <summary>
-    /// The pointers of this frame from the raw device state: the platform's touch points when it
-    /// reports any, otherwise the mouse as pointer 0 (held while the left button is down).
-    /// </summary>
+    /// <summary>This frame's fingers from the input system: real touch points, or the mouse as finger 0.</summary>
     private void ReadPointers(List<PointerSample> into)
     {
-        RawInput raw = host.Input.Raw;
+        InputSystem input = host.Input;
         into.Clear();
-        if (raw.touchPoints.Count > 0)
+        for (int i = 0; i < input.touchCount; i++)
         {
-            foreach ((int id, Vector2 position) in raw.touchPoints)
-            {
-                into.Add(new PointerSample(id, position, true));
-            }
-            return;
+            Touch t = input.GetTouch(i);
+            into.Add(new PointerSample(t.fingerId, t.position, t.phase));
         }
-        into.Add(new PointerSample(0, raw.mousePosition, raw.mouseButtons[0]));
     }
 
     private float DragThresholdPixels
@@ -190,7 +196,7 @@ public sealed class PointerDispatcher
         s.Clear();
     }
 
-    /// <summary>Ends a press without a click, as when input is switched off.</summary>
+    /// <summary>Ends a press without a click (input switched off, a pinch, a lost finger); the finger is ignored until it lifts.</summary>
     private void Cancel(PointerState s)
     {
         if (!s.held || s.ignored)
@@ -287,7 +293,7 @@ public sealed class PointerDispatcher
         return false;
     }
 
-    private readonly record struct PointerSample(int id, Vector2 position, bool pressed);
+    private readonly record struct PointerSample(int id, Vector2 position, TouchPhase phase);
 
     private sealed class PointerState
     {

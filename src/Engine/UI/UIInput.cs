@@ -24,7 +24,7 @@ public static class UIInput
     /// <summary>Whether the primary pointer (the first touch, else the mouse) is over a raycast target; the switch is not consulted.</summary>
     public static bool IsPointerOverUI()
     {
-        RawInput raw = EngineHost.Current.Input.Raw;
-        return IsPointerOverUI(raw.touchPoints.Count > 0 ? raw.touchPoints[0].position : raw.mousePosition);
+        InputSystem input = EngineHost.Current.Input;
+        return IsPointerOverUI(input.touchCount > 0 ? input.GetTouch(0).position : input.Raw.mousePosition);
     }
 }

@@ -120,7 +120,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void TheGlobalSwitchStopsEventsAndEndsAPressInProgress()
+    public void TheGlobalSwitchAndPinchesStopEventsAndEndAPressInProgress()
     {
         Logged(UiFixture.Image("Item", ui.canvas, 0f, 0f, 400f, 400f).sceneObject);
         ui.host.Step();
@@ -138,5 +138,11 @@ public sealed class PointerEventTests : IDisposable
         ui.Pointer(90f, 0f, true);   // the cut press stays dead until released
         ui.Pointer(90f, 0f, false);
         Assert.Equal(new[] { "Item.Down", "Item.Begin(40,0)", "Item.Drag(40,0)", "Item.Up", "Item.End" }, log);
+
+        // Ctrl+drag is an emulated pinch for the game, not a press on the UI.
+        log.Clear();
+        ui.Input.keysHeld.Add(KeyCode.LeftControl);
+        ui.Tap(0f, 0f);
+        Assert.Empty(log);
     }
 }
