@@ -55,7 +55,6 @@ public sealed class PointerEventTests : IDisposable
         CanvasGroup cg = group.AddComponent<CanvasGroup>();
         Image image = UiFixture.Image("Button", group.transform, 0f, 0f, 200f, 200f);
         Button button = image.sceneObject.AddComponent<Button>();
-        button.targetGraphic = image;
         button.onClick.AddListener(() => log.Add("Button.Click"));
         switch (setting)
         {
