@@ -62,7 +62,11 @@ public class NonagraCellManager : NonagraCellManageBase
     private Vector3 baseScale = Vector3.one;
     private Vector3 baseRootPos;
     private bool isTutorial;
+
+    public bool IsTutorial => isTutorial;
     private bool finishButtonsActive = true;
+
+    public bool FinishButtonsActive => finishButtonsActive;
     private readonly List<AfterCheckCell> checkCells = new();
     private readonly List<int> completeLineH = new();
     private readonly List<int> completeLineV = new();
