@@ -16,7 +16,7 @@ public sealed class BoardRulesTests
         "#.........",
         "#.........",
         "#.........",
-        "#.........",
+        "..########",
     };
 
     /// <summary>One committed move through the undo record, judged as the input does.</summary>
@@ -93,6 +93,7 @@ public sealed class BoardRulesTests
         Assert.False(b.Cells.IsCompleteLineV(5));
         Move(b, NonagraRecorder.ActionType.CROSS, (5, 1));
         Assert.True(b.Cells.IsCompleteLineH(1));
+        Move(b, NonagraRecorder.ActionType.FILL, (5, 9));
         Assert.True(b.Cells.IsCompleteLineV(5));
     }
 
