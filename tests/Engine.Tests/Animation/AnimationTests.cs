@@ -68,7 +68,7 @@ public sealed class AnimationTests : IDisposable
         ps.Emit(1);
 
         var list = new DrawList();
-        ps.Populate(list, new UIDrawContext(1f));
+        ps.Populate(list, new UIDrawContext(1f, Affine2D.identity, new Rect(0f, 0f, 1000f, 2000f)));
         DrawCommand quad = Assert.Single(list.Commands.ToArray());
         // Screen 1000x2000: the world origin is the screen centre.
         Assert.Equal(new Vector2(600f - 10f, 800f - 10f), quad.p0);
