@@ -170,6 +170,13 @@ public class Text : Graphic
     {
         if (slant == 0f)
         {
+            if (m.b == 0f && m.c == 0f && m.a != 0f && m.d != 0f)
+            {
+                // Upright glyphs start on whole pixels, so a bitmap drawn at its raster size stays sharp.
+                float sx = m.a * x + m.tx, sy = m.d * y + m.ty;
+                x += (MathF.Round(sx) - sx) / m.a;
+                y += (MathF.Round(sy) - sy) / m.d;
+            }
             list.AddQuad(atlas, m, new Rect(x, y, w, h), uv, c);
             return;
         }
