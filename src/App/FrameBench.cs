@@ -54,6 +54,7 @@ public static class FrameBench
 
     private static void Build(Scene scene)
     {
+        new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
