@@ -5,15 +5,11 @@ namespace App.Tests;
 [Collection("host")]
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tovask-app-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-        {
-            Directory.Delete(dir, true);
-        }
-    }
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void AnUnknownSceneIsNamedWithTheRegisteredOnesAndExitsWith2()
