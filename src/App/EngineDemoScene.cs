@@ -60,6 +60,7 @@ public static class EngineDemoScene
             glyphImage.sprite = SpriteFactory.Icon(iconSet[i].shape);
             glyphImage.raycastTarget = false;
         }
+        icons.GetChild(0).TweenScale(1.12f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         Color track = new(0.85f, 0.87f, 0.91f, 1f);
         Color green = new(0.30f, 0.69f, 0.31f, 1f);
@@ -70,6 +71,7 @@ public static class EngineDemoScene
         gaugeImage.fillMethod = FillMethod.Radial360;
         gaugeImage.fillOrigin = 2;
         gaugeImage.fillAmount = 0.7f;
+        gaugeImage.TweenFillAmount(0.2f, 1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         Panel("Hole", gauge, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76f, 76f), Paper, disc);
 
         Transform bar = Panel("FillBar", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 60f), new Vector2(680f, 48f), track);
