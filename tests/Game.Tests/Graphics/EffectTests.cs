@@ -209,4 +209,30 @@ public sealed class EffectTests
         t.Host.Step();
         Assert.Equal(0, root.childCount);
     }
+
+    [Fact]
+    public void StateBehaviourReportsLeavingItsOwnStateOnly()
+    {
+        using var t = new TestHost();
+        Animator? animator = null;
+        NotificationBannerAnimatorStateMachineBehaviour? hideEnd = null;
+        t.Load(_ =>
+        {
+            var banner = new SceneObject("Banner");
+            animator = banner.AddComponent<Animator>();
+            animator.AddState("Show", new AnimationClip(0.1f));
+            animator.AddState("Hide", new AnimationClip(0.2f));
+            hideEnd = banner.AddComponent<NotificationBannerAnimatorStateMachineBehaviour>();
+            hideEnd.stateName = "Hide";
+        });
+        int calls = 0;
+        hideEnd!.callback = () => calls++;
+
+        animator!.Play("Show");
+        t.Host.RunFrames(10);
+        Assert.Equal(0, calls);
+        animator.Play("Hide");
+        t.Host.RunFrames(15);
+        Assert.Equal(1, calls);
+    }
 }
