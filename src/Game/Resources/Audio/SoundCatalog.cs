@@ -20,7 +20,7 @@ public static class SoundCatalog
 
     public static readonly (string id, string fileName, float volume, Func<string, AudioClip> make)[] Bgm =
     {
-        ("MAIN", "bgm_main", 0.5f, n => ClipSynth.MusicLoop(n, seed: 3, bpm: 80f, bars: 8, volume: 0.3f)),
+        ("MAIN", "bgm_main", 0.5f, n => ClipSynth.MusicLoop(n, seed: 3, bpm: 80f, bars: 8, volume: 0.3f, sampleRate: 22050)),
     };
 
     public static readonly (string id, string fileName, float volume, Func<string, AudioClip> make)[] Se =
