@@ -10,5 +10,7 @@ public static class GameRegistry
     {
         SoundResources.Register(host);
         DataResources.Register(host.Resources);
+        BoardTemplates.Register(host.Resources);
+        BoardTestScene.Register();
     }
 }
