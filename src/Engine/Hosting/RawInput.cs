@@ -36,7 +36,11 @@ public sealed class RawInput
         Array.Copy(other.mouseButtons, mouseButtons, mouseButtons.Length);
         wheel = other.wheel;
         keysHeld.Clear();
-        keysHeld.UnionWith(other.keysHeld);
+        // A plain foreach keeps the set's struct enumerator; UnionWith would box it every frame.
+        foreach (KeyCode key in other.keysHeld)
+        {
+            keysHeld.Add(key);
+        }
         typed.Clear();
         typed.AddRange(other.typed);
         touchPoints.Clear();

@@ -8,17 +8,35 @@ public static class Input
 {
     private static InputSystem State => EngineHost.Current.Input;
 
-    public static int touchCount => 0;
-    public static Touch GetTouch(int index) => default;
+    public static int touchCount => State.touchCount;
+
+    /// <summary>Touch by index in this frame's list (0 to touchCount - 1).</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
     public static bool touchSupported => true;
-    public static bool multiTouchEnabled { get; set; } = true;
+
+    /// <summary>When false only the first finger is reported and the mouse makes no pinch.</summary>
+    public static bool multiTouchEnabled
+    {
+        get => State.multiTouchEnabled;
+        set => State.multiTouchEnabled = value;
+    }
+
+    /// <summary>True when this frame's touches are the two fingers of a wheel or Ctrl+drag pinch, not a press.</summary>
+    public static bool pinchEmulated => State.pinchEmulated;
+
+    /// <summary>True in the frame the phone's Back button (Escape) went down.</summary>
+    public static bool backButtonPressed => State.GetKeyDown(KeyCode.Escape);
+
     public static Vector2 mousePosition => State.Raw.mousePosition;
     public static float mouseScrollDelta => State.Raw.wheel;
-    public static bool GetMouseButton(int button) => State.Raw.mouseButtons[button];
-    public static bool GetMouseButtonDown(int button) => false;
-    public static bool GetMouseButtonUp(int button) => false;
-    public static bool GetKey(KeyCode key) => State.Raw.keysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => false;
-    public static bool GetKeyUp(KeyCode key) => false;
-    public static string inputString => new(State.Raw.typed.ToArray());
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+
+    /// <summary>Characters typed this frame.</summary>
+    public static string inputString => State.inputString;
 }

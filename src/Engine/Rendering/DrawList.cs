@@ -42,6 +42,40 @@ public sealed class DrawList
         c.color = color;
     }
 
+    /// <summary>A local rect mapped to the screen by a matrix (rotation and flips included), with a uv rect.</summary>
+    public void AddQuad(Texture2D? texture, in Affine2D toScreen, Rect local, Rect uv, Color32 color)
+    {
+        ref DrawCommand c = ref Add();
+        c.kind = DrawCommandKind.Quad;
+        c.texture = texture;
+        c.p0 = toScreen.Apply(new Vector2(local.xMin, local.yMin));
+        c.p1 = toScreen.Apply(new Vector2(local.xMin, local.yMax));
+        c.p2 = toScreen.Apply(new Vector2(local.xMax, local.yMax));
+        c.p3 = toScreen.Apply(new Vector2(local.xMax, local.yMin));
+        c.uv0 = new Vector2(uv.xMin, uv.yMin);
+        c.uv1 = new Vector2(uv.xMin, uv.yMax);
+        c.uv2 = new Vector2(uv.xMax, uv.yMax);
+        c.uv3 = new Vector2(uv.xMax, uv.yMin);
+        c.color = color;
+    }
+
+    /// <summary>A triangle in screen pixels, as a quad whose last corner repeats the third.</summary>
+    public void AddTriangle(Texture2D? texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color)
+    {
+        ref DrawCommand q = ref Add();
+        q.kind = DrawCommandKind.Quad;
+        q.texture = texture;
+        q.p0 = a;
+        q.p1 = b;
+        q.p2 = c;
+        q.p3 = c;
+        q.uv0 = uvA;
+        q.uv1 = uvB;
+        q.uv2 = uvC;
+        q.uv3 = uvC;
+        q.color = color;
+    }
+
     public void PushClip(Rect screen)
     {
         ref DrawCommand c = ref Add();

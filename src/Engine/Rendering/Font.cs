@@ -1,16 +1,223 @@
 namespace Engine;
 
-/// <summary>A font face the UI draws text with; glyphs are rasterised into an atlas on demand.</summary>
+/// <summary>
+/// A font the UI draws text with: one or more font files tried in order for each character (so Latin and
+/// Japanese can come from different files), then the built-in face. Layout uses the files' exact metrics;
+/// glyph bitmaps are rasterised on the CPU into an atlas texture on first use.
+/// </summary>
 public sealed class Font
 {
+    /// <summary>Raster sizes (pixels per em); a glyph is drawn from the nearest size at or above what the screen needs.</summary>
+    private static readonly float[] Ladder =
+    {
+        8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 20, 22, 24, 26, 28, 30, 32, 34, 36, 40, 44, 48, 52, 56, 60,
+        64, 72, 80, 88, 96, 104, 112, 128, 144, 160, 176, 192, 224, 256,
+    };
+
+    private static readonly object defaultGate = new();
+    private static Font? defaultFont;
+    private static Font? builtInFont;
+
+    private readonly FontFace[] faces;
+    private readonly Dictionary<int, (float advance, int face)> metrics = new();
+    private readonly Dictionary<long, int> glyphIds = new();
+    private readonly GlyphBitmap scratch = new();
+    private readonly TextLayout measureLayout = new();
+    private GlyphEntry[] glyphs = new GlyphEntry[128];
+    private int glyphCount;
+    private GlyphAtlas? atlas;
+
+    /// <summary>A font from one file; a missing or unreadable file leaves the built-in face (after a warning).</summary>
     public Font(string name, string? filePath)
     {
         this.name = name;
         FilePath = filePath;
+        FontFace? face = filePath is null ? null : FontFace.FromFile(filePath);
+        faces = face is null ? new[] { FontFace.BuiltIn() } : new[] { face, FontFace.BuiltIn() };
+    }
+
+    private Font(string name, FontFace[] faces)
+    {
+        this.name = name;
+        this.faces = faces;
+        FilePath = faces[0].Path;
+    }
+
+    /// <summary>
+    /// The font texts use when theirs is null: a Latin sans and a Japanese face found through fontconfig,
+    /// or the built-in face (with one warning) when there is none. Can be replaced.
+    /// </summary>
+    public static Font Default
+    {
+        get
+        {
+            lock (defaultGate)
+            {
+                return defaultFont ??= CreateDefault();
+            }
+        }
+        set
+        {
+            lock (defaultGate)
+            {
+                defaultFont = value;
+            }
+        }
+    }
+
+    /// <summary>The built-in face alone: fixed advances, so layout is the same on every machine.</summary>
+    public static Font BuiltIn
+    {
+        get
+        {
+            lock (defaultGate)
+            {
+                return builtInFont ??= new Font("built-in", (string?)null);
+            }
+        }
     }
 
     public string name { get; }
 
-    /// <summary>The font file, or null for the built-in face.</summary>
+    /// <summary>The first font file, or null for the built-in face.</summary>
     public string? FilePath { get; }
+
+    /// <summary>Distance between baselines at line spacing 1.</summary>
+    public float GetLineHeight(float fontSize) => fontSize * LineHeightEm;
+
+    /// <summary>How far the pen moves after a character.</summary>
+    public float GetAdvance(int codepoint, float fontSize) => AdvanceEm(codepoint, out _) * fontSize;
+
+    /// <summary>Width of the widest line and height of all lines of a text laid out without wrapping.</summary>
+    public Vector2 MeasureString(string text, float fontSize)
+    {
+        lock (measureLayout)
+        {
+            measureLayout.SetText(text);
+            measureLayout.Build(this, fontSize, 0f, false, 1f);
+            return new Vector2(measureLayout.Width, measureLayout.Height);
+        }
+    }
+
+    internal float AscentEm => faces[0].AscentEm;
+
+    internal float LineHeightEm => faces[0].LineHeightEm;
+
+    /// <summary>Bumped whenever the atlas starts over; glyph ids from before are void.</summary>
+    internal int Generation { get; private set; }
+
+    internal Texture2D? AtlasTexture => atlas?.Texture;
+
+    /// <summary>The advance in em and the face that draws the character: the first that has it.</summary>
+    internal float AdvanceEm(int codepoint, out int face)
+    {
+        if (codepoint < 0x20)
+        {
+            face = 0;
+            return codepoint == '\t' ? AdvanceEm(' ', out face) * 4f : 0f;
+        }
+        lock (faces)
+        {
+            if (!metrics.TryGetValue(codepoint, out (float advance, int face) m))
+            {
+                int f = faces.Length - 1;
+                for (int i = 0; i < faces.Length; i++)
+                {
+                    if (faces[i].HasGlyph(codepoint))
+                    {
+                        f = i;
+                        break;
+                    }
+                }
+                m = (faces[f].AdvanceEm(codepoint), f);
+                metrics[codepoint] = m;
+            }
+            face = m.face;
+            return m.advance;
+        }
+    }
+
+    /// <summary>The raster size index for a glyph drawn at a number of screen pixels per em.</summary>
+    internal static int BucketFor(float emPixels)
+    {
+        float want = emPixels * 0.97f;
+        for (int i = 0; i < Ladder.Length; i++)
+        {
+            if (Ladder[i] >= want)
+            {
+                return i;
+            }
+        }
+        return Ladder.Length - 1;
+    }
+
+    /// <summary>The atlas glyph of a character in a face at a raster size, rasterised on first use; -1 when it draws nothing.</summary>
+    internal int GlyphId(int face, int codepoint, int bucket)
+    {
+        long key = ((long)bucket << 40) | ((long)face << 32) | (uint)codepoint;
+        lock (faces)
+        {
+            if (glyphIds.TryGetValue(key, out int id))
+            {
+                return id;
+            }
+            id = -1;
+            if (codepoint > 0x20 && codepoint != 0x3000 && faces[face].Rasterize(codepoint, Ladder[bucket], scratch, out float em))
+            {
+                atlas ??= new GlyphAtlas(name + " glyphs");
+                if (!atlas.TryAdd(scratch, out int x, out int y))
+                {
+                    StartOver();
+                    atlas.TryAdd(scratch, out x, out y);
+                }
+                if (glyphCount == glyphs.Length)
+                {
+                    Array.Resize(ref glyphs, glyphs.Length * 2);
+                }
+                glyphs[glyphCount] = new GlyphEntry
+                {
+                    atlasX = x,
+                    atlasY = y,
+                    width = scratch.width,
+                    height = scratch.height,
+                    offsetX = scratch.offsetX,
+                    offsetY = scratch.offsetY,
+                    emPixels = em,
+                    faceAscent = faces[face].AscentEm,
+                };
+                id = glyphCount++;
+            }
+            glyphIds[key] = id;
+            return id;
+        }
+    }
+
+    internal ref readonly GlyphEntry Glyph(int id) => ref glyphs[id];
+
+    private void StartOver()
+    {
+        atlas!.Clear();
+        glyphIds.Clear();
+        glyphCount = 0;
+        Generation++;
+    }
+
+    private static Font CreateDefault()
+    {
+        var found = new List<FontFace>();
+        foreach (string path in FontLocator.FindDefaultFiles())
+        {
+            FontFace? face = FontFace.FromFile(path);
+            if (face is not null)
+            {
+                found.Add(face);
+            }
+        }
+        if (found.Count == 0)
+        {
+            Log.Warning("no font found through fontconfig; text is drawn with the built-in font");
+        }
+        found.Add(FontFace.BuiltIn());
+        return new Font("default", found.ToArray());
+    }
 }

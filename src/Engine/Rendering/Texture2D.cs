@@ -32,6 +32,7 @@ public sealed class Texture2D
     public int width { get; }
     public int height { get; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
     /// <summary>Bumped by <see cref="Apply"/>; back ends re-upload when it changes.</summary>
     public int Version { get; private set; } = 1;
@@ -76,6 +77,31 @@ public sealed class Texture2D
     public void Fill(Color32 c) => Array.Fill(pixels, c);
 
     public void Apply() => Version++;
+
+    private Texture2D? greyTwin;
+    private int greyTwinVersion;
+
+    /// <summary>A greyscale copy (same alpha) for the locked look, refreshed when this texture changes.</summary>
+    internal Texture2D GreyTwin()
+    {
+        if (greyTwin is not null && greyTwinVersion == Version)
+        {
+            return greyTwin;
+        }
+        greyTwin ??= new Texture2D(width, height) { name = name + " (grey)" };
+        greyTwin.filterMode = filterMode;
+        greyTwin.wrapMode = wrapMode;
+        Color32[] dst = greyTwin.pixels;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Color32 c = pixels[i];
+            byte l = (byte)((c.r * 299 + c.g * 587 + c.b * 114 + 500) / 1000);
+            dst[i] = new Color32(l, l, l, c.a);
+        }
+        greyTwin.Apply();
+        greyTwinVersion = Version;
+        return greyTwin;
+    }
 
     public override string ToString() => $"Texture2D({name} {width}x{height})";
 }

@@ -14,9 +14,7 @@ public static class PlayerPrefs
         float.TryParse(Store.GetString(key, ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : defaultValue;
     public static void SetFloat(string key, float value) => Store.SetString(key, value.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
     public static void DeleteKey(string key) => Store.DeleteKey(key);
-    public static void DeleteAll()
-    {
-    }
+    public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes the store to disk now.</summary>
     public static void Save() => Store.Save();

@@ -17,7 +17,7 @@ public static class TweenExtensions
     public static Tween TweenAnchorPosY(this Transform t, float endValue, float duration) => Tweens.To(() => t.anchoredPosition.y, v => t.anchoredPosition = new Vector2(t.anchoredPosition.x, v), endValue, duration).SetTarget(t);
 
     /// <summary>Rotates to Euler angles by the shortest way.</summary>
-    public static Tween TweenRotate(this Transform t, Vector3 endValue, float duration) => Tweens.To(() => t.localEulerAngles, v => t.localEulerAngles = v, endValue, duration).SetTarget(t);
+    public static Tween TweenRotate(this Transform t, Vector3 endValue, float duration) => Tweens.ToAngles(() => t.localEulerAngles, v => t.localEulerAngles = v, endValue, duration).SetTarget(t);
 
     public static Tween TweenColor(this Graphic g, Color endValue, float duration) => Tweens.To(() => g.color, v => g.color = v, endValue, duration).SetTarget(g);
     public static Tween TweenFade(this Graphic g, float endAlpha, float duration) => Tweens.To(() => g.color.a, v => g.color = new Color(g.color.r, g.color.g, g.color.b, v), endAlpha, duration).SetTarget(g);

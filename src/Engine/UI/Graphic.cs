@@ -12,4 +12,7 @@ public abstract class Graphic : Behaviour
     protected internal virtual void Populate(DrawList list, in UIDrawContext context)
     {
     }
+
+    /// <summary>The local area this element may paint; elements wholly outside the clip are skipped.</summary>
+    protected internal virtual Rect GetDrawBounds() => transform.rect;
 }

@@ -24,4 +24,38 @@ public class Image : Graphic
             transform.sizeDelta = sprite.rect.size;
         }
     }
+
+    protected internal override void Populate(DrawList list, in UIDrawContext context)
+    {
+        Rect r = transform.rect;
+        Color32 c = context.Tint(color);
+        Sprite? s = sprite;
+        Texture2D? texture = null;
+        Rect uv = new(0f, 0f, 1f, 1f);
+        if (s is not null)
+        {
+            texture = grey ? s.texture.GreyTwin() : s.texture;
+            uv = s.uv;
+            if (preserveAspect && type != ImageType.Sliced)
+            {
+                r = SpriteMesh.PreserveAspect(r, s.rect.size, transform.pivot);
+            }
+        }
+        switch (type)
+        {
+            case ImageType.Sliced when s is not null && s.border != Vector4.zero:
+            {
+                Vector4 b = s.border;
+                float tw = s.texture.width, th = s.texture.height;
+                SpriteMesh.Sliced(list, texture, context.toScreen, r, uv, b, new Vector4(b.x / tw, b.y / th, b.z / tw, b.w / th), c);
+                break;
+            }
+            case ImageType.Filled:
+                SpriteMesh.Filled(list, texture, context.toScreen, r, uv, fillMethod, fillOrigin, fillClockwise, fillAmount, c);
+                break;
+            default:
+                list.AddQuad(texture, context.toScreen, r, uv, c);
+                break;
+        }
+    }
 }

@@ -22,6 +22,8 @@ public sealed class UISystem
 
     public CanvasPainter Painter { get; }
 
+    internal LayoutRebuilder Layout { get; } = new();
+
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c))
@@ -75,10 +77,23 @@ public sealed class UISystem
     internal void ProcessPointer()
     {
         LayoutCanvases();
+        Layout.Rebuild();
         Pointer.Process();
     }
 
-    internal void BuildDrawList(DrawList list) => Painter.Build(list);
+    internal void BuildDrawList(DrawList list)
+    {
+        Layout.Rebuild();
+        Pointer.Tints.Apply();
+        try
+        {
+            Painter.Build(list);
+        }
+        finally
+        {
+            Pointer.Tints.Restore();
+        }
+    }
 
     /// <summary>Sizes every root canvas to the screen in reference units, centred on the world origin.</summary>
     private void LayoutCanvases()

@@ -2,16 +2,142 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Paints draw lists in the Raylib window; textures are uploaded on first use and when their version changes.</summary>
+/// <summary>
+/// Paints draw lists in the Raylib window through its batched immediate mode: consecutive quads of one
+/// texture go out as one draw call. Textures are uploaded on first use and when their version changes.
+/// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
+    private readonly RaylibTextureCache textures = new();
+    private readonly Stack<Rect> clips = new();
+    private DrawList? lastList;
+    private Color lastBackground;
+    private float screenHeight;
+    private uint batchTexture;
+    private bool inBatch;
+
     public void Render(DrawList list, Color background)
     {
+        lastList = list;
+        lastBackground = background;
         Raylib.BeginDrawing();
-        Color32 c = background.ToColor32();
-        Raylib.ClearBackground(new Raylib_cs.Color(c.r, c.g, c.b, c.a));
+        Paint(list, background);
         Raylib.EndDrawing();
+        textures.SweepDead();
     }
 
-    public bool SaveScreenshot(string path) => false;
+    /// <summary>Writes the last frame as a PNG: it is painted again (the presented buffer may be gone) and read back before presenting.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (lastList is null || !Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+        Raylib.BeginDrawing();
+        Paint(lastList, lastBackground);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(shot, path);
+        Raylib.UnloadImage(shot);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    private void Paint(DrawList list, Color background)
+    {
+        Color32 bg = background.ToColor32();
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.r, bg.g, bg.b, bg.a));
+        // Flipped and mirrored quads wind the other way; nothing here is meant to be culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        screenHeight = Raylib.GetScreenHeight();
+        clips.Clear();
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand c = ref commands[i];
+            switch (c.kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(c);
+                    break;
+                case DrawCommandKind.PushClip:
+                    EndBatch();
+                    clips.Push(clips.Count == 0 ? c.clip : Rect.Intersect(clips.Peek(), c.clip));
+                    ApplyClip();
+                    break;
+                case DrawCommandKind.PopClip:
+                    EndBatch();
+                    if (clips.Count > 0)
+                    {
+                        clips.Pop();
+                    }
+                    ApplyClip();
+                    break;
+            }
+        }
+        EndBatch();
+        if (clips.Count > 0)
+        {
+            Raylib.EndScissorMode();
+            clips.Clear();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        uint id = c.texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(c.texture);
+        if (!inBatch || id != batchTexture)
+        {
+            EndBatch();
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Quads);
+            batchTexture = id;
+            inBatch = true;
+        }
+        // Flushes a full vertex buffer, keeping the texture and mode.
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(c.color.r, c.color.g, c.color.b, c.color.a);
+        // Raylib's screen has y down and textures the top row first; ours are both y up.
+        Vertex(c.p0, c.uv0);
+        Vertex(c.p1, c.uv1);
+        Vertex(c.p2, c.uv2);
+        Vertex(c.p3, c.uv3);
+    }
+
+    private void Vertex(Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.x, 1f - uv.y);
+        Rlgl.Vertex2f(p.x, screenHeight - p.y);
+    }
+
+    private void EndBatch()
+    {
+        if (inBatch)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            inBatch = false;
+        }
+    }
+
+    private void ApplyClip()
+    {
+        if (clips.Count == 0)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        Rect r = clips.Peek();
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int yTop = (int)MathF.Floor(screenHeight - r.yMax), yBottom = (int)MathF.Ceiling(screenHeight - r.yMin);
+        Raylib.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
+    }
 }

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class AppOptions
+{
+    public const string DefaultScene = "Title";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public const string Usage = """
+        Usage: Tovask [options]
+          --scene NAME        start scene (default: Title)
+          --frames N          quit after N frames
+          --headless          run without a window, GPU or sound
+          --screenshot FILE   write the last frame as a PNG (needs the window)
+          --dump-tree FILE    write the scene tree of the last frame as JSON
+          --data-dir DIR      keep the player's data in DIR instead of the default folder
+          --lang ja|en        language of the game (default: the system's)
+          --window WxH        window size in pixels (default: 540x960)
+          --bench             print frame time and allocation of a large canvas, then quit
+          --help              show this text
+        """;
+
+    public string Scene { get; private set; } = DefaultScene;
+    public int? Frames { get; private set; }
+    public bool Headless { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DumpTreePath { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public string? Language { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool Bench { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it does not understand.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--frames":
+                    o.Frames = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i);
+                    break;
+                case "--dump-tree":
+                    o.DumpTreePath = Value(args, ref i);
+                    break;
+                case "--data-dir":
+                    o.DataDirectory = Path.GetFullPath(Value(args, ref i));
+                    break;
+                case "--lang":
+                    o.Language = Value(args, ref i) switch
+                    {
+                        "ja" => "ja",
+                        "en" => "en",
+                        string bad => throw new UsageException($"--lang must be ja or en, not \"{bad}\""),
+                    };
+                    break;
+                case "--window":
+                    (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    break;
+                case "--bench":
+                    o.Bench = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new UsageException($"unknown option \"{arg}\"");
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            throw new UsageException($"{option} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static int PositiveInt(string option, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+        {
+            throw new UsageException($"{option} needs a whole number of at least 1, not \"{text}\"");
+        }
+        return n;
+    }
+
+    private static (int, int) WindowSize(string text)
+    {
+        string[] parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
+            return (w, h);
+        }
+        throw new UsageException($"--window needs WIDTHxHEIGHT with each side 64 to 16384 pixels, not \"{text}\"");
+    }
+}

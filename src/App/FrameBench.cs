@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Engine;
+
+namespace App;
+
+/// <summary>
+/// Measures whole headless frames (update and draw-list preparation, no painting) of a canvas of
+/// 20,000 images and 2,000 texts: milliseconds and bytes allocated per steady frame.
+/// </summary>
+public static class FrameBench
+{
+    public const int DefaultFrames = 300;
+    public const int Images = 20_000;
+    public const int Texts = 2_000;
+    private const int WarmUpFrames = 120;
+
+    public static void Run(int frames, TextWriter output)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "tovask-bench-" + Environment.ProcessId);
+        try
+        {
+            using var host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { ProductName = Program.ProductName, DataDirectory = dataDir });
+            SceneManager.Register("Bench", Build);
+            host.LoadFirstScene("Bench");
+            host.RunFrames(WarmUpFrames);
+
+            var headless = (HeadlessBackend)host.Backend;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            int gcBefore = GC.CollectionCount(0);
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+            {
+                host.Step();
+            }
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames;
+            int collections = GC.CollectionCount(0) - gcBefore;
+
+            output.WriteLine($"canvas: {Images} images + {Texts} texts, 1080x1920, {frames} frames after {WarmUpFrames} warm-up");
+            output.WriteLine($"draw commands: {headless.HeadlessRenderer.LastCommandCount}");
+            output.WriteLine($"ms/frame: {ms:F3}");
+            output.WriteLine($"bytes/frame: {bytes}");
+            output.WriteLine($"gen0 collections: {collections}");
+            host.Shutdown();
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, true);
+            }
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        Transform canvas = canvasObject.transform;
+
+        // 100 columns by 200 rows of small tiles cover the screen; the texts sit on every tenth tile.
+        const int columns = 100;
+        const float w = 1080f / columns, h = 1920f / (Images / columns);
+        for (int i = 0; i < Images; i++)
+        {
+            var o = new SceneObject("Image" + i);
+            Transform t = o.transform;
+            t.SetParent(canvas, false);
+            t.anchorMin = Vector2.zero;
+            t.anchorMax = Vector2.zero;
+            t.pivot = Vector2.zero;
+            t.anchoredPosition = new Vector2(i % columns * w, i / columns * h);
+            t.sizeDelta = new Vector2(w - 1f, h - 1f);
+            o.AddComponent<Image>().color = new Color((i % 7) / 7f, (i % 11) / 11f, (i % 13) / 13f, 1f);
+        }
+        for (int i = 0; i < Texts; i++)
+        {
+            var o = new SceneObject("Text" + i);
+            Transform t = o.transform;
+            t.SetParent(canvas, false);
+            t.anchorMin = Vector2.zero;
+            t.anchorMax = Vector2.zero;
+            t.pivot = Vector2.zero;
+            int tile = i * (Images / Texts);
+            t.anchoredPosition = new Vector2(tile % columns * w, tile / columns * h);
+            t.sizeDelta = new Vector2(w * 8f, h);
+            Text text = o.AddComponent<Text>();
+            text.text = (i % 2 == 0 ? "Label " : "ラベル ") + i;
+            text.fontSize = 8;
+            text.color = Color.black;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Engine;
+
+namespace App;
+
+/// <summary>One run of the game: the host over a window or headless, the start scene, the frame loop and the end-of-run outputs.</summary>
+public sealed class GameRun
+{
+    private readonly AppOptions options;
+    private readonly TextWriter stderr;
+
+    public GameRun(AppOptions options, TextWriter stderr)
+    {
+        this.options = options;
+        this.stderr = stderr;
+    }
+
+    public int Execute()
+    {
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.Width, options.Height)
+                : new RaylibBackend(options.Width, options.Height, Program.ProductName);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("Tovask: " + e.Message);
+            return 1;
+        }
+
+        using var host = new EngineHost(backend, new HostOptions
+        {
+            ProductName = Program.ProductName,
+            Version = Program.Version,
+            DataDirectory = options.DataDirectory,
+            Language = options.Language,
+#if DEBUG
+            IsDebugBuild = true,
+#else
+            IsDebugBuild = false,
+#endif
+        });
+        try
+        {
+            return RunHost(host);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("Tovask: the run stopped on an error: " + e);
+            return 1;
+        }
+    }
+
+    private int RunHost(EngineHost host)
+    {
+        Tovask.GameRegistry.Register(host);
+        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        if (!host.Scenes.IsRegistered(options.Scene))
+        {
+            string known = string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+            stderr.WriteLine($"Tovask: unknown scene \"{options.Scene}\"; registered scenes: {known}");
+            return 2;
+        }
+
+        host.LoadFirstScene(options.Scene);
+        int frames = 0;
+        while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+        {
+            host.Step();
+            frames++;
+        }
+
+        int code = 0;
+        if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
+        {
+            code = 1;
+        }
+        if (options.DumpTreePath is string dump)
+        {
+            SceneTreeDump.WriteFile(host, dump);
+        }
+        host.Shutdown();
+        return code;
+    }
+
+    private bool SaveScreenshot(EngineHost host, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+        if (host.Backend.Renderer.SaveScreenshot(full))
+        {
+            return true;
+        }
+        stderr.WriteLine($"Tovask: the screenshot could not be written to {full}");
+        return false;
+    }
+}

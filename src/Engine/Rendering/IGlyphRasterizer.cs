@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>Turns one codepoint of a font file into a coverage bitmap (the back end supplies it).</summary>
+internal interface IGlyphRasterizer
+{
+    /// <summary>
+    /// Renders a glyph with the font scaled so ascent minus descent spans <paramref name="pixelHeight"/>
+    /// pixels; false when the glyph has no image (blank or missing).
+    /// </summary>
+    bool Rasterize(int codepoint, int pixelHeight, GlyphBitmap into);
+}

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>The game's start-up hook: the app calls it once on a fresh host, before the first scene loads.</summary>
+public static class GameRegistry
+{
+    /// <summary>Registers the game's scenes and resource templates with the host.</summary>
+    public static void Register(EngineHost host)
+    {
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tovask;
+
+public enum InAppDisplayLocation
+{
+    Home = 0,
+    PuzzleClear = 1,
+}

@@ -1,0 +1,7 @@
+namespace Tovask;
+
+public enum InAppDisplayType
+{
+    Banner = 0,
+    Popup = 1,
+}

@@ -1,0 +1,79 @@
+using Services.Analytics;
+
+namespace Tovask;
+
+/// <summary>Event names and the ambient "level", game id and type values that screens set ahead of their events.</summary>
+public class FirebaseEvent
+{
+    public const string TapLevelSelect = "tap_level_select";
+    public const string TapGameSelect = "tap_game_select";
+    public const string GameStart = "game_start";
+    public const string GameClear = "game_clear";
+    public const string GamePause = "game_pause";
+    public const string GameRestart = "game_restart";
+    public const string GameResetButtonTap = "game_reset_button_tap";
+    public const string GameResetNolifeTap = "game_reset_nolife_tap";
+    public const string HintUse = "hint_use";
+    public const string HintGet = "hint_get";
+    public const string LifeUsed = "life_used";
+    public const string LifeGet = "life_get";
+    public const string TimeEventMedalGet = "timeevent_medal_get";
+    public const string InsteStart = "inste_start";
+    public const string InsteEnd = "inste_end";
+    public const string RewardStart = "reward_start";
+    public const string RewardEnd = "reward_end";
+    public const string RewardGet = "reward_get";
+    public const string MedalListShow = "medal_list_show";
+    public const string BannerShow = "banner_show";
+    public const string GotoBackground = "goto_background";
+    public const string CometoForeground = "cometo_foreground";
+    public const string HouseAdPopTap = "pop_tap";
+    public const string Heartbeat = "heartbeat";
+    public const string InAppMessageReplied = "in_app_message_replied";
+    public const string ContinueLoginBonus = "continue_login_bonus";
+    public const string RewardLoginBonus = "reward_login_bonus";
+    public const string RestoreLoginBonus = "restore_login_bonus";
+    public const string SkipAdLoginBonus = "skip_ad_login_bonus";
+
+    public static string paramLevel = "";
+    public static string paramId = "";
+    public static string paramType = "";
+
+    public static void SetParamLevel(string level) => paramLevel = level ?? "";
+
+    public static void SetParamId(string id) => paramId = id ?? "";
+
+    public static void SetParamType(string type) => paramType = type ?? "";
+
+    public static void SetParamIdType(string id, string type)
+    {
+        SetParamId(id);
+        SetParamType(type);
+    }
+
+    /// <summary>Sends the event with the one parameter "level" = the given value.</summary>
+    public static void LogEvnetWithLevel(string eventName, string level) =>
+        FirebaseAnalyticsManager.LogEvent(eventName, new AnalyticsParameter("level", level));
+
+    /// <summary>Sends the event with "level" = the ambient level first, then the given parameters.</summary>
+    public static void LogEvnetWithLevel(string eventName, params AnalyticsParameter[] parameters)
+    {
+        var all = new AnalyticsParameter[parameters.Length + 1];
+        all[0] = new AnalyticsParameter("level", paramLevel);
+        Array.Copy(parameters, 0, all, 1, parameters.Length);
+        FirebaseAnalyticsManager.LogEvent(eventName, all);
+    }
+
+    /// <summary>Sends "level", "gameId" and "type" from the ambient values; optionally clears the type afterwards.</summary>
+    public static void LogEventWithLevelIdType(string eventName, bool type_clear)
+    {
+        FirebaseAnalyticsManager.LogEvent(eventName,
+            new AnalyticsParameter("level", paramLevel),
+            new AnalyticsParameter("gameId", paramId),
+            new AnalyticsParameter("type", paramType));
+        if (type_clear)
+        {
+            paramType = "";
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>Base of a settings object that lives in one scene; the cache follows the scene that holds it.</summary>
+public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+{
+    private static T? instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(instance))
+            {
+                instance = FindObjectOfType<T>();
+                if (instance is null)
+                {
+                    Debug.LogWarning(typeof(T).FullName + "はシーン上に存在しません");
+                }
+            }
+            return instance;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+namespace App.Tests;
+
+[Collection("host")]
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("unknown option \"--fast\"", "--fast")]
+    [InlineData("unknown option \"Title\"", "Title")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "-3")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--lang must be ja or en", "--lang", "fr")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "540")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "10x10")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "540x960x2")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    public void BadCommandLinesPrintTheReasonAndTheUsageAndExitWith2(string reason, params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(args, stdout, stderr);
+
+        Assert.Equal(2, code);
+        Assert.Contains(reason, stderr.ToString());
+        Assert.Contains("Usage: Tovask", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        AppOptions o = AppOptions.Parse(new[]
+        {
+            "--scene", "EngineDemo", "--frames", "12", "--headless", "--dump-tree", "t.json",
+            "--data-dir", "profile", "--lang", "ja", "--window", "720x1280",
+        });
+
+        Assert.Equal("EngineDemo", o.Scene);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.Headless);
+        Assert.Equal("t.json", o.DumpTreePath);
+        Assert.Equal(Path.GetFullPath("profile"), o.DataDirectory);
+        Assert.Equal("ja", o.Language);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Null(o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void DefaultsStartTheTitleSceneInA540By960Window()
+    {
+        AppOptions o = AppOptions.Parse(Array.Empty<string>());
+
+        Assert.Equal("Title", o.Scene);
+        Assert.Null(o.Frames);
+        Assert.False(o.Headless);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+}

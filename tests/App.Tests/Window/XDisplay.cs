@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace App.Tests;
+
+/// <summary>
+/// An X display for a window test: the one in DISPLAY when its socket exists, else a private Xvfb on
+/// a spare display number, stopped on dispose.
+/// </summary>
+internal sealed partial class XDisplay : IDisposable
+{
+    private const string SocketDir = "/tmp/.X11-unix";
+    private const int SigTerm = 15;
+    private readonly Process? server;
+
+    private XDisplay(string name, Process? server)
+    {
+        Name = name;
+        this.server = server;
+    }
+
+    /// <summary>The DISPLAY value to give a child process.</summary>
+    public string Name { get; }
+
+    /// <summary>Why no display can be had, or null when one can.</summary>
+    public static string? Unavailable()
+    {
+        if (ReachableDisplay() is not null || XvfbPath() is not null)
+        {
+            return null;
+        }
+        return "no X display is reachable and Xvfb is not installed (apt-get install xvfb)";
+    }
+
+    public static XDisplay Acquire()
+    {
+        if (ReachableDisplay() is string existing)
+        {
+            return new XDisplay(existing, null);
+        }
+        string xvfb = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
+        for (int n = 140; n < 200; n++)
+        {
+            if (File.Exists(Path.Combine(SocketDir, "X" + n)) || File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+            var start = new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            Process p = Process.Start(start)!;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            for (int i = 0; i < 100 && !p.HasExited; i++)
+            {
+                if (File.Exists(Path.Combine(SocketDir, "X" + n)))
+                {
+                    return new XDisplay(":" + n, p);
+                }
+                Thread.Sleep(50);
+            }
+            new XDisplay(":" + n, p).Dispose();
+        }
+        throw new InvalidOperationException("Xvfb did not start on any spare display");
+    }
+
+    public void Dispose()
+    {
+        if (server is null)
+        {
+            return;
+        }
+        // A terminated server removes its socket and lock file; a killed one leaves them behind.
+        if (!server.HasExited && (Kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
+        {
+            server.Kill();
+        }
+        server.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+
+    private static string? ReachableDisplay()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display) || !display.StartsWith(':'))
+        {
+            return null;
+        }
+        string number = display[1..].Split('.')[0];
+        return File.Exists(Path.Combine(SocketDir, "X" + number)) ? display : null;
+    }
+
+    private static string? XvfbPath()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,105 @@
+using Engine;
+
+namespace Engine.Tests.Animation;
+
+[Collection("host")]
+public sealed class AnimationTests : IDisposable
+{
+    private readonly EngineHost host = new(new HeadlessBackend(1000, 2000));
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AnimatorReportsNormalisedTimeRaisesExitAndMovesOn()
+    {
+        var so = new SceneObject("button");
+        var icon = new SceneObject("Icon");
+        icon.transform.SetParent(so.transform, false);
+        Image image = icon.AddComponent<Image>();
+        Animator animator = so.AddComponent<Animator>();
+        var exits = new List<string>();
+        int halfway = 0;
+        animator.StateExited += exits.Add;
+        animator
+            .AddState("Idle", new AnimationClip(0f))
+            .AddState("Spin", new AnimationClip(1f, loop: true).LocalEulerZ("", (0f, 0f), (1f, 360f)))
+            .AddState("Play", new AnimationClip(0.505f)
+                .LocalScale("", (0f, Vector3.zero), (0.505f, Vector3.one))
+                .GraphicAlpha("Icon", (0f, 1f), (0.505f, 0f))
+                .AddEvent(0.2525f, () => halfway++), next: "Idle");
+
+        animator.Play("Spin");
+        host.RunFrames(3);
+        animator.Play("Play", 0, 0f);
+        Assert.Equal(new[] { "Spin" }, exits);
+        host.RunFrames(15);
+        AnimatorStateInfo info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(info.IsName("Play"));
+        Assert.Equal(0.25f / 0.505f, info.normalizedTime, 3);
+        Assert.Equal(0.25f / 0.505f, so.transform.localScale.x, 3);
+        Assert.Equal(1f - 0.25f / 0.505f, image.color.a, 3);
+        Assert.Equal(0, halfway);
+
+        animator.enabled = false;
+        host.RunFrames(10);
+        Assert.Equal(0.25f / 0.505f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+        animator.enabled = true;
+        host.RunFrames(16);
+        Assert.Equal(1, halfway);
+        Assert.Equal(new[] { "Spin", "Play" }, exits);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).normalizedTime >= 1f);
+        Assert.Equal(1f, so.transform.localScale.x);
+        Assert.Equal(0f, image.color.a);
+    }
+
+    [Fact]
+    public void ParticlesStartAtTheObjectDrawInScreenPixelsAndStopPlayingWhenGone()
+    {
+        var so = new SceneObject("sparks");
+        so.transform.position = new Vector3(100f, -200f, 0f);
+        ParticleSystem ps = so.AddComponent<ParticleSystem>();
+        Assert.True(ps.isPlaying);
+        ps.Stop();
+        ps.Clear();
+        ps.startColor = Color.red;
+        ps.startSpeed = 0f;
+        ps.gravity = 0f;
+        ps.Emit(1);
+
+        var list = new DrawList();
+        ps.Populate(list, new UIDrawContext(1f, Affine2D.identity, new Rect(0f, 0f, 1000f, 2000f)));
+        DrawCommand quad = Assert.Single(list.Commands.ToArray());
+        // Screen 1000x2000: the world origin is the screen centre.
+        Assert.Equal(new Vector2(600f - 10f, 800f - 10f), quad.p0);
+        Assert.Equal(new Color32(255, 0, 0, 255), quad.color);
+        Assert.True(ps.isPlaying);
+
+        host.RunUntil(() => !ps.isPlaying, 120);
+        Assert.False(ps.isPlaying);
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void TextAnimationPopsOnceAndEndsAtRest()
+    {
+        var so = new SceneObject("wonderful");
+        so.transform.localScale = new Vector3(2f, 2f, 1f);
+        Text text = so.AddComponent<Text>();
+        text.color = new Color(1f, 1f, 1f, 0.8f);
+        TextAnimation anim = so.AddComponent<TextAnimation>();
+        int done = 0;
+        anim.onComplete.AddListener(() => done++);
+
+        anim.Play();
+        host.RunFrames(1);
+        Assert.True(anim.isPlaying);
+        Assert.True(so.transform.localScale.x < 0.5f && text.color.a < 0.1f);
+        host.RunFrames(60);
+
+        Assert.False(anim.isPlaying);
+        Assert.Equal(1, done);
+        Assert.Equal(2f, so.transform.localScale.x, 4);
+        Assert.Equal(0.8f, text.color.a, 4);
+    }
+}

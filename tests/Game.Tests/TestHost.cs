@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Tovask.Tests;
+
+/// <summary>A headless host with its own empty data folder, and a record of the log entries written.</summary>
+public sealed class TestHost : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
+
+    public TestHost(int width = 1080, int height = 1920)
+    {
+        Log.WriteToConsole = false;
+        Log.EntryWritten += OnLog;
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true });
+    }
+
+    public EngineHost Host { get; }
+
+    public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
+
+    public RawInput Input => Backend.Input;
+
+    public string DataDir => dataDir;
+
+    public List<(LogLevel level, string message)> Logs { get; } = new();
+
+    private void OnLog(LogLevel level, string message, object? context) => Logs.Add((level, message));
+
+    /// <summary>Registers a scene built by the action and loads it as the first scene.</summary>
+    public Scene Load(Action<Scene> build, string name = "Test")
+    {
+        SceneManager.Register(name, build);
+        return Host.LoadFirstScene(name);
+    }
+
+    public void Dispose()
+    {
+        Log.EntryWritten -= OnLog;
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
