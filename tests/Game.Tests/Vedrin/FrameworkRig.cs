@@ -60,7 +60,7 @@ public sealed class FrameworkRig : IAsyncDisposable
     }
 
     /// <summary>A start of the app: a fresh host and framework instance over the same data folder.</summary>
-    public void Launch(bool withVersionConfig = true)
+    public void Launch(bool withVersionConfig = true, Action<VersionConfig>? configure = null)
     {
         Host?.Dispose();
         Vedrin.ResetAllForceSetting();
@@ -73,7 +73,9 @@ public sealed class FrameworkRig : IAsyncDisposable
             {
                 VersionConfig config = new SceneObject("VersionConfig").AddComponent<VersionConfig>();
                 config.urlProduct = Server.BaseUrl;
+                config.systemParam = new SceneObject("SystemParamater").AddComponent<SystemParamater>();
                 config.downloadReady = true;
+                configure?.Invoke(config);
             }
         });
         Host.LoadFirstScene("Title");
