@@ -99,9 +99,13 @@ public sealed class BootTests
         await using FrameworkRig rig = await FrameworkRig.Create();
         Directory.CreateDirectory(Path.Combine(rig.DataDir, "framework"));
         File.WriteAllText(Path.Combine(rig.DataDir, "framework", ".keep"), "");
-        rig.Launch();
+        // A configuration that has not started yet keeps the boot waiting.
+        rig.Launch(configure: c =>
+        {
+            c.enabled = false;
+            c.downloadReady = false;
+        });
         VersionConfig config = VersionConfig.Instance!;
-        config.downloadReady = false;
         rig.Frames(5);
         Assert.False(Vedrin.IsInitilizedAppManuifest());
         config.downloadReady = true;
