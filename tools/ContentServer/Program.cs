@@ -2,7 +2,8 @@ using ContentServer;
 
 // Serves a content folder on 127.0.0.1 until stopped:
 //   dotnet run --project tools/ContentServer -- --root DIR [--port N] [--boot-key BASE64] [--auth-path /auth]
-var options = new ServerOptions();
+// The port defaults to 5080, where the app's settings file points.
+var options = new ServerOptions { port = 5080 };
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
