@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text;
 using System.Text.Json;
 
 namespace Engine;
@@ -131,5 +130,4 @@ public static class BundleFormat
         }
         return (type.GetString()!, fields.GetRawText());
     }
-
 }

@@ -19,20 +19,7 @@ public sealed class AssetBundleListDownloader
     public AssetBundleListDownloader(AssetBundleListGetRequestHeaderDelegate? requestHeader, HttpResponseHandlingDelegate? httpResponseHandlingDelegate)
     {
         assetBundleGetRequestHeaderDelegate = requestHeader ?? ((url, h) => h);
-        this.httpResponseHandlingDelegate = httpResponseHandlingDelegate ?? BasicResponseHandlingDelegate;
-    }
-
-    private static void BasicResponseHandlingDelegate(string connectionId, Dictionary<string, string> responseHeader, int httpCode, object data, string errorReason,
-        Action<string, object> succeeded, Action<string, int, string, VedrinStatus> failed)
-    {
-        if (httpCode is >= 200 and <= 298)
-        {
-            succeeded(connectionId, data);
-        }
-        else
-        {
-            failed(connectionId, httpCode, errorReason, default);
-        }
+        this.httpResponseHandlingDelegate = httpResponseHandlingDelegate ?? AssetBundleLoader.BasicResponseHandlingDelegate;
     }
 
     /// <summary>

@@ -23,20 +23,30 @@ public sealed partial class AssetBundleLoader
     public IEnumerator LoadAsset<T>(string assetName, Action<string, T> loadSucceeded, Action<string, AssetBundleLoadError, string, VedrinStatus> loadFailed, double timeoutSec)
         where T : class
     {
-        if (!IsAssetExists(assetName))
+        if (!FindEntry(assetName, loadFailed, out string bundleName, out AssetBundleInfo entry))
         {
-            loadFailed(assetName, AssetBundleLoadError.NotContained, NotContainedMessage(assetName), default);
             yield break;
         }
         long deadline = RequestDeadline(timeoutSec);
-        string bundleName = GetContainedAssetBundleName(assetName);
-        AssetBundleInfo entry = AssetBundleInfoFromBundleName(bundleName);
+        yield return LoadAssetBundleOnMemory(bundleName, assetName, entry.crc, Hash128.Parse(entry.hash), loadSucceeded, loadFailed, deadline, false, new List<string>());
+    }
+
+    /// <summary>The bundle entry holding an asset; false once the failure has been reported.</summary>
+    private bool FindEntry(string assetName, Action<string, AssetBundleLoadError, string, VedrinStatus> loadFailed, out string bundleName, out AssetBundleInfo entry)
+    {
+        bundleName = GetContainedAssetBundleName(assetName);
+        entry = AssetBundleInfoFromBundleName(bundleName);
+        if (!IsAssetExists(assetName))
+        {
+            loadFailed(assetName, AssetBundleLoadError.NotContained, NotContainedMessage(assetName), default);
+            return false;
+        }
         if (AssetBundleInfo.IsEmpty(entry))
         {
             loadFailed(assetName, AssetBundleLoadError.NoAssetBundleFoundInList, NoBundleMessage(bundleName), default);
-            yield break;
+            return false;
         }
-        yield return LoadAssetBundleOnMemory(bundleName, assetName, entry.crc, Hash128.Parse(entry.hash), loadSucceeded, loadFailed, deadline, false, new List<string>());
+        return true;
     }
 
     private static long RequestDeadline(double timeoutSec) =>
@@ -297,19 +307,11 @@ public sealed partial class AssetBundleLoader
     /// <summary>Loads a scene whose bundle is in the lists; bundles carry data only, so the scene itself is one the app registered.</summary>
     public IEnumerator LoadScene(string assetName, LoadSceneMode mode, Action<string> loadSucceeded, Action<string, AssetBundleLoadError, string, VedrinStatus> loadFailed, bool async, double timeoutSec)
     {
-        if (!IsAssetExists(assetName))
+        if (!FindEntry(assetName, loadFailed, out string bundleName, out AssetBundleInfo entry))
         {
-            loadFailed(assetName, AssetBundleLoadError.NotContained, NotContainedMessage(assetName), default);
             yield break;
         }
         long deadline = RequestDeadline(timeoutSec);
-        string bundleName = GetContainedAssetBundleName(assetName);
-        AssetBundleInfo entry = AssetBundleInfoFromBundleName(bundleName);
-        if (AssetBundleInfo.IsEmpty(entry))
-        {
-            loadFailed(assetName, AssetBundleLoadError.NoAssetBundleFoundInList, NoBundleMessage(bundleName), default);
-            yield break;
-        }
         yield return LoadSceneAssetBundleOnMemory(bundleName, assetName, mode, entry.crc, Hash128.Parse(entry.hash), loadSucceeded, loadFailed, async, deadline, false, new List<string>());
     }
 

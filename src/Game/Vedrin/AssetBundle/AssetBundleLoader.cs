@@ -33,6 +33,7 @@ public sealed partial class AssetBundleLoader
 
     public static Dictionary<string, string> BasicRequestHeaderDelegate(string url, Dictionary<string, string> requestHeader) => requestHeader;
 
+    /// <summary>Success for 200 to 298, failure with a clear status otherwise; used when no gate is given.</summary>
     public static void BasicResponseHandlingDelegate(string connectionId, Dictionary<string, string> responseHeader, int httpCode, object data, string errorReason,
         Action<string, object> succeeded, Action<string, int, string, VedrinStatus> failed)
     {

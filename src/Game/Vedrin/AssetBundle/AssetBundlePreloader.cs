@@ -22,23 +22,10 @@ public sealed class AssetBundlePreloader
     public AssetBundlePreloader(PreloadListGetRequestHeaderDelegate? requestHeader, HttpResponseHandlingDelegate? httpResponseHandlingDelegate)
     {
         preloadListGetRequestHeaderDelegate = requestHeader ?? BasicRequestHeaderDelegate;
-        this.httpResponseHandlingDelegate = httpResponseHandlingDelegate ?? BasicResponseHandlingDelegate;
+        this.httpResponseHandlingDelegate = httpResponseHandlingDelegate ?? AssetBundleLoader.BasicResponseHandlingDelegate;
     }
 
     public static Dictionary<string, string> BasicRequestHeaderDelegate(string url, Dictionary<string, string> requestHeader) => requestHeader;
-
-    public static void BasicResponseHandlingDelegate(string connectionId, Dictionary<string, string> responseHeader, int httpCode, object data, string errorReason,
-        Action<string, object> succeeded, Action<string, int, string, VedrinStatus> failed)
-    {
-        if (httpCode is >= 200 and <= 298)
-        {
-            succeeded(connectionId, data);
-        }
-        else
-        {
-            failed(connectionId, httpCode, errorReason, default);
-        }
-    }
 
     public IEnumerator Preload(AssetBundleLoader? loader, string listUrl, Action<string[], Action, Action> onBeforePreloading, Action<double> progress, Action done,
         Action<int, string, VedrinStatus> preloadFailed, Action<string, AssetBundleLoadError, string, VedrinStatus> bundlePreloadFailed, int maxParallelCount, double timeoutSec)
