@@ -327,7 +327,7 @@ public class NonagraCellManager : NonagraCellManageBase
         }
         if (plateHit && effect_play)
         {
-            SoundRequests.PlaySe("AUTO_FILL");
+            SoundRequests.Instance?.PlaySe("AUTO_FILL");
             VibrationManager.PlayNortificationVibration();
         }
         ClearCheckCells();

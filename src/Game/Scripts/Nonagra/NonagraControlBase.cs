@@ -268,7 +268,7 @@ public class NonagraControlBase : Behaviour
             VibrationManager.PlayVeryLightShortVibration();
             if (selectCell.Count > previous)
             {
-                SoundRequests.PlaySe("SELECT");
+                SoundRequests.Instance?.PlaySe("SELECT");
                 TraceCallback?.Invoke(selectCell.Count);
             }
         }

@@ -148,7 +148,7 @@ public class NonagraController : NonagraControlBase
             actionMode = act;
             if (sound)
             {
-                SoundRequests.PlaySe(act == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+                SoundRequests.Instance?.PlaySe(act == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
             }
         }
         actionChangeCallback.Call(actionMode);
@@ -237,7 +237,7 @@ public class NonagraController : NonagraControlBase
             if (recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
             {
                 cellManager!.CheckAfterSet(true);
-                SoundRequests.PlaySe("SELECT");
+                SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
             }
             else
@@ -256,7 +256,7 @@ public class NonagraController : NonagraControlBase
             if (recorder.Entry(actionMode, cell.PosX, cell.PosY, autoCollect, -1))
             {
                 cellManager!.CheckAfterSet(true);
-                SoundRequests.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+                SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
                 VibrationManager.PlayLightShortVibration();
             }
             else
@@ -287,7 +287,7 @@ public class NonagraController : NonagraControlBase
         }
         if (attempted)
         {
-            SoundRequests.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+            SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
             VibrationManager.PlayLightShortVibration();
             cellManager!.CheckAfterSet(true);
             return;
@@ -298,7 +298,7 @@ public class NonagraController : NonagraControlBase
             if (CheckSameAction(cell, actionMode) && recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
             {
                 erased = true;
-                SoundRequests.PlaySe("SELECT");
+                SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
             }
         }

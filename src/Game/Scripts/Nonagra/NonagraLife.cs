@@ -57,7 +57,7 @@ public class NonagraLife : Behaviour
         {
             return 0;
         }
-        SoundRequests.PlaySe("LIFE_LOST");
+        SoundRequests.Instance?.PlaySe("LIFE_LOST");
         VibrationManager.PlayNortificationErrorVibration();
         hearts[last].Disappear();
         return LifeCount();
@@ -73,7 +73,7 @@ public class NonagraLife : Behaviour
         {
             if (!h.IsActive)
             {
-                SoundRequests.PlaySe("OPEN");
+                SoundRequests.Instance?.PlaySe("OPEN");
                 h.Activate();
                 return true;
             }

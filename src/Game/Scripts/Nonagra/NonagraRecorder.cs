@@ -144,7 +144,7 @@ public class NonagraRecorder : Behaviour
         cellManager.CheckAfterSet(false, false);
         if (count > 0)
         {
-            SoundRequests.PlaySe("CLOSE");
+            SoundRequests.Instance?.PlaySe("CLOSE");
         }
         return count;
     }
@@ -182,7 +182,7 @@ public class NonagraRecorder : Behaviour
         }
         if (count > 0)
         {
-            SoundRequests.PlaySe(firstAction == ActionType.FILL ? "FILL" : "CROSS");
+            SoundRequests.Instance?.PlaySe(firstAction == ActionType.FILL ? "FILL" : "CROSS");
             VibrationManager.PlayLightShortVibration();
         }
         return count;

@@ -135,7 +135,7 @@ public class NonagraScaling : Behaviour
     public void Scaling(bool zoom_in)
     {
         SetScale(GetZoomScale(zoom_in), true, null);
-        SoundRequests.PlaySe("SELECT");
+        SoundRequests.Instance?.PlaySe("SELECT");
     }
 
     public void OnZoomIn() => Scaling(true);
