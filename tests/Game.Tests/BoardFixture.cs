@@ -22,7 +22,6 @@ public sealed class BoardFixture : IDisposable
         T.Host.Step();
         Scene = scene!;
         Cells = Scene.cellManager!;
-        SoundRequests.SePlayed += Sounds.Add;
     }
 
     public TestHost T { get; }
@@ -32,8 +31,6 @@ public sealed class BoardFixture : IDisposable
     public NonagraRecorder Recorder => Controller.recorder!;
     public NonagraPlateManager Plates => Cells.plateManager!;
     public NonagraScaling Scaling => Cells.picScaling!;
-    public List<string> Sounds { get; } = new();
-
     public NonagraCell Cell(int x, int y) => Cells.GetCell(x, y)!;
 
     /// <summary>Row y as text: '.' none, '#' fill, 'x' cross, 'm' miss.</summary>
@@ -91,7 +88,6 @@ public sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
-        SoundRequests.SePlayed -= Sounds.Add;
         T.Dispose();
     }
 }

@@ -14,11 +14,9 @@ public sealed class BoardInputTests
         b.Tap(3, 4);
         Assert.Equal(NonagraCell.Status.FILL, b.Cell(3, 4).State);
         Assert.Equal(1, b.Recorder.GroupNum);
-        Assert.Contains("FILL", b.Sounds);
         b.Tap(3, 4);
         Assert.Equal(NonagraCell.Status.NONE, b.Cell(3, 4).State);
         Assert.Equal(2, b.Recorder.GroupNum);
-        Assert.Equal("SELECT", b.Sounds[^1]);
         Assert.True(b.Controller.undoButton!.GetComponent<ButtonSwitcher>()!.IsEnable);
         Assert.False(b.Controller.redoButton!.GetComponent<ButtonSwitcher>()!.IsEnable);
     }

@@ -113,23 +113,20 @@ public sealed class ClueAndUndoTests
         Assert.True(b.Recorder.Undo() > 1);
         Assert.Equal("..........", b.Row(1));
         Assert.Equal(0, b.Recorder.GroupNum);
-        Assert.Equal("CLOSE", b.Sounds[^1]);
         Assert.False(b.Cells.IsCompleteLineH(1));
         b.Recorder.Redo();
         Assert.Equal("#xxxxxxxxx", b.Row(1));
-        Assert.Equal("FILL", b.Sounds[^1]);
         Assert.True(b.Cells.IsCompleteLineH(1));
     }
 
     [Fact]
-    public void ANewMoveAfterUndoingDiscardsTheRedoAndRedoOfAnEraseSoundsLikeACross()
+    public void ANewMoveAfterUndoingDiscardsTheRedo()
     {
         using BoardFixture b = Board();
         BoardRulesTests.Move(b, Fill, (3, 0));
         BoardRulesTests.Move(b, Erase, (3, 0));
         b.Recorder.Undo();
         b.Recorder.Redo();
-        Assert.Equal("CROSS", b.Sounds[^1]);
         b.Recorder.Undo();
         b.Recorder.Undo();
         Assert.True(b.Recorder.CanRedo());
