@@ -8,5 +8,9 @@ public static class GameRegistry
     /// <summary>Registers the game's scenes and resource templates with the host.</summary>
     public static void Register(EngineHost host)
     {
+        SoundResources.Register(host);
+        DataResources.Register(host.Resources);
+        BoardTemplates.Register(host.Resources);
+        BoardTestScene.Register();
     }
 }

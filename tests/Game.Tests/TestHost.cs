@@ -7,11 +7,11 @@ public sealed class TestHost : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
 
-    public TestHost(int width = 1080, int height = 1920)
+    public TestHost(int width = 1080, int height = 1920, string? language = null)
     {
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
-        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true, Language = language });
     }
 
     public EngineHost Host { get; }

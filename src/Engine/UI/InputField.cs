@@ -19,6 +19,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     [NonSerialized]
     private string? withCaret;
 
+    [NonSerialized]
+    private string? caretFor;
+
     /// <summary>The content; setting it (cut to <see cref="characterLimit"/>) raises <see cref="onValueChanged"/> when it changes.</summary>
     public string text
     {
@@ -174,11 +177,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (isFocused && (int)(caretTime / CaretBlinkSeconds) % 2 == 0)
         {
             // Built once per content change, not per frame.
-            if (withCaret is null || withCaret.Length != textValue.Length + 1 || !withCaret.StartsWith(textValue, StringComparison.Ordinal))
+            if (!ReferenceEquals(caretFor, textValue))
             {
+                caretFor = textValue;
                 withCaret = textValue + "|";
             }
-            shown = withCaret;
+            shown = withCaret!;
         }
         if (textComponent!.text != shown)
         {

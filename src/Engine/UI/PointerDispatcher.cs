@@ -132,13 +132,13 @@ public sealed class PointerDispatcher
         {
             focusedField!.DeactivateInputField();
         }
-        data.pointerPress = FindHandler<IPointerDownHandler>(hit);
-        data.pointerDrag = FindHandler<IDragHandler>(hit);
-        s.upTarget = FindHandler<IPointerUpHandler>(hit);
-        s.clickTarget = FindHandler<IPointerClickHandler>(hit);
-        Send<IPointerDownHandler>(data.pointerPress, data, static (h, e) => h.OnPointerDown(e));
+        data.pointerPress = PointerHandlers.Find<IPointerDownHandler>(hit);
+        data.pointerDrag = PointerHandlers.Find<IDragHandler>(hit);
+        s.upTarget = PointerHandlers.Find<IPointerUpHandler>(hit);
+        s.clickTarget = PointerHandlers.Find<IPointerClickHandler>(hit);
+        PointerHandlers.Send<IPointerDownHandler>(data.pointerPress, data, static (h, e) => h.OnPointerDown(e));
         // A press on a moving scroll view stops it, as a finger would.
-        Send<ScrollRect>(data.pointerDrag, data, static (h, _) => h.StopMovement());
+        PointerHandlers.Send<ScrollRect>(data.pointerDrag, data, static (h, _) => h.StopMovement());
     }
 
     private void Move(PointerState s, Vector2 position)
@@ -158,7 +158,7 @@ public sealed class PointerDispatcher
                 return;
             }
             data.pressPosition = s.pressPosition;
-            Send<IBeginDragHandler>(data.pointerDrag, data, static (h, e) => h.OnBeginDrag(e));
+            PointerHandlers.Send<IBeginDragHandler>(data.pointerDrag, data, static (h, e) => h.OnBeginDrag(e));
             data.dragging = true;
             if (s.upTarget != data.pointerDrag)
             {
@@ -168,7 +168,7 @@ public sealed class PointerDispatcher
             // A begin-drag handler may have moved the position before passing the event on.
             data.position = position;
         }
-        Send<IDragHandler>(data.pointerDrag, data, static (h, e) => h.OnDrag(e));
+        PointerHandlers.Send<IDragHandler>(data.pointerDrag, data, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerState s, Vector2 position)
@@ -187,9 +187,9 @@ public sealed class PointerDispatcher
         if (!data.dragging && EngineObject.IsAlive(s.clickTarget))
         {
             SceneObject? hit = UIRaycaster.RaycastTop(host.UI, position)?.sceneObject;
-            if (FindHandler<IPointerClickHandler>(hit) == s.clickTarget)
+            if (PointerHandlers.Find<IPointerClickHandler>(hit) == s.clickTarget)
             {
-                Send<IPointerClickHandler>(s.clickTarget, data, static (h, e) => h.OnPointerClick(e));
+                PointerHandlers.Send<IPointerClickHandler>(s.clickTarget, data, static (h, e) => h.OnPointerClick(e));
             }
         }
         EndDrag(s);
@@ -213,59 +213,15 @@ public sealed class PointerDispatcher
     {
         SceneObject? target = s.upTarget;
         s.upTarget = null;
-        Send<IPointerUpHandler>(target, s.data, static (h, e) => h.OnPointerUp(e));
+        PointerHandlers.Send<IPointerUpHandler>(target, s.data, static (h, e) => h.OnPointerUp(e));
     }
 
     private static void EndDrag(PointerState s)
     {
         if (s.data.dragging)
         {
-            Send<IEndDragHandler>(s.data.pointerDrag, s.data, static (h, e) => h.OnEndDrag(e));
+            PointerHandlers.Send<IEndDragHandler>(s.data.pointerDrag, s.data, static (h, e) => h.OnEndDrag(e));
             s.data.dragging = false;
-        }
-    }
-
-    /// <summary>The nearest object from start upwards with a live, enabled component of type T.</summary>
-    internal static SceneObject? FindHandler<T>(SceneObject? start) where T : class
-    {
-        for (Transform? t = start?.transform; t is not null; t = t.parent)
-        {
-            List<Component> components = t.sceneObject.components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is T && IsLive(components[i]))
-                {
-                    return t.sceneObject;
-                }
-            }
-        }
-        return null;
-    }
-
-    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.isActiveAndEnabled);
-
-    /// <summary>Calls every live handler of type T on the target; a failing handler is logged and the others still run.</summary>
-    private static void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
-    {
-        if (!EngineObject.IsAlive(target))
-        {
-            return;
-        }
-        List<Component> components = target!.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (c is T handler && IsLive(c))
-            {
-                try
-                {
-                    call(handler, data);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, c);
-                }
-            }
         }
     }
 

@@ -10,6 +10,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool pointerDown;
 
     public bool interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted by state; the object's own graphic when none was set.</summary>
     public Graphic? targetGraphic { get; set; }
 
     /// <summary>Tint of the target graphic at rest.</summary>
@@ -29,6 +31,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerUp(PointerEventData eventData) => pointerDown = false;
 
     internal Color CurrentTint() => !IsInteractable() ? disabledColor : pointerDown ? pressedColor : normalColor;
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnable() => EngineHost.Current.UI.Pointer.Tints.Add(this);
 

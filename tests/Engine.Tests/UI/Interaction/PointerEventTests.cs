@@ -44,18 +44,17 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Theory]
-    [InlineData("blocks", "Below.Click")]
-    [InlineData("not interactable", "")]
-    [InlineData("disabled button", "")]
-    [InlineData("normal", "Button.Click")]
-    public void CanvasGroupsAndInteractableDecideWhoGetsTheClick(string setting, string expected)
+    [InlineData("blocks", "Below.Click", 255, 255)]
+    [InlineData("not interactable", "", 204, 204)]
+    [InlineData("disabled button", "", 255, 255)]
+    [InlineData("normal", "Button.Click", 217, 255)]
+    public void CanvasGroupsAndInteractableDecideWhoGetsTheClick(string setting, string expected, int drawnGrey, int drawnAlpha)
     {
         Logged(UiFixture.Image("Below", ui.canvas, 0f, 0f, 400f, 400f).sceneObject);
         SceneObject group = UiFixture.Rect("Group", ui.canvas, 0f, 0f, 400f, 400f);
         CanvasGroup cg = group.AddComponent<CanvasGroup>();
         Image image = UiFixture.Image("Button", group.transform, 0f, 0f, 200f, 200f);
         Button button = image.sceneObject.AddComponent<Button>();
-        button.targetGraphic = image;
         button.onClick.AddListener(() => log.Add("Button.Click"));
         switch (setting)
         {
@@ -72,16 +71,10 @@ public sealed class PointerEventTests : IDisposable
         ui.host.Step();
 
         ui.Pointer(0f, 0f, true);
-        // The game reads the colour it set; the state tint is applied only while drawing.
+        // The state tint reaches the drawing while the game still reads the colour it set.
+        DrawCommand drawn = ui.host.LastDrawList.Commands[^1];
+        Assert.Equal(new Color32((byte)drawnGrey, (byte)drawnGrey, (byte)drawnGrey, (byte)drawnAlpha), drawn.color);
         Assert.Equal(Color.white, image.color);
-        if (setting == "normal")
-        {
-            Assert.Equal(button.pressedColor, button.CurrentTint());
-        }
-        else if (setting == "not interactable")
-        {
-            Assert.Equal(button.disabledColor, button.CurrentTint());
-        }
         ui.Pointer(0f, 0f, false);
         Assert.Equal(expected, string.Join(",", log.Where(e => e.EndsWith(".Click"))));
     }

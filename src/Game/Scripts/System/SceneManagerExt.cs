@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// The one way the game changes scenes: a back stack of scene names, the scene left last, an override
+/// hook that may rename a request, and the additive tutorial load. Lives for the whole run.
+/// </summary>
+public static class SceneManagerExt
+{
+    public const string TutorialScene = "GameTutorial";
+
+    private static readonly Stack<string> prevScenes = new();
+    private static string prevScene = "";
+    private static Action<string>? loadedAction;
+    private static Func<string, string?>? overrideCheckFunc;
+
+    public static string PrevScene => prevScene;
+
+    /// <summary>The back stack, newest first.</summary>
+    internal static IReadOnlyCollection<string> BackStack => prevScenes;
+
+    public static void LoadScene(string scene, LoadSceneMode mode = LoadSceneMode.Single, bool isBackScene = false)
+    {
+        if (overrideCheckFunc is not null)
+        {
+            string? replaced = overrideCheckFunc(scene);
+            if (!string.IsNullOrEmpty(replaced))
+            {
+                scene = replaced;
+            }
+        }
+        string active = SceneManager.GetActiveScene().name;
+        if (active == scene)
+        {
+            return;
+        }
+        if (!isBackScene)
+        {
+            prevScenes.Push(active);
+        }
+        prevScene = active;
+        SceneManager.LoadScene(scene, mode);
+        loadedAction.Call(scene);
+    }
+
+    public static void BackScene()
+    {
+        if (prevScenes.Count == 0)
+        {
+            Debug.LogError("prevScenesのカウントがゼロです");
+            return;
+        }
+        LoadScene(prevScenes.Pop(), LoadSceneMode.Single, true);
+    }
+
+    public static void ClearBackSceanStack() => prevScenes.Clear();
+
+    /// <summary>Pushes a name without loading, so that Back leads through it.</summary>
+    public static void SetPrevSceneForce(string scene) => prevScenes.Push(scene);
+
+    public static void SetOverrideCheckFunc(Func<string, string?>? func) => overrideCheckFunc = func;
+
+    public static void SetLoadedAction(Action<string>? action) => loadedAction = action;
+
+    public static void LoadTutorial() => SceneManager.LoadSceneAsync(TutorialScene, LoadSceneMode.Additive);
+
+    /// <summary>As <see cref="LoadScene"/> without the override hook, the active-scene check and the loaded callback.</summary>
+    public static AsyncOperation LoadSceneAsync(string scene, LoadSceneMode mode = LoadSceneMode.Single, bool isBackScene = false)
+    {
+        string active = SceneManager.GetActiveScene().name;
+        if (!isBackScene)
+        {
+            prevScenes.Push(active);
+        }
+        prevScene = active;
+        return SceneManager.LoadSceneAsync(scene, mode);
+    }
+
+    public static AsyncOperation? BackSceneAsync() =>
+        prevScenes.Count == 0 ? null : LoadSceneAsync(prevScenes.Pop(), LoadSceneMode.Single, true);
+
+    /// <summary>Forgets the stack, the last scene and both hooks (a new run of the app).</summary>
+    internal static void Reset()
+    {
+        prevScenes.Clear();
+        prevScene = "";
+        loadedAction = null;
+        overrideCheckFunc = null;
+    }
+}

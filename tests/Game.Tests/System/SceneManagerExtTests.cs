@@ -1,0 +1,107 @@
+using Engine;
+
+namespace Tovask.Tests.System;
+
+[Collection("host")]
+public sealed class SceneManagerExtTests : IDisposable
+{
+    private readonly TestHost t = new();
+
+    public SceneManagerExtTests()
+    {
+        SceneManagerExt.Reset();
+        foreach (string name in new[] { "Title", "StageSelect", "GameMain", "DailyStage", "TimeEvent", "GameTutorial" })
+        {
+            SceneManager.Register(name, _ => new SceneObject(name + "Root"));
+        }
+    }
+
+    public void Dispose()
+    {
+        SceneManagerExt.Reset();
+        t.Dispose();
+    }
+
+    private string Active => SceneManager.GetActiveScene().name;
+
+    private void Go(string scene)
+    {
+        SceneManagerExt.LoadScene(scene);
+        t.Host.Step();
+    }
+
+    [Fact]
+    public void ForwardAndBackKeepTheStackAndTellWhereWeCameFrom()
+    {
+        t.Host.LoadFirstScene("StageSelect");
+        Go("GameMain");
+        Assert.Equal("GameMain", Active);
+        Assert.Equal("StageSelect", SceneManagerExt.PrevScene);
+        Assert.Equal(new[] { "StageSelect" }, SceneManagerExt.BackStack);
+
+        SceneManagerExt.BackScene();
+        t.Host.Step();
+        Assert.Equal("StageSelect", Active);
+        Assert.Empty(SceneManagerExt.BackStack);
+        Assert.Equal("GameMain", SceneManagerExt.PrevScene);
+
+        Go("StageSelect");
+        Assert.Empty(SceneManagerExt.BackStack);
+        Assert.Equal("GameMain", SceneManagerExt.PrevScene);
+    }
+
+    [Fact]
+    public void ForcedEntryLeadsBackThroughTheCalendar()
+    {
+        t.Host.LoadFirstScene("StageSelect");
+        SceneManagerExt.LoadScene("GameMain");
+        SceneManagerExt.SetPrevSceneForce("DailyStage");
+        t.Host.Step();
+        Assert.Equal(new[] { "DailyStage", "StageSelect" }, SceneManagerExt.BackStack);
+        SceneManagerExt.BackScene();
+        t.Host.Step();
+        Assert.Equal("DailyStage", Active);
+        SceneManagerExt.BackScene();
+        t.Host.Step();
+        Assert.Equal("StageSelect", Active);
+    }
+
+    [Fact]
+    public void BackOnAnEmptyStackReportsAndStays()
+    {
+        t.Host.LoadFirstScene("GameMain");
+        SceneManagerExt.ClearBackSceanStack();
+        SceneManagerExt.BackScene();
+        t.Host.Step();
+        Assert.Equal("GameMain", Active);
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Error && l.message == "prevScenesのカウントがゼロです");
+    }
+
+    [Fact]
+    public void TutorialLoadsBesideTheTitleWithoutTouchingTheStack()
+    {
+        t.Host.LoadFirstScene("Title");
+        SceneManagerExt.LoadTutorial();
+        t.Host.Step();
+        Assert.NotNull(SceneManager.GetSceneByName("GameTutorial"));
+        Assert.Equal("Title", Active);
+        Assert.Equal("", SceneManagerExt.PrevScene);
+        Go("StageSelect");
+        Assert.Equal(new[] { "Title" }, SceneManagerExt.BackStack);
+    }
+
+    [Fact]
+    public void OverrideHookRenamesTheRequestAndTheLoadedCallbackHearsIt()
+    {
+        t.Host.LoadFirstScene("GameMain");
+        var loaded = new List<string>();
+        SceneManagerExt.SetLoadedAction(loaded.Add);
+        SceneManagerExt.SetOverrideCheckFunc(s => s == "TimeEvent" ? "StageSelect" : null);
+        Go("TimeEvent");
+        Assert.Equal("StageSelect", Active);
+        Assert.Equal(new[] { "StageSelect" }, loaded);
+        Go("TimeEvent");
+        Assert.Equal(new[] { "GameMain" }, SceneManagerExt.BackStack);
+        Assert.Single(loaded);
+    }
+}
