@@ -9,11 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class EmbeddedWebView : Behaviour
 {
-    /// <summary>The panel's note under the address.</summary>
-    public const string Note = "This page opens in your web browser.";
-
-    /// <summary>The label of the panel's button.</summary>
-    public const string OpenButtonLabel = "Open in browser";
+    private const string Note = "This page opens in your web browser.";
+    private const string OpenButtonLabel = "Open in browser";
 
     private static readonly Color PanelColor = new(0.97f, 0.97f, 0.98f, 1f);
     private static readonly Color InkColor = new(0.25f, 0.25f, 0.28f, 1f);
@@ -48,7 +45,8 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>The address of the page on display; empty before the first load finishes.</summary>
     public string url => historyIndex >= 0 ? history[historyIndex] : "";
 
-    public bool visibility => panel is not null && panel.activeSelf;
+    /// <summary>Whether the panel is shown.</summary>
+    public bool isVisible => panel is not null && panel.activeSelf;
 
     /// <summary>The margins in screen pixels (a copy).</summary>
     public RectOffset margins => new(marginValues.left, marginValues.right, marginValues.top, marginValues.bottom);
@@ -78,6 +76,7 @@ public sealed class EmbeddedWebView : Behaviour
         Place();
     }
 
+    /// <summary>Shows or hides the view; a new view is hidden.</summary>
     public void SetVisibility(bool visible) => EnsurePanel().SetActive(visible);
 
     /// <summary>Starts loading an address; the page-loaded callback follows on the next frame.</summary>
@@ -87,6 +86,7 @@ public sealed class EmbeddedWebView : Behaviour
         Request(address ?? "", true);
     }
 
+    /// <summary>Whether the history holds a page before the one on display.</summary>
     public bool CanGoBack() => historyIndex > 0;
 
     /// <summary>Goes one page back in the view's history, when there is one.</summary>
@@ -134,7 +134,7 @@ public sealed class EmbeddedWebView : Behaviour
     // A native view keeps its screen place whatever its UI object does, so the panel follows the margins.
     protected internal override void LateUpdate()
     {
-        if (visibility && !Near(panel!.transform.WorldRect(), TargetWorldRect()))
+        if (isVisible && !Near(panel!.transform.WorldRect(), TargetWorldRect()))
         {
             Place();
         }

@@ -151,6 +151,7 @@ public sealed class RecycleScrollTests
     [InlineData(10, 5, new[] { 3, 4, 5, 6, 7 }, 2, 1)]
     [InlineData(10, 8, new[] { 5, 6, 7, 8, 9 }, 3, 1)]
     [InlineData(10, 9, new[] { 5, 6, 7, 8, 9 }, 4, 1)]
+    [InlineData(10, 12, new[] { 5, 6, 7, 8, 9 }, 4, 1)]
     public void TheFirstWindowIsPlacedAroundTheFocusOneFrameAfterBuilding(int count, int focus, int[] shown, int itemIdx, int focusCalls)
     {
         using var rig = new Rig(count, focus);
