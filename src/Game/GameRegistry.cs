@@ -8,5 +8,6 @@ public static class GameRegistry
     /// <summary>Registers the game's scenes and resource templates with the host.</summary>
     public static void Register(EngineHost host)
     {
+        SoundResources.Register(host);
     }
 }
