@@ -12,7 +12,7 @@ public sealed class AppOptions
     public const string Usage = """
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
-          --frames N          quit after N frames
+          --frames N          quit after N frames (with --bench: frames measured, default 300)
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON

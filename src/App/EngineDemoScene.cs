@@ -3,8 +3,8 @@ using Engine;
 namespace App;
 
 /// <summary>
-/// A scene that shows what the engine draws: panels, buttons, a toggle, a fill bar, icons, and English
-/// and Japanese text on a 1080x1920 canvas. The window test takes its screenshot of it.
+/// A scene that shows what the engine draws: rounded panels, buttons, a toggle, radial and bar fills,
+/// icons, and English and Japanese text on a 1080x1920 canvas. The window test takes its screenshot of it.
 /// </summary>
 public static class EngineDemoScene
 {
@@ -24,44 +24,66 @@ public static class EngineDemoScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
         Transform canvas = canvasObject.transform;
+        Sprite rounded = SpriteFactory.RoundedPanel(32, Color.white);
+        Sprite disc = SpriteFactory.Circle(128, Color.white);
 
         Transform header = Panel("Header", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -110f), new Vector2(0f, 220f), Accent);
         Label("Title", header, "Engine demo", 80, Paper, TextAnchor.MiddleCenter);
+        Transform back = Panel("Back", header, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(96f, 96f), Paper);
+        back.sceneObject.GetComponent<Image>()!.sprite = SpriteFactory.Icon(IconShape.ArrowLeft);
 
-        Transform card = Panel("Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(940f, 1400f), Paper);
+        Transform card = Panel("Card", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(940f, 1400f), Paper, rounded);
         Transform english = Label("English", card, "The quick brown fox jumps over the lazy dog. 0123456789", 52, Ink, TextAnchor.UpperLeft);
         Place(english, new Vector2(0f, 560f), new Vector2(840f, 160f));
-        Transform japanese = Label("Japanese", card, "日本語の表示：ひらがな、カタカナ、漢字", 52, Ink, TextAnchor.UpperLeft);
-        Place(japanese, new Vector2(0f, 400f), new Vector2(840f, 120f));
+        Transform japanese = Label("Japanese", card, "日本語：ひらがな・カタカナ・漢字", 52, Ink, TextAnchor.UpperLeft);
+        Place(japanese, new Vector2(0f, 420f), new Vector2(840f, 100f));
 
         Transform icons = Node("Icons", card);
-        Place(icons, new Vector2(0f, 220f), new Vector2(840f, 140f));
+        Place(icons, new Vector2(0f, 240f), new Vector2(840f, 140f));
         HorizontalLayoutGroup row = icons.sceneObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 35f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        Color[] iconColours =
+        (IconShape shape, Color colour)[] iconSet =
         {
-            new(0.93f, 0.33f, 0.31f, 1f),
-            new(0.98f, 0.70f, 0.20f, 1f),
-            new(0.30f, 0.69f, 0.31f, 1f),
-            Accent,
-            new(0.55f, 0.36f, 0.80f, 1f),
+            (IconShape.Star, new Color(0.98f, 0.70f, 0.20f, 1f)),
+            (IconShape.Heart, new Color(0.93f, 0.33f, 0.31f, 1f)),
+            (IconShape.Calendar, new Color(0.30f, 0.69f, 0.31f, 1f)),
+            (IconShape.Medal, Accent),
+            (IconShape.Gear, new Color(0.55f, 0.36f, 0.80f, 1f)),
         };
-        for (int i = 0; i < iconColours.Length; i++)
+        for (int i = 0; i < iconSet.Length; i++)
         {
-            Transform icon = Panel("Icon" + i, icons, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-350f + 175f * i, 0f), new Vector2(140f, 140f), iconColours[i]);
+            Transform icon = Panel("Icon" + i, icons, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-350f + 175f * i, 0f), new Vector2(140f, 140f), iconSet[i].colour, disc);
             icon.sceneObject.GetComponent<Image>()!.raycastTarget = false;
+            Transform glyph = Panel("Glyph", icon, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(84f, 84f), Paper);
+            Image glyphImage = glyph.sceneObject.GetComponent<Image>()!;
+            glyphImage.sprite = SpriteFactory.Icon(iconSet[i].shape);
+            glyphImage.raycastTarget = false;
         }
+        icons.GetChild(0).TweenScale(1.12f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        Transform bar = Panel("FillBar", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(840f, 60f), new Color(0.85f, 0.87f, 0.91f, 1f));
-        Transform fill = Panel("Fill", bar, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, new Color(0.30f, 0.69f, 0.31f, 1f));
+        Color track = new(0.85f, 0.87f, 0.91f, 1f);
+        Color green = new(0.30f, 0.69f, 0.31f, 1f);
+        Transform gauge = Panel("Gauge", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-360f, 60f), new Vector2(120f, 120f), track, disc);
+        Transform gaugeFill = Panel("Fill", gauge, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, Accent, disc);
+        Image gaugeImage = gaugeFill.sceneObject.GetComponent<Image>()!;
+        gaugeImage.type = ImageType.Filled;
+        gaugeImage.fillMethod = FillMethod.Radial360;
+        gaugeImage.fillOrigin = 2;
+        gaugeImage.fillAmount = 0.7f;
+        gaugeImage.TweenFillAmount(0.2f, 1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Panel("Hole", gauge, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(76f, 76f), Paper, disc);
+
+        Transform bar = Panel("FillBar", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 60f), new Vector2(680f, 48f), track);
+        Transform fill = Panel("Fill", bar, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, green);
         Image fillImage = fill.sceneObject.GetComponent<Image>()!;
         fillImage.type = ImageType.Filled;
         fillImage.fillMethod = FillMethod.Horizontal;
         fillImage.fillAmount = 0.65f;
 
-        Transform toggleBox = Panel("Toggle", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-370f, -120f), new Vector2(100f, 100f), new Color(0.85f, 0.87f, 0.91f, 1f));
-        Transform check = Panel("Checkmark", toggleBox, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(64f, 64f), Accent);
+        Transform toggleBox = Panel("Toggle", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-370f, -120f), new Vector2(100f, 100f), track, rounded);
+        Transform check = Panel("Checkmark", toggleBox, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(72f, 72f), Accent);
+        check.sceneObject.GetComponent<Image>()!.sprite = SpriteFactory.Icon(IconShape.Check);
         Toggle toggle = toggleBox.sceneObject.AddComponent<Toggle>();
         toggle.targetGraphic = toggleBox.sceneObject.GetComponent<Image>();
         toggle.graphic = check.sceneObject.GetComponent<Image>();
@@ -74,8 +96,8 @@ public static class EngineDemoScene
         Text statusText = status.sceneObject.GetComponent<Text>()!;
         toggle.onValueChanged.AddListener(on => statusText.text = on ? "Sound on" : "Sound off");
 
-        AddButton("OkButton", card, "OK", new Vector2(-220f, -520f), Accent, () => statusText.text = "OK pressed");
-        AddButton("CancelButton", card, "キャンセル", new Vector2(220f, -520f), new Color(0.55f, 0.58f, 0.65f, 1f), () => statusText.text = "Cancel pressed");
+        AddButton("OkButton", card, "OK", new Vector2(-220f, -520f), Accent, rounded, () => statusText.text = "OK pressed");
+        AddButton("CancelButton", card, "キャンセル", new Vector2(220f, -520f), new Color(0.55f, 0.58f, 0.65f, 1f), rounded, () => statusText.text = "Cancel pressed");
 
         Transform footer = Label("Footer", canvas, "Tovask engine", 36, new Color(0.45f, 0.48f, 0.55f, 1f), TextAnchor.MiddleCenter);
         footer.anchorMin = new Vector2(0f, 0f);
@@ -84,9 +106,9 @@ public static class EngineDemoScene
         footer.sizeDelta = new Vector2(0f, 80f);
     }
 
-    private static void AddButton(string name, Transform parent, string caption, Vector2 position, Color colour, Action onClick)
+    private static void AddButton(string name, Transform parent, string caption, Vector2 position, Color colour, Sprite shape, Action onClick)
     {
-        Transform t = Panel(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(380f, 140f), colour);
+        Transform t = Panel(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(380f, 140f), colour, shape);
         Button button = t.sceneObject.AddComponent<Button>();
         button.targetGraphic = t.sceneObject.GetComponent<Image>();
         button.onClick.AddListener(onClick);
@@ -100,14 +122,18 @@ public static class EngineDemoScene
         return o.transform;
     }
 
-    private static Transform Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color colour)
+    /// <summary>An image: a plain colour, or a sprite tinted by the colour (sliced when the sprite has a border).</summary>
+    private static Transform Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color colour, Sprite? sprite = null)
     {
         Transform t = Node(name, parent);
         t.anchorMin = anchorMin;
         t.anchorMax = anchorMax;
         t.anchoredPosition = position;
         t.sizeDelta = size;
-        t.sceneObject.AddComponent<Image>().color = colour;
+        Image image = t.sceneObject.AddComponent<Image>();
+        image.color = colour;
+        image.sprite = sprite;
+        image.type = sprite is not null && sprite.border != Vector4.zero ? ImageType.Sliced : ImageType.Simple;
         return t;
     }
 

@@ -25,20 +25,26 @@ public static class FrameBench
             host.RunFrames(WarmUpFrames);
 
             var headless = (HeadlessBackend)host.Backend;
+            var frameMs = new double[frames];
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             int gcBefore = GC.CollectionCount(0);
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++)
             {
+                long frameStart = Stopwatch.GetTimestamp();
                 host.Step();
+                frameMs[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             }
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames;
             int collections = GC.CollectionCount(0) - gcBefore;
+            // The median shrugs off frames where the machine ran something else.
+            Array.Sort(frameMs);
+            double median = frameMs[frames / 2];
 
             output.WriteLine($"canvas: {Images} images + {Texts} texts, 1080x1920, {frames} frames after {WarmUpFrames} warm-up");
             output.WriteLine($"draw commands: {headless.HeadlessRenderer.LastCommandCount}");
-            output.WriteLine($"ms/frame: {ms:F3}");
+            output.WriteLine($"ms/frame: {ms:F3} (median {median:F3})");
             output.WriteLine($"bytes/frame: {bytes}");
             output.WriteLine($"gen0 collections: {collections}");
             host.Shutdown();
@@ -54,6 +60,7 @@ public static class FrameBench
 
     private static void Build(Scene scene)
     {
+        new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);

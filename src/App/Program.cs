@@ -1,5 +1,3 @@
-using Engine;
-
 namespace App;
 
 /// <summary>The executable: reads the command line, then runs the game, the benchmark or the help text.</summary>

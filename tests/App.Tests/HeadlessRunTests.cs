@@ -5,15 +5,11 @@ namespace App.Tests;
 [Collection("host")]
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tovask-app-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory temp = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-        {
-            Directory.Delete(dir, true);
-        }
-    }
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void AnUnknownSceneIsNamedWithTheRegisteredOnesAndExitsWith2()
@@ -49,7 +45,7 @@ public sealed class HeadlessRunTests : IDisposable
         // The 540x960 screen is half the reference size: the 220-unit header spans the top 110 pixels.
         Assert.Equal((0.0, 0.0, 540.0, 960.0), RectOf(canvas));
         Assert.Equal((0.0, 850.0, 540.0, 110.0), RectOf(Find(root, "Header")));
-        Assert.Equal("日本語の表示：ひらがな、カタカナ、漢字", Find(root, "Japanese").GetProperty("text").GetString());
+        Assert.Equal("日本語：ひらがな・カタカナ・漢字", Find(root, "Japanese").GetProperty("text").GetString());
     }
 
     private static (double, double, double, double) RectOf(JsonElement o)

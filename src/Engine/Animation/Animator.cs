@@ -38,9 +38,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Playback rate of every layer.</summary>
-    public float speed { get; set; } = 1f;
-
     /// <summary>Raised when a state ends or is left (state name).</summary>
     public event Action<string>? StateExited;
 
@@ -103,7 +100,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime * speed;
+        float dt = Time.deltaTime;
         for (int i = 0; i < layers.Count; i++)
         {
             Advance(i, layers[i], dt);

@@ -166,6 +166,32 @@ public sealed class ParticleSystem : Graphic
         count = w;
     }
 
+    /// <summary>The particles' extent in local space, so the painter culls by where they fly, not by the rect.</summary>
+    protected internal override Rect GetDrawBounds()
+    {
+        Affine2D world = transform.localToWorld;
+        if (count == 0 || world.Determinant == 0f)
+        {
+            return new Rect(0f, 0f, 0f, 0f);
+        }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            ref Particle p = ref particles[i];
+            float half = p.size * 0.5f;
+            x0 = MathF.Min(x0, p.position.x - half);
+            y0 = MathF.Min(y0, p.position.y - half);
+            x1 = MathF.Max(x1, p.position.x + half);
+            y1 = MathF.Max(y1, p.position.y + half);
+        }
+        Affine2D toLocal = world.Inverse();
+        Vector2 c0 = toLocal.Apply(new Vector2(x0, y0)), c1 = toLocal.Apply(new Vector2(x0, y1));
+        Vector2 c2 = toLocal.Apply(new Vector2(x1, y1)), c3 = toLocal.Apply(new Vector2(x1, y0));
+        return Rect.MinMaxRect(
+            MathF.Min(MathF.Min(c0.x, c1.x), MathF.Min(c2.x, c3.x)), MathF.Min(MathF.Min(c0.y, c1.y), MathF.Min(c2.y, c3.y)),
+            MathF.Max(MathF.Max(c0.x, c1.x), MathF.Max(c2.x, c3.x)), MathF.Max(MathF.Max(c0.y, c1.y), MathF.Max(c2.y, c3.y)));
+    }
+
     protected internal override void Populate(DrawList list, in UIDrawContext context)
     {
         // World units are pixels from the screen centre.

@@ -42,7 +42,7 @@ public static class PngCodec
                 long score = 0;
                 foreach (byte b in trial)
                 {
-                    score += Math.Abs((sbyte)b);
+                    score += Math.Abs((int)(sbyte)b);
                 }
                 if (score < bestScore)
                 {

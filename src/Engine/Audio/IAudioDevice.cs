@@ -13,7 +13,14 @@ public interface IAudioDevice
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>True from Play until the voice ends or is stopped, also while it is paused.</summary>
     bool IsPlaying(int voice);
+
+    /// <summary>Holds a voice where it is.</summary>
+    void Pause(int voice);
+
+    /// <summary>Goes on with a paused voice.</summary>
+    void Resume(int voice);
 
     /// <summary>Called once per frame to keep streams fed.</summary>
     void Update();

@@ -4,8 +4,16 @@ namespace Engine;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Func<double> clock;
-    private readonly Dictionary<int, (double end, bool loop)> voices = new();
+    private readonly Dictionary<int, Voice> voices = new();
     private int next = 1;
+
+    private struct Voice
+    {
+        public double end;
+        public double remaining;
+        public bool loop;
+        public bool paused;
+    }
 
     public SilentAudioDevice(Func<double> clock)
     {
@@ -14,10 +22,27 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsAvailable => false;
 
+    /// <summary>Voices not yet ended or stopped.</summary>
+    public int VoiceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (int id in voices.Keys)
+            {
+                if (IsPlaying(id))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = next++;
-        voices[id] = (clock() + clip.length, loop);
+        voices[id] = new Voice { end = clock() + clip.length, loop = loop };
         return id;
     }
 
@@ -27,9 +52,36 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.loop || clock() < v.end);
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out Voice v) && (v.loop || v.paused || clock() < v.end);
+
+    public void Pause(int voice)
+    {
+        if (voices.TryGetValue(voice, out Voice v) && !v.paused)
+        {
+            v.paused = true;
+            v.remaining = v.end - clock();
+            voices[voice] = v;
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (voices.TryGetValue(voice, out Voice v) && v.paused)
+        {
+            v.paused = false;
+            v.end = clock() + v.remaining;
+            voices[voice] = v;
+        }
+    }
 
     public void Update()
     {
+        foreach (int id in voices.Keys)
+        {
+            if (!IsPlaying(id))
+            {
+                voices.Remove(id);
+            }
+        }
     }
 }

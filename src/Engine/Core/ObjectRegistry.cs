@@ -22,6 +22,9 @@ public sealed class ObjectRegistry
         this.host = host;
     }
 
+    /// <summary>Bumped whenever objects or components appear, go, or change activity; lets searches cache "nothing found".</summary>
+    public int StructureVersion { get; private set; }
+
     /// <summary>Set while resource templates are being built: new objects become templates.</summary>
     internal int templateDepth;
 
@@ -34,6 +37,7 @@ public sealed class ObjectRegistry
             so.IsTemplate = true;
             return;
         }
+        StructureVersion++;
         Scene scene = host.Scenes.SceneForNewObjects;
         so.scene = scene;
         scene.roots.Add(so);
@@ -45,6 +49,7 @@ public sealed class ObjectRegistry
         {
             return;
         }
+        StructureVersion++;
         if (deferDepth > 0)
         {
             pendingAwake.Add(b);
@@ -96,6 +101,7 @@ public sealed class ObjectRegistry
 
     private void Enable(Behaviour b)
     {
+        StructureVersion++;
         b.enableCalled = true;
         if (b.hooks.update)
         {
@@ -118,6 +124,7 @@ public sealed class ObjectRegistry
 
     private void Disable(Behaviour b)
     {
+        StructureVersion++;
         b.enableCalled = false;
         updaters.Remove(b);
         lateUpdaters.Remove(b);
@@ -148,6 +155,7 @@ public sealed class ObjectRegistry
             return;
         }
         Transform.Invalidate();
+        StructureVersion++;
         ApplyActive(so, nowActive);
     }
 
@@ -341,6 +349,7 @@ public sealed class ObjectRegistry
 
     private void Teardown(EngineObject obj)
     {
+        StructureVersion++;
         if (obj is SceneObject so)
         {
             TeardownTree(so);

@@ -7,6 +7,8 @@ namespace Engine;
 public sealed class Camera : Behaviour
 {
     private static Camera? cachedMain;
+    private static ObjectRegistry? searchedIn;
+    private static int searchedVersion = -1;
 
     public Color backgroundColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
 
@@ -20,6 +22,14 @@ public sealed class Camera : Behaviour
                 return cachedMain;
             }
             cachedMain = null;
+            ObjectRegistry objects = EngineHost.Current.Objects;
+            if (searchedIn == objects && searchedVersion == objects.StructureVersion)
+            {
+                // Nothing appeared or changed since the last search found no camera.
+                return null;
+            }
+            searchedIn = objects;
+            searchedVersion = objects.StructureVersion;
             foreach (Camera c in FindObjectsOfType<Camera>())
             {
                 if (c.isActiveAndEnabled && (cachedMain is null || c.CompareTag("MainCamera")))

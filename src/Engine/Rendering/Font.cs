@@ -51,6 +51,11 @@ public sealed class Font
     {
         get
         {
+            Font? f = Volatile.Read(ref defaultFont);
+            if (f is not null)
+            {
+                return f;
+            }
             lock (defaultGate)
             {
                 return defaultFont ??= CreateDefault();

@@ -12,6 +12,8 @@ public sealed class Sprite
         this.rect = rect;
         this.border = border;
         this.name = name;
+        uv = new Rect(rect.x / texture.width, rect.y / texture.height, rect.width / texture.width, rect.height / texture.height);
+        uvBorder = new Vector4(border.x / texture.width, border.y / texture.height, border.z / texture.width, border.w / texture.height);
     }
 
     /// <summary>A sprite covering the whole texture.</summary>
@@ -24,7 +26,10 @@ public sealed class Sprite
     public string name { get; set; }
 
     /// <summary>The region as fractions of the texture, y up.</summary>
-    public Rect uv => new(rect.x / texture.width, rect.y / texture.height, rect.width / texture.width, rect.height / texture.height);
+    public Rect uv { get; }
+
+    /// <summary>The border as fractions of the texture.</summary>
+    internal Vector4 uvBorder { get; }
 
     public override string ToString() => $"Sprite({name})";
 }

@@ -41,11 +41,8 @@ public abstract class Tween
     public bool unscaledTime { get; protected set; }
     public object? target { get; protected set; }
 
-    /// <summary>Seconds played after the delay, over all loops.</summary>
-    public float Elapsed => position;
-
     /// <summary>Seconds of all loops (infinity for endless loops), without the delay.</summary>
-    public float FullDuration => loops < 0 ? float.PositiveInfinity : duration * Math.Max(loops, 1);
+    internal float FullDuration => loops < 0 ? float.PositiveInfinity : duration * Math.Max(loops, 1);
 
     /// <summary>The ease in use: <see cref="Tweens.DefaultEase"/> when none was set.</summary>
     protected Ease EffectiveEase => ease == Ease.Unset ? Tweens.DefaultEase : ease;

@@ -83,14 +83,15 @@ public sealed class CanvasPainter
         }
         Affine2D world = t.localToWorld;
         var toScreen = new Affine2D(world.a, world.b, world.c, world.d, world.tx + screenOffset.x, world.ty + screenOffset.y);
+        Rect rect = t.rect;
         if (!hideOwnGraphic)
         {
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic g && g.enabled && !g.IsDestroyed && g.color.a > 0f &&
-                    ScreenBounds(toScreen, g.GetDrawBounds()).Overlaps(clip))
+                    ScreenBounds(toScreen, g.GetDrawBounds(rect)).Overlaps(clip))
                 {
-                    g.Populate(list, new UIDrawContext(alpha, toScreen, clip));
+                    g.Populate(list, new UIDrawContext(alpha, toScreen, clip, rect));
                 }
             }
         }
@@ -101,7 +102,7 @@ public sealed class CanvasPainter
         }
         if (clips)
         {
-            clip = Rect.Intersect(clip, ScreenBounds(toScreen, t.rect));
+            clip = Rect.Intersect(clip, ScreenBounds(toScreen, rect));
             if (clip.width <= 0f || clip.height <= 0f)
             {
                 return;

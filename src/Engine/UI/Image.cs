@@ -27,8 +27,8 @@ public class Image : Graphic
 
     protected internal override void Populate(DrawList list, in UIDrawContext context)
     {
-        Rect r = transform.rect;
-        Color32 c = context.Tint(color);
+        Rect r = context.rect;
+        Color32 c = DrawColor(context);
         Sprite? s = sprite;
         Texture2D? texture = null;
         Rect uv = new(0f, 0f, 1f, 1f);
@@ -44,12 +44,8 @@ public class Image : Graphic
         switch (type)
         {
             case ImageType.Sliced when s is not null && s.border != Vector4.zero:
-            {
-                Vector4 b = s.border;
-                float tw = s.texture.width, th = s.texture.height;
-                SpriteMesh.Sliced(list, texture, context.toScreen, r, uv, b, new Vector4(b.x / tw, b.y / th, b.z / tw, b.w / th), c);
+                SpriteMesh.Sliced(list, texture, context.toScreen, r, uv, s.border, s.uvBorder, c);
                 break;
-            }
             case ImageType.Filled:
                 SpriteMesh.Filled(list, texture, context.toScreen, r, uv, fillMethod, fillOrigin, fillClockwise, fillAmount, c);
                 break;

@@ -9,5 +9,5 @@ public sealed class RawImage : Graphic
     public Rect uvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     protected internal override void Populate(DrawList list, in UIDrawContext context) =>
-        list.AddQuad(texture, context.toScreen, transform.rect, uvRect, context.Tint(color));
+        list.AddQuad(texture, context.toScreen, context.rect, uvRect, DrawColor(context));
 }

@@ -113,10 +113,10 @@ public class Text : Graphic
     /// <summary>Number of lines as drawn.</summary>
     public int lineCount => EnsureLayout().LineCount;
 
-    protected internal override Rect GetDrawBounds()
+    protected internal override Rect GetDrawBounds(Rect r)
     {
         TextLayout l = EnsureLayout();
-        Rect r = transform.rect, b = l.Bounds;
+        Rect b = l.Bounds;
         return l.LineCount == 0 ? r : Rect.MinMaxRect(MathF.Min(r.xMin, b.xMin), MathF.Min(r.yMin, b.yMin), MathF.Max(r.xMax, b.xMax), MathF.Max(r.yMax, b.yMax));
     }
 
@@ -137,7 +137,7 @@ public class Text : Graphic
         float invW = 1f / atlas.width, invH = 1f / atlas.height, size = l.FontSize;
         bool bold = fontStyleValue is FontStyle.Bold or FontStyle.BoldAndItalic;
         float slant = fontStyleValue is FontStyle.Italic or FontStyle.BoldAndItalic ? 0.2f : 0f;
-        Color32 c = context.Tint(color);
+        Color32 c = DrawColor(context);
         Affine2D m = context.toScreen;
         for (int line = 0; line < l.LineCount; line++)
         {
@@ -170,6 +170,13 @@ public class Text : Graphic
     {
         if (slant == 0f)
         {
+            if (m.b == 0f && m.c == 0f && m.a != 0f && m.d != 0f)
+            {
+                // Upright glyphs start on whole pixels, so a bitmap drawn at its raster size stays sharp.
+                float sx = m.a * x + m.tx, sy = m.d * y + m.ty;
+                x += (MathF.Round(sx) - sx) / m.a;
+                y += (MathF.Round(sy) - sy) / m.d;
+            }
             list.AddQuad(atlas, m, new Rect(x, y, w, h), uv, c);
             return;
         }

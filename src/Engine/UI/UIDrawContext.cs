@@ -7,13 +7,22 @@ namespace Engine;
 public readonly struct UIDrawContext
 {
     public UIDrawContext(float alpha, in Affine2D toScreen, Rect clip)
+        : this(alpha, toScreen, clip, default)
+    {
+    }
+
+    public UIDrawContext(float alpha, in Affine2D toScreen, Rect clip, Rect rect)
     {
         this.alpha = alpha;
         this.toScreen = toScreen;
         this.clip = clip;
+        this.rect = rect;
     }
 
     public readonly float alpha;
+
+    /// <summary>The graphic's own rect in local units.</summary>
+    public readonly Rect rect;
 
     /// <summary>Local (rect) coordinates to screen pixels, origin bottom-left, y up.</summary>
     public readonly Affine2D toScreen;
@@ -23,6 +32,4 @@ public readonly struct UIDrawContext
     /// <summary>Screen pixels per local unit (the geometric mean of the two axes).</summary>
     public float PixelScale => MathF.Sqrt(MathF.Abs(toScreen.Determinant));
 
-    /// <summary>A colour as drawn: multiplied by the inherited alpha.</summary>
-    public Color32 Tint(Color c) => new Color(c.r, c.g, c.b, c.a * alpha).ToColor32();
 }

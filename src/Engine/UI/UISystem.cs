@@ -99,9 +99,10 @@ public sealed class UISystem
     private void LayoutCanvases()
     {
         float w = host.Backend.ScreenWidth, h = host.Backend.ScreenHeight;
-        foreach (Canvas c in CanvasesInDrawOrder)
+        IReadOnlyList<Canvas> list = CanvasesInDrawOrder;
+        for (int i = 0; i < list.Count; i++)
         {
-            c.FitScreen(w, h);
+            list[i].FitScreen(w, h);
         }
     }
 }

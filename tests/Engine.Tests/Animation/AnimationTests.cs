@@ -5,7 +5,7 @@ namespace Engine.Tests.Animation;
 [Collection("host")]
 public sealed class AnimationTests : IDisposable
 {
-    private readonly EngineHost host = new(new HeadlessBackend(1000, 2000));
+    private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
 
     public void Dispose() => host.Dispose();
 
@@ -54,10 +54,15 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesStartAtTheObjectDrawInScreenPixelsAndStopPlayingWhenGone()
+    public void ParticlesLiveInWorldSpaceDrawWhereTheyAreAndStopPlayingWhenGone()
     {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
         var so = new SceneObject("sparks");
-        so.transform.position = new Vector3(100f, -200f, 0f);
+        so.transform.SetParent(canvas.transform, false);
+        so.transform.anchoredPosition = new Vector2(100f, -200f);
+        so.transform.sizeDelta = new Vector2(10f, 10f);
         ParticleSystem ps = so.AddComponent<ParticleSystem>();
         Assert.True(ps.isPlaying);
         ps.Stop();
@@ -66,13 +71,14 @@ public sealed class AnimationTests : IDisposable
         ps.startSpeed = 0f;
         ps.gravity = 0f;
         ps.Emit(1);
+        // The emitter moves off screen; its particle stays where it was born and is still drawn.
+        so.transform.anchoredPosition = new Vector2(5000f, 0f);
+        host.Step();
 
-        var list = new DrawList();
-        ps.Populate(list, new UIDrawContext(1f, Affine2D.identity, new Rect(0f, 0f, 1000f, 2000f)));
-        DrawCommand quad = Assert.Single(list.Commands.ToArray());
-        // Screen 1000x2000: the world origin is the screen centre.
-        Assert.Equal(new Vector2(600f - 10f, 800f - 10f), quad.p0);
-        Assert.Equal(new Color32(255, 0, 0, 255), quad.color);
+        var red = new Color32(255, 0, 0, 255);
+        DrawCommand quad = Assert.Single(host.LastDrawList.Commands.ToArray(), c => c.color == red);
+        // A 1080x1920 screen at canvas scale 1: the world origin is the screen centre (540, 960).
+        Assert.Equal(new Vector2(640f - 10f, 760f - 10f), quad.p0);
         Assert.True(ps.isPlaying);
 
         host.RunUntil(() => !ps.isPlaying, 120);

@@ -173,4 +173,32 @@ public sealed class TweenTests : IDisposable
         Assert.True(seen[5] < 1f && seen[6] > 7f, "the second loop starts from the start value again");
         Assert.Equal(0f, v);
     }
+
+    [Fact]
+    public void PauseHoldsRestartRewindsAndRestartingLoopsPassBothEndsEachLoop()
+    {
+        float v = 0f;
+        int atStart = 0, atEnd = 0, starts = 0;
+        Sequence seq = Tweens.Sequence()
+            .InsertCallback(0f, () => atStart++)
+            .Append(Tweens.To(() => v, x => v = x, 1f, 0.205f).SetEase(Ease.Linear))
+            .AppendCallback(() => atEnd++)
+            .SetLoops(3)
+            .OnStart(() => starts++);
+        host.RunFrames(6);
+        seq.Pause();
+        float held = v;
+        host.RunFrames(5);
+        Assert.Equal(held, v);
+        Assert.False(seq.IsPlaying());
+
+        seq.Restart();
+        Assert.Equal(0f, v);
+        Assert.True(seq.IsPlaying());
+        host.RunFrames(60);
+
+        Assert.Equal((4, 3, 2), (atStart, atEnd, starts));
+        Assert.Equal(1f, v);
+        Assert.False(seq.IsActive());
+    }
 }

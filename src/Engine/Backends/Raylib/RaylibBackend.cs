@@ -32,8 +32,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the Back button of the game, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        // Switch to RaylibAudioDevice.TryCreate() ?? new SilentAudioDevice(() => Now) once it lands.
-        Audio = new SilentAudioDevice(() => Now);
+        Audio = (IAudioDevice?)RaylibAudioDevice.TryCreate() ?? new SilentAudioDevice(() => Now);
     }
 
     public bool IsHeadless => false;
@@ -122,6 +121,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         disposed = true;
+        // Sounds and textures belong to the device and the GL context, so they go before the window.
         (Audio as IDisposable)?.Dispose();
         ((object)renderer as IDisposable)?.Dispose();
         Raylib.CloseWindow();

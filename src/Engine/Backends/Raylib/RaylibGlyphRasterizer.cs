@@ -10,6 +10,7 @@ namespace Engine;
 internal sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer
 {
     private static bool libraryMissing;
+    private static Raylib_cs.Image builtInPixels;
     private readonly byte* fileData;
     private readonly int fileSize;
     private readonly bool builtIn;
@@ -87,27 +88,38 @@ internal sealed unsafe class RaylibGlyphRasterizer : IGlyphRasterizer
             return false;
         }
         Raylib_cs.Font font = Raylib.GetFontDefault();
-        if (font.Glyphs is null || font.BaseSize <= 0)
+        if (font.Glyphs is null || font.Recs is null || font.BaseSize <= 0)
         {
             return false;
         }
         int index = Raylib.GetGlyphIndex(font, codepoint);
-        Raylib_cs.Image img = font.Glyphs[index].Image;
-        if (font.Glyphs[index].Value != codepoint || img.Data is null || img.Width <= 0)
+        if (font.Glyphs[index].Value != codepoint)
         {
             return false;
         }
-        // Whole-pixel upscaling keeps the pixel font sharp; the cell's top sits a tenth of an em under the ascent line.
+        // The pixel font lives in a GPU texture; read it back once.
+        if (builtInPixels.Data is null)
+        {
+            builtInPixels = Raylib.LoadImageFromTexture(font.Texture);
+        }
+        Rectangle rec = font.Recs[index];
+        int w = (int)rec.Width, h = (int)rec.Height;
+        if (w <= 0 || h <= 0)
+        {
+            return false;
+        }
+        // Whole-pixel upscaling keeps the pixel font sharp; each glyph is centred in its half-em cell and
+        // its cell top sits a tenth of an em under the ascent line.
         int scale = Math.Max(1, (int)MathF.Round(pixelHeight / (float)font.BaseSize));
-        into.Resize(img.Width * scale, img.Height * scale);
+        into.Resize(w * scale, h * scale);
         for (int y = 0; y < into.height; y++)
         {
             for (int x = 0; x < into.width; x++)
             {
-                into.coverage[y * into.width + x] = Raylib.GetImageColor(img, x / scale, y / scale).A;
+                into.coverage[y * into.width + x] = Raylib.GetImageColor(builtInPixels, (int)rec.X + x / scale, (int)rec.Y + y / scale).A;
             }
         }
-        into.offsetX = 0;
+        into.offsetX = (pixelHeight / 2 - into.width) / 2;
         into.offsetY = (int)(pixelHeight * 0.1f);
         return true;
     }

@@ -12,7 +12,9 @@ public sealed class RaylibRenderer : IRenderer
     private readonly Stack<Rect> clips = new();
     private DrawList? lastList;
     private Color lastBackground;
-    private float screenHeight;
+    private float renderHeight;
+    private float toLogicalX = 1f;
+    private float toLogicalY = 1f;
     private uint batchTexture;
     private bool inBatch;
 
@@ -55,7 +57,11 @@ public sealed class RaylibRenderer : IRenderer
         // Flipped and mirrored quads wind the other way; nothing here is meant to be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        screenHeight = Raylib.GetScreenHeight();
+        // Draw lists are in drawing-surface pixels (the back end's screen size); Raylib takes window units,
+        // which differ on high-DPI screens.
+        renderHeight = Math.Max(1, Raylib.GetRenderHeight());
+        toLogicalX = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
+        toLogicalY = Raylib.GetScreenHeight() / renderHeight;
         clips.Clear();
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
@@ -115,7 +121,7 @@ public sealed class RaylibRenderer : IRenderer
     private void Vertex(Vector2 p, Vector2 uv)
     {
         Rlgl.TexCoord2f(uv.x, 1f - uv.y);
-        Rlgl.Vertex2f(p.x, screenHeight - p.y);
+        Rlgl.Vertex2f(p.x * toLogicalX, (renderHeight - p.y) * toLogicalY);
     }
 
     private void EndBatch()
@@ -136,8 +142,8 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
         Rect r = clips.Peek();
-        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
-        int yTop = (int)MathF.Floor(screenHeight - r.yMax), yBottom = (int)MathF.Ceiling(screenHeight - r.yMin);
+        int x0 = (int)MathF.Floor(r.xMin * toLogicalX), x1 = (int)MathF.Ceiling(r.xMax * toLogicalX);
+        int yTop = (int)MathF.Floor((renderHeight - r.yMax) * toLogicalY), yBottom = (int)MathF.Ceiling((renderHeight - r.yMin) * toLogicalY);
         Raylib.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
     }
 }

@@ -7,10 +7,8 @@ namespace Tovask;
 /// Owner of the three sound categories (music, effects, voice). Applies the stored music and effect
 /// options at start-up and lowers the music while a voice plays.
 /// </summary>
-public class SoundManager : Behaviour
+public class SoundManager : Singleton<SoundManager>
 {
-    private static SoundManager? instance;
-
     // Scene settings: the categories, each on its own object.
     public AudioManager? audioBgm;
     public AudioManager? audioSe;
@@ -21,22 +19,7 @@ public class SoundManager : Behaviour
     private readonly List<AudioPlayer> listDucking = new();
 
     /// <summary>The cached object, else the first in the loaded scenes, else one made from the "SoundManager" template.</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            if (EngineObject.IsAlive(instance))
-            {
-                return instance;
-            }
-            instance = FindObjectOfType<SoundManager>();
-            if (instance is null && Resources.Load<SoundManager>("SoundManager") is { } template)
-            {
-                instance = Instantiate(template);
-            }
-            return instance;
-        }
-    }
+    public static new SoundManager? Instance => GetInstance("SoundManager");
 
     public AudioManager AudioBgm => audioBgm!;
 
@@ -46,9 +29,10 @@ public class SoundManager : Behaviour
 
     public AudioPlayer? CurrentBgm => currentBgm;
 
-    protected override void Awake()
+    /// <summary>The start-up: the categories, then the stored options as mutes, then the sounds by id.</summary>
+    protected override void OnCreate()
     {
-        DontDestroyOnLoad(sceneObject);
+        base.OnCreate();
         audioBgm = Category(audioBgm, "BGM");
         audioSe = Category(audioSe, "SE");
         audioVoice = Category(audioVoice, "Voice");

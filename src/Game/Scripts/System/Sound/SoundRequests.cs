@@ -7,10 +7,8 @@ namespace Tovask;
 /// Sounds by id: the music and effect tables, their optional preloads, and the current music entry
 /// that a later resume starts again.
 /// </summary>
-public class SoundRequests : Behaviour
+public class SoundRequests : Singleton<SoundRequests>
 {
-    private static SoundRequests? instance;
-
     // Scene settings: the tables and whether their clips load at start-up.
     public List<SoundNameData> bgmList = new();
     public bool bgmPreload;
@@ -22,27 +20,7 @@ public class SoundRequests : Behaviour
     private SoundNameData? bgmCurrent;
 
     /// <summary>The cached object, else the first in the loaded scenes, else one made from the "SoundRequests" template.</summary>
-    public static SoundRequests? Instance
-    {
-        get
-        {
-            if (EngineObject.IsAlive(instance))
-            {
-                return instance;
-            }
-            instance = FindObjectOfType<SoundRequests>();
-            if (instance is null && Resources.Load<SoundRequests>("SoundRequests") is { } template)
-            {
-                instance = Instantiate(template);
-            }
-            return instance;
-        }
-    }
-
-    protected override void Awake()
-    {
-        DontDestroyOnLoad(sceneObject);
-    }
+    public static new SoundRequests? Instance => GetInstance("SoundRequests");
 
     /// <summary>Binds the sound owner and starts the preloads; later calls do nothing.</summary>
     public void Init(bool bgm_mute)

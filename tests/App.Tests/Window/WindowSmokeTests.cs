@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>Starts the real window in a child process (the window library is process-wide) and checks its screenshot.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly TempDirectory temp = new();
+
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
+
+    [WindowFact]
+    public void TheDemoSceneIsDrawnInTheWindowAndItsScreenshotShowsIt()
+    {
+        string shot = Path.Combine(dir, "shot.png");
+        using XDisplay display = XDisplay.Acquire();
+
+        (int code, string output) = RunApp(display.Name, "--scene", "EngineDemo", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+
+        Assert.True(code == 0, $"the app exited with {code}:\n{output}");
+        Texture2D png = PngCodec.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((540, 960), (png.width, png.height));
+        // The header bar across the top, the camera's background beside the card, and more than flat fills.
+        AssertNear(new Color32(51, 115, 217, 255), png.GetPixel32(270, 30));
+        AssertNear(new Color32(237, 240, 245, 255), png.GetPixel32(8, 500));
+        var colours = new HashSet<Color32>();
+        for (int y = 0; y < png.height; y += 3)
+        {
+            for (int x = 0; x < png.width; x += 3)
+            {
+                colours.Add(png.GetPixel32(x, y));
+            }
+        }
+        Assert.True(colours.Count >= 8, $"only {colours.Count} colours in the screenshot");
+    }
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        bool near = Math.Abs(expected.r - actual.r) <= 12 && Math.Abs(expected.g - actual.g) <= 12 && Math.Abs(expected.b - actual.b) <= 12;
+        Assert.True(near, $"expected a colour near {expected}, got {actual}");
+    }
+
+    private static (int code, string output) RunApp(string display, params string[] args)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovask.dll"));
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(start)!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the app did not finish within two minutes");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
