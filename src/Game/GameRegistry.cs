@@ -9,5 +9,6 @@ public static class GameRegistry
     public static void Register(EngineHost host)
     {
         SoundResources.Register(host);
+        DataResources.Register(host.Resources);
     }
 }

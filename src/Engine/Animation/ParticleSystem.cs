@@ -167,7 +167,7 @@ public sealed class ParticleSystem : Graphic
     }
 
     /// <summary>The particles' extent in local space, so the painter culls by where they fly, not by the rect.</summary>
-    protected internal override Rect GetDrawBounds()
+    protected internal override Rect GetDrawBounds(Rect rect)
     {
         Affine2D world = transform.localToWorld;
         if (count == 0 || world.Determinant == 0f)

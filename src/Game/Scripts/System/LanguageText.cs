@@ -83,7 +83,7 @@ public class LanguageText : Behaviour
     }
 
     /// <summary>Lines (CR LF, CR or LF) of id, Japanese and English separated by TAB; lines with fewer fields are skipped.</summary>
-    public static List<LanguageTextData> Parse(string text)
+    internal static List<LanguageTextData> Parse(string text)
     {
         var list = new List<LanguageTextData>();
         foreach (string line in text.Split(new[] { "\r\n", "\r", "\n" }, StringSplitOptions.RemoveEmptyEntries))

@@ -1,0 +1,177 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// What every board shares: the cell list (row by row, cell (x, y) at y × N + x), lookup, the clue-plate
+/// checks and the geometry of the zoomable moving layer.
+/// </summary>
+public class NonagraCellManageBase : Behaviour
+{
+    public NonagraImage? image;
+    public Transform? rootObj;
+    public Transform? rootMove;
+    public AspectScaler? scaler;
+    public Transform? cellRoot;
+    public SceneObject? cellObj;
+    public NonagraCursor? cursor;
+    public NonagraControlBase? picControl;
+    public NonagraPlateManager? plateManager;
+    public NonagraMissEffectManager? missEffect;
+    public NonagraCellConfig? cellConfig;
+    protected bool firstTrace;
+    protected readonly List<NonagraCell> cellList = new();
+    protected int cellCount = 5;
+    protected float cellSize;
+
+    // Reused line buffers of the plate checks, which never nest.
+    private readonly List<NonagraCell> columnBuffer = new(100);
+    private readonly List<NonagraCell> rowBuffer = new(100);
+
+    public Transform? Root => rootObj;
+
+    public Transform? RootMove => rootMove;
+
+    public AspectScaler? Scaler => scaler;
+
+    public NonagraCursor? Cursor => cursor;
+
+    public NonagraMissEffectManager? MissEffect => missEffect;
+
+    public int CellCount => cellCount;
+
+    public float CellSize => cellSize;
+
+    public IReadOnlyList<NonagraCell> Cells => cellList;
+
+    protected float AspectScale => scaler ? scaler!.Scale : 1f;
+
+    protected override void Awake()
+    {
+        cellConfig = NonagraCellConfig.Instance;
+    }
+
+    public NonagraCell? GetCell(int cx, int cy)
+    {
+        if (cx < 0 || cy < 0 || cx >= cellCount || cy >= cellCount)
+        {
+            return null;
+        }
+        int i = cy * cellCount + cx;
+        return i < cellList.Count ? cellList[i] : null;
+    }
+
+    public virtual bool CheckLifeZero() => false;
+
+    /// <summary>The practice board's rule: an auto-check fill on a picture-less cell becomes a miss, without lives.</summary>
+    public virtual int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
+    {
+        NonagraCell? cell = GetCell(cx, cy);
+        if (state == NonagraCell.Status.INVALID || cell is null || (complete_check && cell.State == NonagraCell.Status.COMPLETE))
+        {
+            return -1;
+        }
+        if (auto_collect)
+        {
+            if (cell.State is NonagraCell.Status.FILL or NonagraCell.Status.MISS)
+            {
+                return -1;
+            }
+            if (state == NonagraCell.Status.FILL && !cell.Answer)
+            {
+                return cell.SetStatus(NonagraCell.Status.MISS, false, false, entry, false);
+            }
+        }
+        return cell.SetStatus(state, false, false, entry, false);
+    }
+
+    public bool CheckFill(NonagraCell cell) => CheckFill(cell.PosX, cell.PosY, true);
+
+    public bool CheckFill(int cx, int cy, bool effect_play) => CheckFill(cx, cy, effect_play, picControl is not null && picControl.AutoFill);
+
+    /// <summary>Checks the clue plates of the cell's column and row; true when either has just become satisfied.</summary>
+    public bool CheckFill(int cx, int cy, bool effect_play, bool auto_fill)
+    {
+        columnBuffer.Clear();
+        rowBuffer.Clear();
+        for (int i = 0; i < cellCount; i++)
+        {
+            if (GetCell(cx, i) is { } c)
+            {
+                columnBuffer.Add(c);
+            }
+            if (GetCell(i, cy) is { } r)
+            {
+                rowBuffer.Add(r);
+            }
+        }
+        bool hitX = CheckFillLine(cx, columnBuffer, true, effect_play, auto_fill);
+        bool hitY = CheckFillLine(cy, rowBuffer, false, effect_play, auto_fill);
+        return hitX || hitY;
+    }
+
+    public bool CheckFillLine(int num, List<NonagraCell> cells, bool plate_x, bool effect_play, bool auto_fill)
+    {
+        if (plateManager is null)
+        {
+            return false;
+        }
+        bool hit = plateManager.CheckFill(num, cells, plate_x, auto_fill, picControl is not null && picControl.AutoCollect);
+        if (hit && effect_play)
+        {
+            plateManager.PlayEffect(num, !plate_x, NonagraPlateEffect.EffectType.LINE_FILL, false);
+        }
+        return hit;
+    }
+
+    public virtual void ActiveFirstTrace()
+    {
+        firstTrace = true;
+    }
+
+    public void ResetFirstTrace() => firstTrace = false;
+
+    public virtual void Reset()
+    {
+        firstTrace = false;
+    }
+
+    // ---- geometry of the moving layer ----
+
+    public void SetScale(float scale)
+    {
+        if (rootMove is not null)
+        {
+            rootMove.localScale = new Vector3(scale, scale, scale);
+        }
+    }
+
+    /// <summary>The zoom times the screen's layout scale.</summary>
+    public float GetScale() => (rootMove?.localScale.x ?? 1f) * AspectScale;
+
+    public void SetPos(Vector3 pos)
+    {
+        if (rootMove is not null)
+        {
+            rootMove.localPosition = pos;
+        }
+    }
+
+    public Vector3 GetPos(bool root_add)
+    {
+        Vector3 p = rootMove?.localPosition ?? Vector3.zero;
+        if (root_add && rootObj is not null)
+        {
+            p += rootObj.localPosition;
+        }
+        return p;
+    }
+
+    /// <summary>Minus the top-left corner of the moved grid, in canvas units.</summary>
+    public Vector2 GetRootOffset()
+    {
+        Vector3 p = GetPos(true);
+        float s = AspectScale;
+        return new Vector2(-p.x * s, -p.y * s);
+    }
+}

@@ -1,0 +1,627 @@
+using System.Collections;
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// The rules engine of the puzzle board: builds the N × N grid from a solved picture, judges every
+/// cell change in free and auto-check mode, keeps the completed rows and columns, crosses finished
+/// lines and detects the solved board.
+/// </summary>
+public class NonagraCellManager : NonagraCellManageBase
+{
+    public class AfterCheckCell
+    {
+        public NonagraCell cell;
+        public int prev;
+
+        public AfterCheckCell(NonagraCell cell, int prev)
+        {
+            this.cell = cell;
+            this.prev = prev;
+        }
+    }
+
+    public const int LINE_COUNT = 5;
+
+    public NonagraController? picController;
+    public RawImage? originalImage;
+    public Text? originalName;
+    public SceneObject? header;
+    public SceneObject? bottom;
+    public SceneObject? lifeObj;
+    public SceneObject? overlap;
+    public Camera? mainCamera;
+    public Image? maskImage;
+    public List<SceneObject> backShadows = new();
+    public NonagraLine? lineManager;
+    public NonagraScaling? picScaling;
+    public NonagraLife? life;
+    public TextAnimation? wonderfulAnim;
+    public ParticleSystem? completeParticle;
+    public SceneObject? finishButtons;
+    public Button? finishBackButton;
+    public Text? debugText;
+
+    public float animLoopSec = 2f;
+    public float completeCellWait = 0.05f;
+    public float completeLineWait = 0.1f;
+    public Vector2 completeImageOffset;
+    public float finishWaitSec = 1f;
+    public float resultWaitRate = 1f;
+    public bool tutorialMode;
+
+    private NonagraImage? picImage;
+    private int hintCount;
+    private int hintRest;
+    private bool hintEffectBusy;
+    private bool openLifeDialog;
+    private bool resultWait;
+    private bool completeFlag;
+    private bool operatedCell;
+    private Vector3 baseScale = Vector3.one;
+    private Vector3 baseRootPos;
+    private bool isTutorial;
+
+    public bool IsTutorial => isTutorial;
+    private bool finishButtonsActive = true;
+
+    public bool FinishButtonsActive => finishButtonsActive;
+    private readonly List<AfterCheckCell> checkCells = new();
+    private readonly List<int> completeLineH = new();
+    private readonly List<int> completeLineV = new();
+
+    public NonagraController? PicController => picController;
+
+    public Image? MaskImage => maskImage;
+
+    public NonagraLife? Life => life;
+
+    public Button? FinishBackButton => finishBackButton;
+
+    public int HintRest => hintRest;
+
+    public bool IsResultWait => resultWait;
+
+    public bool IsComplete => completeFlag;
+
+    public bool OperatedCell => operatedCell;
+
+    /// <summary>Set by the hint while it applies its changes: textures wait for its animation.</summary>
+    public bool HintEffectBusy
+    {
+        get => hintEffectBusy;
+        set => hintEffectBusy = value;
+    }
+
+    public NonagraImage? PicImage => picImage;
+
+    private NonagraRecorder? Recorder => picController?.Recorder;
+
+    private bool ControllerAutoCollect => picController is not null && picController.AutoCollect;
+
+    private bool ControllerAutoFill => picController is not null && picController.AutoFill;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        picControl ??= picController;
+        baseScale = transform.localScale;
+        baseRootPos = rootObj?.localPosition ?? Vector3.zero;
+        if (originalImage is not null)
+        {
+            originalImage.transform.anchoredPosition += completeImageOffset;
+        }
+    }
+
+    /// <summary>Builds the board for a converted picture; a picture without a solution builds nothing.</summary>
+    public bool Init(NonagraImage image, int hint)
+    {
+        if (image.ImageData is null)
+        {
+            Debug.LogError("NonagraCellManager Init: no solution for image=" + image.ImageName);
+            return false;
+        }
+        picImage = image;
+        if (originalImage is not null)
+        {
+            originalImage.texture = image.TextureImage;
+        }
+        originalName.SetText(image.ImageName);
+        hintCount = hint;
+        // The grid follows the solution's edge, whatever the picture's own width.
+        Init(image.ImageData.size);
+        return true;
+    }
+
+    public void Init(int cell_count)
+    {
+        cellConfig ??= NonagraCellConfig.Instance;
+        cellCount = Math.Clamp(cell_count, 1, 100);
+        hintRest = hintCount;
+        completeFlag = false;
+        CreateCells();
+        if (picController is not null)
+        {
+            picController.Init();
+            picController.UpdateHintButton(hintRest);
+            picController.TouchEnable = true;
+        }
+        lineManager?.Create(cellSize, cellCount, LINE_COUNT);
+        if (picImage is not null)
+        {
+            plateManager?.Init(picImage, cellSize, cellCount);
+        }
+        cursor?.Init((int)cellSize, cellCount, 0, 0);
+        picScaling?.Setup(cellCount);
+        InitLife();
+        LoadSupendedData();
+        CheckAllLines();
+        Recorder?.Reset();
+    }
+
+    private void CreateCells()
+    {
+        cellList.Clear();
+        if (cellRoot is null || cellObj is null)
+        {
+            return;
+        }
+        cellSize = cellRoot.rect.width / cellCount;
+        var size = new Vector2(cellSize, cellSize);
+        for (int y = 0; y < cellCount; y++)
+        {
+            for (int x = 0; x < cellCount; x++)
+            {
+                SceneObject obj = Instantiate(cellObj, cellRoot);
+                obj.name = cellObj.name + x + "_" + y;
+                float z = obj.transform.localPosition.z;
+                obj.transform.sizeDelta = size;
+                obj.transform.localPosition = new Vector3(cellSize * (x + 0.5f), -cellSize * (y + 0.5f), z);
+                obj.SetActive(true);
+                NonagraCell cell = obj.GetComponent<NonagraCell>()!;
+                cell.picController = picController;
+                NonagraImageCell? answer = picImage?.GetCell(x, y);
+                cell.Init(x, y, answer is not null, answer?.color ?? Color.white);
+                cellList.Add(cell);
+            }
+        }
+    }
+
+    private void InitLife()
+    {
+        bool auto = ControllerAutoCollect;
+        lifeObj?.SetActive(auto);
+        if (auto)
+        {
+            life?.Init(cellCount / 5 + 2);
+        }
+        missEffect?.Init(this, cellCount, auto ? life?.HeartsCount ?? 0 : 0);
+    }
+
+    /// <summary>Every row, then every column, judged against the solution; with auto-fill, lines found complete are crossed at once.</summary>
+    private void CheckAllLines()
+    {
+        bool autoFill = ControllerAutoFill;
+        for (int num = 0; num < cellCount; num++)
+        {
+            CheckAnswerLineH(num, false, autoFill);
+            CheckAnswerLineV(num, false, autoFill);
+        }
+        if (!completeFlag && IsSolved())
+        {
+            AutoComplete();
+        }
+    }
+
+    /// <summary>
+    /// Resumes the saved board of the current mode. The stage records are not part of this build yet,
+    /// so there is nothing to resume; <see cref="RestoreCells"/> does the work once a saved board is read.
+    /// </summary>
+    public bool LoadSupendedData() => false;
+
+    /// <summary>
+    /// Puts a saved board back: every cell first, then each clue plate checked once (without crossing
+    /// anything), the cursor, and the hearts down to the saved count. Digits outside 0…3 or positions
+    /// outside the saved edge leave their cells unchanged.
+    /// </summary>
+    public void RestoreCells(int savedEdge, Func<int, int, int> stateDigit, int cursorX, int cursorY, bool savedAutoCollect, int savedLife)
+    {
+        foreach (NonagraCell cell in cellList)
+        {
+            int digit = cell.PosX < savedEdge && cell.PosY < savedEdge ? stateDigit(cell.PosX, cell.PosY) : -1;
+            NonagraCell.Status st = digit is >= 0 and <= 3 ? (NonagraCell.Status)digit : NonagraCell.Status.INVALID;
+            cell.SetStatus(st, true, false, -1, false);
+        }
+        for (int num = 0; num < cellCount; num++)
+        {
+            CheckFill(num, num, false, false);
+        }
+        if (cursor is not null)
+        {
+            cursor.SetPosition(cursorX, cursorY, true);
+            cursor.SetActive(true);
+            cursor.SetPlateActive(false);
+        }
+        if (ControllerAutoCollect && savedAutoCollect && life is not null)
+        {
+            while (life.LifeCount() > savedLife && life.Consume() > 0)
+            {
+            }
+        }
+    }
+
+    public override int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
+    {
+        NonagraCell? cell = GetCell(cx, cy);
+        if (state == NonagraCell.Status.INVALID || cell is null || (complete_check && cell.State == NonagraCell.Status.COMPLETE))
+        {
+            return -1;
+        }
+        operatedCell = true;
+        int prev;
+        if (auto_collect)
+        {
+            bool lineDone = completeLineV.Contains(cx) || completeLineH.Contains(cy);
+            if (lineDone ? cell.State != NonagraCell.Status.NONE : cell.State is NonagraCell.Status.FILL or NonagraCell.Status.CROSS or NonagraCell.Status.MISS)
+            {
+                return -1;
+            }
+            NonagraCell.Status result = state;
+            bool penalty = false;
+            if (state == NonagraCell.Status.FILL && !cell.Answer)
+            {
+                result = NonagraCell.Status.MISS;
+                penalty = true;
+            }
+            else if (state == NonagraCell.Status.CROSS && cell.Answer)
+            {
+                result = NonagraCell.Status.FILL;
+                penalty = true;
+            }
+            if (penalty && life is not null && life.Consume() <= 0)
+            {
+                openLifeDialog = true;
+            }
+            prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
+            if (penalty)
+            {
+                missEffect?.Play(cell);
+                return Queue(cell, prev, result == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+            }
+            return AfterFreeChange(cell, result, prev);
+        }
+        prev = cell.SetStatus(state, false, hintEffectBusy, entry, false);
+        return AfterFreeChange(cell, state, prev);
+    }
+
+    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev) =>
+        Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+
+    /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
+    private int Queue(NonagraCell cell, int prev, bool queue)
+    {
+        if (queue && prev != -1)
+        {
+            checkCells.Add(new AfterCheckCell(cell, prev));
+        }
+        return prev;
+    }
+
+    public bool CheckAfterSet(bool effect_play) => CheckAfterSet(effect_play, ControllerAutoFill);
+
+    /// <summary>Judges the queued changes: clue plates, then rows and columns; true when the board is solved.</summary>
+    public bool CheckAfterSet(bool effect_play, bool auto_fill)
+    {
+        bool plateHit = false;
+        bool solved = false;
+        // Line auto-fill may queue further changes while this runs; they are judged in the same pass.
+        for (int i = 0; i < checkCells.Count; i++)
+        {
+            AfterCheckCell c = checkCells[i];
+            if (c.cell.State == NonagraCell.Status.FILL || c.prev == (int)NonagraCell.Status.FILL)
+            {
+                plateHit |= CheckFill(c.cell.PosX, c.cell.PosY, effect_play, auto_fill);
+                solved |= CheckAnswer(c.cell, c.prev, auto_fill);
+            }
+        }
+        if (plateHit && effect_play)
+        {
+            SoundRequests.Instance?.PlaySe("AUTO_FILL");
+            VibrationManager.PlayNortificationVibration();
+        }
+        ClearCheckCells();
+        if (solved)
+        {
+            AutoComplete();
+        }
+        else if (openLifeDialog)
+        {
+            OpenLifeDialog(false);
+        }
+        openLifeDialog = false;
+        return solved;
+    }
+
+    public void ClearCheckCells() => checkCells.Clear();
+
+    /// <summary>Shows the cells a hint changed (their look waited for the hint's flash) and judges them.</summary>
+    public void ApplyHint()
+    {
+        hintEffectBusy = false;
+        foreach (AfterCheckCell c in checkCells)
+        {
+            c.cell.UpdateTexture();
+        }
+        CheckAfterSet(false);
+    }
+
+    public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
+
+    public bool CheckAnswer(NonagraCell cell, int prev, bool auto_fill)
+    {
+        if (prev == -1)
+        {
+            return false;
+        }
+        if (cell.CheckAnswer())
+        {
+            if (!completeLineH.Contains(cell.PosY))
+            {
+                CheckAnswerLineH(cell.PosY, true, auto_fill);
+            }
+            if (!completeLineV.Contains(cell.PosX))
+            {
+                CheckAnswerLineV(cell.PosX, true, auto_fill);
+            }
+        }
+        else
+        {
+            completeLineH.Remove(cell.PosY);
+            completeLineV.Remove(cell.PosX);
+        }
+        return IsSolved();
+    }
+
+    private bool IsSolved() => completeLineH.Count >= cellCount && completeLineV.Count >= cellCount;
+
+    public bool CheckAnswerLineH(int num, bool recorde) => CheckAnswerLineH(num, recorde, ControllerAutoFill);
+
+    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill)
+    {
+        for (int x = 0; x < cellCount; x++)
+        {
+            if (GetCell(x, num) is { } c && !c.CheckAnswer())
+            {
+                return false;
+            }
+        }
+        if (!completeLineH.Contains(num))
+        {
+            completeLineH.Add(num);
+        }
+        if (auto_fill)
+        {
+            AutoFillAnswer(0, cellCount, num, num + 1, false, recorde);
+        }
+        return true;
+    }
+
+    public bool CheckAnswerLineV(int num, bool recorde) => CheckAnswerLineV(num, recorde, ControllerAutoFill);
+
+    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill)
+    {
+        for (int y = 0; y < cellCount; y++)
+        {
+            if (GetCell(num, y) is { } c && !c.CheckAnswer())
+            {
+                return false;
+            }
+        }
+        if (!completeLineV.Contains(num))
+        {
+            completeLineV.Add(num);
+        }
+        if (auto_fill)
+        {
+            AutoFillAnswer(num, num + 1, 0, cellCount, false, recorde);
+        }
+        return true;
+    }
+
+    public bool IsCompleteLineH(int pos) => completeLineH.Contains(pos);
+
+    public bool IsCompleteLineV(int pos) => completeLineV.Contains(pos);
+
+    /// <summary>Brings a range to the solution: answer cells filled, wrong fills and empty cells crossed, misses kept.</summary>
+    public int AutoFillAnswer(int start_x, int end_x, int start_y, int end_y, bool fill_only, bool recorde)
+    {
+        int count = 0;
+        for (int y = start_y; y < end_y; y++)
+        {
+            for (int x = start_x; x < end_x; x++)
+            {
+                NonagraCell? cell = GetCell(x, y);
+                if (cell is null)
+                {
+                    break;
+                }
+                NonagraCell.Status target;
+                if (cell.Answer)
+                {
+                    target = NonagraCell.Status.FILL;
+                }
+                else if (cell.State == NonagraCell.Status.FILL)
+                {
+                    target = NonagraCell.Status.CROSS;
+                }
+                else if (cell.State == NonagraCell.Status.MISS || fill_only)
+                {
+                    target = NonagraCell.Status.INVALID;
+                }
+                else
+                {
+                    target = NonagraCell.Status.CROSS;
+                }
+                if (!recorde)
+                {
+                    int prev = cell.SetStatus(target);
+                    if (prev != -1)
+                    {
+                        CheckFill(x, y, true);
+                        if (CheckAnswer(cell, prev))
+                        {
+                            AutoComplete();
+                        }
+                        count++;
+                    }
+                }
+                else if (target != cell.State && Recorder is not null && Recorder.EntryStatus(target, x, y, ControllerAutoCollect))
+                {
+                    count++;
+                }
+            }
+        }
+        if (count > 0)
+        {
+            return count;
+        }
+        CheckFill(start_x, start_y, false);
+        return 0;
+    }
+
+    /// <summary>Starts the clear sequence once.</summary>
+    public void AutoComplete()
+    {
+        if (resultWait)
+        {
+            return;
+        }
+        completeFlag = true;
+        resultWait = true;
+        if (picController is not null)
+        {
+            picController.TouchEnable = false;
+            picController.UpdateButtonState();
+        }
+        StartCoroutine(ResultAction());
+    }
+
+    /// <summary>
+    /// The clear sequence as far as the board goes: the input is put away and any zoom is undone
+    /// through the zoom itself, so its buttons, limits and pan range stay in step with the board.
+    /// </summary>
+    protected virtual IEnumerator ResultAction()
+    {
+        picController?.ReadyResult();
+        picScaling?.SetScale(1f, false, null);
+        yield return null;
+        resultWait = false;
+    }
+
+    /// <summary>Opens the out-of-lives dialog; the puzzle screen's dialogs are not part of this build yet.</summary>
+    public void OpenLifeDialog(bool reopen)
+    {
+    }
+
+    public override bool CheckLifeZero()
+    {
+        if (ControllerAutoCollect && life is not null && life.LifeCount() <= 0)
+        {
+            Debug.Log("CheckLifeZero life <= 0");
+            OpenLifeDialog(false);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Asks for confirmation before a reset; without the puzzle screen's dialogs nothing opens.</summary>
+    public void OnReset()
+    {
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        foreach (NonagraCell cell in cellList)
+        {
+            cell.SetStatus(NonagraCell.Status.NONE);
+        }
+        completeLineH.Clear();
+        completeLineV.Clear();
+        completeFlag = false;
+        picController?.UpdateHintButton(hintRest);
+        picController?.Reset();
+        plateManager?.Reset();
+        life?.Reset();
+        openLifeDialog = false;
+        CheckAllLines();
+        originalImage?.sceneObject.SetActive(false);
+        originalName?.sceneObject.SetActive(false);
+        wonderfulAnim?.sceneObject.SetActive(false);
+        completeParticle?.sceneObject.SetActive(false);
+        finishButtons?.SetActive(false);
+        transform.localScale = baseScale;
+        if (rootObj is not null)
+        {
+            rootObj.localPosition = baseRootPos;
+        }
+        cellRoot?.sceneObject.SetActive(true);
+        lifeObj?.SetActive(ControllerAutoCollect);
+        overlap?.SetActive(true);
+        picScaling?.SetMaskActive(true);
+        SetBackShadows(true);
+    }
+
+    public void ResetAutoCollect(bool auto_collect)
+    {
+        picController?.Reset(auto_collect);
+        Reset();
+        InitLife();
+    }
+
+    public void Recreate(int cell_count)
+    {
+        foreach (NonagraCell cell in cellList)
+        {
+            if (cell)
+            {
+                Destroy(cell.sceneObject);
+            }
+        }
+        cellList.Clear();
+        lineManager?.Release();
+        plateManager?.Release();
+        Init(cell_count);
+        picController?.Reset();
+    }
+
+    public void AddHintRest(int count)
+    {
+        hintRest = Math.Clamp(hintRest + count, 0, 99);
+        picController?.UpdateHintButton(hintRest);
+    }
+
+    public void SetBackShadows(bool flag)
+    {
+        foreach (SceneObject o in backShadows)
+        {
+            o?.SetActive(flag);
+        }
+    }
+
+    /// <summary>Saves the unfinished board; the stage records that hold it are not part of this build yet.</summary>
+    public void Suspend()
+    {
+    }
+
+    public void SetFinishButtonsActiveForTutorial(bool active)
+    {
+        finishButtonsActive = active;
+        isTutorial = true;
+    }
+
+    public void ToggleCellsAnimLoop()
+    {
+    }
+}

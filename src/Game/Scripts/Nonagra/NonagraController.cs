@@ -1,0 +1,378 @@
+using System.Collections;
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// The main board's input: turns drags and taps into whole moves (one undo group each), and drives the
+/// pen switch, the cursor pad, undo and redo and the hint button's animation.
+/// </summary>
+public class NonagraController : NonagraControlBase
+{
+    public NonagraCellManager? cellManager;
+    public NonagraTouchMove? touchMove;
+    public NonagraRecorder? recorder;
+    public Animator? hintButtonAnim;
+    public Text? hintText;
+    public SceneObject? infinityImage;
+    public SceneObject? rootButton;
+    public ButtonController? undoButton;
+    public ButtonController? redoButton;
+    public ButtonController? upButton;
+    public ButtonController? downButton;
+    public ButtonController? rightButton;
+    public ButtonController? leftButton;
+    public Toggle? penToggle;
+    private bool hintWait;
+    private Action<NonagraRecorder.ActionType>? actionChangeCallback;
+    private bool buttonsWired;
+
+    public NonagraCellManager? CellManager => cellManager;
+
+    public NonagraRecorder? Recorder => recorder;
+
+    public bool IsHintWait => hintWait;
+
+    public override void Init()
+    {
+        base.Init();
+        SetupButtonEvent();
+        SetActionMode(NonagraRecorder.ActionType.FILL, false);
+        UpdateInfinityMode();
+        LoginBonusManager? bonus = LoginBonusManager.Find();
+        if (bonus is not null && bonus.IsActivatingLogboReward)
+        {
+            bonus.SetCloseLogboRewardCallback(UpdateInfinityMode);
+        }
+    }
+
+    public override void Reset()
+    {
+        recorder?.Reset();
+        touchMove?.Reset(2);
+        UpdateButtonState();
+        undoButton?.sceneObject.SetActive(!autoCollect);
+        redoButton?.sceneObject.SetActive(!autoCollect);
+        rootButton?.SetActive(true);
+        TouchEnable = true;
+    }
+
+    public override void ReadyResult()
+    {
+        base.ReadyResult();
+        rootButton?.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (TouchEnable && !hintWait)
+        {
+            UpdateControl();
+        }
+    }
+
+    public void UpdateControl()
+    {
+        if (cellManage?.MissEffect is { } miss && miss.IsBusy())
+        {
+            return;
+        }
+        if (touchMove is not null && touchMove.UpdateTouch())
+        {
+            return;
+        }
+        bool singleTap = touchMove is not null && touchMove.TakeSingleTap();
+        bool dontMoving = touchMove is not null && touchMove.DontMoving;
+        bool cursorSet = rootButton is null || rootButton.activeSelf;
+        if (UpdateTouch(singleTap, dontMoving, cursorSet) && touchMove is not null && cellManage?.Root is { } root)
+        {
+            touchMove.MoveOutside(root);
+        }
+    }
+
+    public void SetupButtonEvent()
+    {
+        if (buttonsWired)
+        {
+            return;
+        }
+        buttonsWired = true;
+        if (undoButton is not null)
+        {
+            undoButton.pressCallback = OnUndo;
+            undoButton.releaseCallback = OnUndo;
+        }
+        if (redoButton is not null)
+        {
+            redoButton.pressCallback = OnRedo;
+            redoButton.releaseCallback = OnRedo;
+        }
+        penToggle?.onValueChanged.AddListener(OnTapPenToggle);
+        WirePad(upButton, 0, -1);
+        WirePad(downButton, 0, 1);
+        WirePad(rightButton, 1, 0);
+        WirePad(leftButton, -1, 0);
+    }
+
+    private void WirePad(ButtonController? button, int ax, int ay)
+    {
+        if (button is not null)
+        {
+            button.triggerCallback = () => AddCursorPos(ax, ay);
+            button.pressCallback = button.triggerCallback;
+        }
+    }
+
+    private void OnUndo()
+    {
+        if (!hintWait && recorder is not null)
+        {
+            recorder.Undo();
+            UpdateButtonState();
+        }
+    }
+
+    private void OnRedo()
+    {
+        if (!hintWait && recorder is not null)
+        {
+            recorder.Redo();
+            UpdateButtonState();
+        }
+    }
+
+    public void SetActionMode(NonagraRecorder.ActionType act, bool sound)
+    {
+        if (act != actionMode)
+        {
+            actionMode = act;
+            if (sound)
+            {
+                SoundRequests.Instance?.PlaySe(act == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+            }
+        }
+        actionChangeCallback.Call(actionMode);
+    }
+
+    public void OnTapPenToggle(bool isOn)
+    {
+        if (hintWait)
+        {
+            return;
+        }
+        SetActionMode(isOn ? NonagraRecorder.ActionType.FILL : NonagraRecorder.ActionType.CROSS, true);
+    }
+
+    public void SetActionModeForce(NonagraRecorder.ActionType act) => SetActionMode(act, false);
+
+    public void SetActionButtonEnable(bool enable)
+    {
+        if (penToggle is not null)
+        {
+            penToggle.enabled = enable;
+        }
+    }
+
+    public void SetActionChangeCallback(Action<NonagraRecorder.ActionType>? callback) => actionChangeCallback = callback;
+
+    public void UpdateButtonState()
+    {
+        if (recorder is null)
+        {
+            return;
+        }
+        undoButton?.GetComponent<ButtonSwitcher>()?.Set(recorder.CanUndo(), true);
+        redoButton?.GetComponent<ButtonSwitcher>()?.Set(recorder.CanRedo(), true);
+    }
+
+    public void AddCursorPos(int ax, int ay)
+    {
+        if (cursor is null)
+        {
+            return;
+        }
+        cursor.SetActive(true);
+        cursor.SetPosition(cursor.PosX + ax, cursor.PosY + ay, false);
+    }
+
+    public void UpdateHintButton(int hint) => hintText.SetText(hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void UpdateInfinityMode()
+    {
+        LoginBonusManager? bonus = LoginBonusManager.Find();
+        infinityImage?.SetActive(bonus is not null && bonus.IsActivatingLogboReward);
+    }
+
+    public void OnReset() => cellManager?.Reset();
+
+    protected override void OnDestroy()
+    {
+        LoginBonusManager.Find()?.ClearCloseLogboRewardCallback();
+    }
+
+    /// <summary>Commits the selection as one move; see the class summary.</summary>
+    public override void EntryAction()
+    {
+        if (cellManager is null || recorder is null)
+        {
+            return;
+        }
+        cellManager.ActiveFirstTrace();
+        if (selectCell.Count == 1)
+        {
+            CommitOne(selectCell[0]);
+        }
+        else if (selectCell.Count >= 2)
+        {
+            CommitLine();
+        }
+        UpdateButtonState();
+    }
+
+    private void CommitOne(NonagraCell cell)
+    {
+        if (CheckSameAction(cell, actionMode))
+        {
+            recorder!.UpdateGroupNumber();
+            if (recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
+            {
+                cellManager!.CheckAfterSet(true);
+                SoundRequests.Instance?.PlaySe("SELECT");
+                VibrationManager.PlayVeryLightShortVibration();
+            }
+            else
+            {
+                recorder.RevertGroupNumber();
+            }
+        }
+        else if (selectMax >= 2)
+        {
+            // The finger drew a line and came back to where it started: nothing is asked for.
+            cell.SetDragFlag(false, false);
+        }
+        else
+        {
+            recorder!.UpdateGroupNumber();
+            if (recorder.Entry(actionMode, cell.PosX, cell.PosY, autoCollect, -1))
+            {
+                cellManager!.CheckAfterSet(true);
+                SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+                VibrationManager.PlayLightShortVibration();
+            }
+            else
+            {
+                recorder.RevertGroupNumber();
+            }
+        }
+    }
+
+    private void CommitLine()
+    {
+        recorder!.UpdateGroupNumber();
+        bool attempted = false;
+        bool missStarted = false;
+        foreach (NonagraCell cell in selectCell)
+        {
+            if (cell.State == NonagraCell.Status.NONE && !missStarted && CheckCellPermit(cell))
+            {
+                attempted = true;
+                recorder.Entry(actionMode, cell.PosX, cell.PosY, autoCollect, -1);
+                missStarted = cellManage?.MissEffect is { } miss && miss.IsBusy();
+                cursor?.SetPosition(cell.PosX, cell.PosY, false);
+            }
+            else
+            {
+                cell.SetDragFlag(false, false);
+            }
+        }
+        if (attempted)
+        {
+            SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+            VibrationManager.PlayLightShortVibration();
+            cellManager!.CheckAfterSet(true);
+            return;
+        }
+        bool erased = false;
+        foreach (NonagraCell cell in selectCell)
+        {
+            if (CheckSameAction(cell, actionMode) && recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
+            {
+                erased = true;
+                SoundRequests.Instance?.PlaySe("SELECT");
+                VibrationManager.PlayVeryLightShortVibration();
+            }
+        }
+        if (erased)
+        {
+            cellManager!.CheckAfterSet(true);
+        }
+        else
+        {
+            recorder.RevertGroupNumber();
+        }
+    }
+
+    public void PlayHintAnim(int hint, int line, bool xline) => StartCoroutine(PlayHintAnimWait(hint, line, xline));
+
+    /// <summary>
+    /// Plays the hint flash and the button animation. The hint is applied once the flash reaches half
+    /// time, and at the latest when the flash ends (at once when there is none to play), so a flash that
+    /// is cut short never leaves a hint unapplied.
+    /// </summary>
+    private IEnumerator PlayHintAnimWait(int hint, int line, bool hline)
+    {
+        hintWait = true;
+        NonagraPlateEffect? effect = plateManager?.PlayEffect(line, hline, NonagraPlateEffect.EffectType.HINT, true);
+        bool applied = false;
+        if (effect is null)
+        {
+            cellManager?.ApplyHint();
+            applied = true;
+        }
+        if (hintButtonAnim is not null)
+        {
+            hintButtonAnim.enabled = true;
+            hintButtonAnim.Play("Play", 0, 0f);
+        }
+        bool waitEffect = effect is not null;
+        bool waitButton = hintButtonAnim is not null;
+        if (!waitButton)
+        {
+            UpdateHintButton(hint);
+        }
+        yield return null;
+        while (true)
+        {
+            if (waitEffect)
+            {
+                if (!applied && effect!.GetAnimTime() >= 0.5f)
+                {
+                    cellManager?.ApplyHint();
+                    applied = true;
+                }
+                if (!effect!.IsPlaying())
+                {
+                    if (!applied)
+                    {
+                        cellManager?.ApplyHint();
+                        applied = true;
+                    }
+                    effect.Hide();
+                    waitEffect = false;
+                }
+            }
+            if (waitButton && !hintButtonAnim!.GetCurrentAnimatorStateInfo(0).IsName("Play"))
+            {
+                hintButtonAnim.enabled = false;
+                UpdateHintButton(hint);
+                waitButton = false;
+            }
+            if (!waitEffect && !waitButton)
+            {
+                hintWait = false;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}

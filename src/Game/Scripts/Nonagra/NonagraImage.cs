@@ -1,0 +1,86 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// Turns a picture into a puzzle: the pixels whose alpha is above 0 and whose mean brightness lies in
+/// [colorAdoptMin, colorAdoptMax] are the solution, read over the top-left square whose edge is the
+/// shorter side rounded down to a multiple of 5.
+/// </summary>
+public class NonagraImage : Behaviour
+{
+    public const int SEPARATE_SIZE = 5;
+
+    public float colorAdoptMin;
+    public float colorAdoptMax = 0.99f;
+    public Texture2D? textureImage;
+    public string imageName = "nanashi";
+    private NonagraImageData? imageData;
+    private readonly NonagraImageLine imageLine = new();
+
+    public Texture2D? TextureImage => textureImage;
+
+    public string ImageName => imageName;
+
+    public NonagraImageData? ImageData => imageData;
+
+    public NonagraImageLine ImageLine => imageLine;
+
+    /// <summary>Converts the given picture, or the one already held when none is given.</summary>
+    public void Init(Texture2D? image, string image_name)
+    {
+        if (image is not null)
+        {
+            textureImage = image;
+            imageName = image_name;
+        }
+        if (textureImage is null)
+        {
+            return;
+        }
+        imageData = Convert(textureImage);
+        imageLine.Init(imageData);
+    }
+
+    public NonagraImageData? Convert(Texture2D tex) => Convert(tex.GetPixels(), tex.width, tex.height, tex, imageName);
+
+    /// <summary>The conversion over float pixels, top row first.</summary>
+    internal NonagraImageData? Convert(Color[] pixels, int width, int height, Texture2D? tex, string name)
+    {
+        int n = Math.Min(width, height);
+        if (n < SEPARATE_SIZE)
+        {
+            Debug.LogWarning("Faulty size. image=" + name + " size=" + n);
+            return null;
+        }
+        int size = n / SEPARATE_SIZE * SEPARATE_SIZE;
+        var cells = new List<NonagraImageCell>();
+        for (int y = 0; y < size; y++)
+        {
+            int row = y * width;
+            for (int x = 0; x < size; x++)
+            {
+                Color c = pixels[row + x];
+                if (c.a > 0f)
+                {
+                    float ave = c.Avarage();
+                    if (ave >= colorAdoptMin && ave <= colorAdoptMax)
+                    {
+                        cells.Add(new NonagraImageCell(x, y, c));
+                    }
+                }
+            }
+        }
+        if (cells.Count == 0)
+        {
+            Debug.LogWarning("No color. image=" + name);
+            cells.Add(new NonagraImageCell(0, 0, new Color(0f, 0f, 0f, 1f)));
+        }
+        Debug.Log("Convert complete. image=" + name + " count=" + cells.Count);
+        return new NonagraImageData(tex, size, cells);
+    }
+
+    public NonagraImageCell? GetCell(int px, int py) => imageData?.GetCell(px, py);
+
+    public int GetCellCount() => imageData?.cells.Count ?? 0;
+}

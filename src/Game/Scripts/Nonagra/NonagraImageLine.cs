@@ -1,0 +1,68 @@
+namespace Tovask;
+
+/// <summary>The clues of a puzzle: lineX[y] is row y, lineY[x] is column x (read from the top down).</summary>
+public class NonagraImageLine
+{
+    public List<NonagraLineData> lineX = new();
+    public List<NonagraLineData> lineY = new();
+
+    public List<NonagraLineData> LineX => lineX;
+
+    public List<NonagraLineData> LineY => lineY;
+
+    public void Init(NonagraImageData? data)
+    {
+        if (data is null)
+        {
+            return;
+        }
+        var rows = new List<NonagraLineData>(data.size);
+        for (int y = 0; y < data.size; y++)
+        {
+            rows.Add(CreateLineData(data, -1, y));
+        }
+        var columns = new List<NonagraLineData>(data.size);
+        for (int x = 0; x < data.size; x++)
+        {
+            columns.Add(CreateLineData(data, x, -1));
+        }
+        lineX = rows;
+        lineY = columns;
+    }
+
+    /// <summary>Row num_y when num_x is −1, otherwise column num_x.</summary>
+    public NonagraLineData CreateLineData(NonagraImageData data, int num_x, int num_y)
+    {
+        var line = new NonagraLineData { lineX = num_y >= 0 };
+        var run = new NonagraLineCell();
+        for (int i = 0; i < data.size; i++)
+        {
+            bool exist = line.lineX ? data.GetCell(i, num_y) is not null : data.GetCell(num_x, i) is not null;
+            if (CheckLineCell(run, i, exist))
+            {
+                line.cells.Add(run);
+                run = new NonagraLineCell();
+            }
+        }
+        if (run.count > 0)
+        {
+            line.cells.Add(run);
+        }
+        return line;
+    }
+
+    /// <summary>One scan step: grows the run on an answer cell; otherwise answers whether the run should be closed.</summary>
+    public bool CheckLineCell(NonagraLineCell cell, int num, bool exist)
+    {
+        if (exist)
+        {
+            if (cell.count == 0)
+            {
+                cell.start = num;
+            }
+            cell.count++;
+            return false;
+        }
+        return cell.count > 0;
+    }
+}

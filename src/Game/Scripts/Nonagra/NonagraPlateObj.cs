@@ -1,0 +1,507 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// One clue plate: its number labels, the matching of the line's filled runs against its numbers and
+/// its background look. Every run of the line is shown and matched; long clues are squeezed to fit.
+/// </summary>
+public class NonagraPlateObj : Behaviour
+{
+    public enum PlateType
+    {
+        Vertical = 0,
+        Horizontal = 1,
+    }
+
+    public class PlateNumberData
+    {
+        public Text text;
+        public int start;
+        public int number;
+        public int order;
+
+        public PlateNumberData(Text text, int start, int number, int order)
+        {
+            this.text = text;
+            this.start = start;
+            this.number = number;
+            this.order = order;
+        }
+
+        /// <summary>An answered number is dimmed to 0.3 opacity; its colour is kept.</summary>
+        public void SetActive(bool active)
+        {
+            Color c = text.color;
+            text.color = new Color(c.r, c.g, c.b, active ? 1f : 0.3f);
+        }
+    }
+
+    public class FillOnNumber
+    {
+        public int number;
+        public int order;
+        public int space;
+        public bool match;
+
+        public void Set(int number, int order, int space, bool match)
+        {
+            this.number = number;
+            this.order = order;
+            this.space = space;
+            this.match = match;
+        }
+    }
+
+    public const float baseCellSize = 180f;
+
+    public Transform? rootNumbers;
+    public Text? textNumber;
+    public Image? imageBack;
+    public float cellNumberDist = 32f;
+    public float cellMarkDist = 12f;
+
+    /// <summary>Labels beyond this count are not placed; 50 is the most runs a line of 100 cells can hold.</summary>
+    public int cellNumberLimit = 50;
+    public int cellNumberDigit = 9;
+    public float cellNumberOverScale = 0.08f;
+    public float cellNumberDigitScale = 0.9f;
+    public Vector3 numbersScale = Vector3.one;
+    public int numberBaseSize = 30;
+
+    /// <summary>Room along the plate for the labels, in layout units; 0 means the plate's own length.</summary>
+    public float numbersRoom;
+    public PlateType plateType;
+    private readonly List<PlateNumberData> numbers = new();
+    private bool allMatch;
+
+    // Working lists of the checks, reused so a check allocates nothing.
+    private readonly List<FillOnNumber> fills = new();
+    private readonly List<FillOnNumber> pool = new();
+
+    public bool AllMatch => allMatch;
+
+    public IReadOnlyList<PlateNumberData> Numbers => numbers;
+
+    public PlateSpritePack? GetPlateSpritePack()
+    {
+        NonagraCellConfig? config = NonagraCellConfig.Instance;
+        return plateType == PlateType.Horizontal ? config?.plateHorizontal : config?.plateVertical;
+    }
+
+    public void Init(Transform res, float cell_size, int num, bool horizonal)
+    {
+        plateType = horizonal ? PlateType.Horizontal : PlateType.Vertical;
+        Vector2 size = res.sizeDelta;
+        float z = transform.localPosition.z;
+        float rate = cell_size / baseCellSize;
+        if (horizonal)
+        {
+            transform.sizeDelta = new Vector2(size.x, cell_size);
+            sceneObject.name = res.sceneObject.name + "y_" + num;
+            if (imageBack is not null)
+            {
+                Vector2 b = imageBack.transform.sizeDelta;
+                imageBack.transform.sizeDelta = new Vector2(b.x, b.y * rate);
+            }
+            transform.localPosition = new Vector3(0f, -cell_size / 2f - num * cell_size, z);
+        }
+        else
+        {
+            transform.sizeDelta = new Vector2(cell_size, size.y);
+            sceneObject.name = res.sceneObject.name + "x_" + num;
+            if (imageBack is not null)
+            {
+                Vector2 b = imageBack.transform.sizeDelta;
+                imageBack.transform.sizeDelta = new Vector2(b.x * rate, b.y);
+            }
+            transform.localPosition = new Vector3((num + 1) * cell_size, 0f, z);
+        }
+        if (numbersRoom <= 0f)
+        {
+            numbersRoom = horizonal ? size.x : size.y;
+        }
+        sceneObject.SetActive(true);
+        SetBack(GetPlateSpritePack()?.Normal);
+    }
+
+    /// <summary>Lays out the labels from the run nearest the board outwards (leftwards on a row plate, upwards on a column plate).</summary>
+    public void Setup(NonagraLineData line, int cell_count)
+    {
+        if (rootNumbers is null || textNumber is null)
+        {
+            return;
+        }
+        Vector3 outward = plateType == PlateType.Horizontal ? new Vector3(-1f, 0f, 0f) : new Vector3(0f, 1f, 0f);
+        int d = 20 - cell_count;
+        Vector3 start = textNumber.transform.localPosition;
+        int count = 0;
+        Vector3 pos = start;
+        if (line.cells.Count == 0)
+        {
+            SetCellNumberText(textNumber, 0, 0, 0, cell_count);
+            if (d >= 1)
+            {
+                textNumber.transform.localPosition = pos + outward * d;
+            }
+            count = 1;
+        }
+        else
+        {
+            for (int i = line.cells.Count - 1; i >= 0; i--)
+            {
+                NonagraLineCell run = line.cells[i];
+                bool wide = run.count >= 10;
+                Text label;
+                if (count == 0)
+                {
+                    label = textNumber;
+                    if (wide)
+                    {
+                        pos += outward * cellMarkDist;
+                    }
+                    if (d >= 1)
+                    {
+                        pos += outward * d;
+                    }
+                }
+                else
+                {
+                    label = Instantiate(textNumber, textNumber.transform.parent);
+                    label.sceneObject.name = textNumber.sceneObject.name + "_" + count;
+                    pos += outward * (cellNumberDist + (wide ? cellMarkDist : 0f));
+                }
+                label.transform.localPosition = pos;
+                SetCellNumberText(label, run.start, run.count, i, cell_count);
+                int e = label.resizeTextMaxSize - numberBaseSize;
+                if (wide)
+                {
+                    pos += outward * cellMarkDist;
+                }
+                if (e >= 1)
+                {
+                    pos += outward * e;
+                }
+                count++;
+                if (count > cellNumberLimit)
+                {
+                    Debug.LogWarning("Cell number limit. count=" + count);
+                    break;
+                }
+            }
+            Squeeze(count, (pos - start).magnitude + cellNumberDist);
+        }
+        numbers.Sort((a, b) => a.order.CompareTo(b.order));
+    }
+
+    /// <summary>Many labels are squeezed along the plate, and further when they would not fit its room.</summary>
+    private void Squeeze(int count, float extent)
+    {
+        float f = 1f;
+        if (count > cellNumberDigit)
+        {
+            f = 1f - Math.Min(cellNumberOverScale * (count - cellNumberDigit), 0.5f);
+        }
+        if (numbersRoom > 0f && extent * f > numbersRoom)
+        {
+            f = numbersRoom / extent;
+        }
+        if (f >= 1f)
+        {
+            return;
+        }
+        Vector3 s = rootNumbers!.localScale;
+        numbersScale = plateType == PlateType.Horizontal ? new Vector3(f, s.y, s.z) : new Vector3(s.x, f, s.z);
+        rootNumbers.localScale = numbersScale;
+    }
+
+    public void SetCellNumberText(Text inst, int start, int num, int ord, int cell_count)
+    {
+        inst.text = num <= 0 ? "0" : num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float a = (20f / cell_count - 1f) * 0.35f;
+        inst.resizeTextMaxSize = numberBaseSize + (int)(a * numberBaseSize);
+        Transform t = inst.transform;
+        if (t.childCount > 0)
+        {
+            Transform mark = t.GetChild(0);
+            mark.sceneObject.SetActive(num > 9);
+            if (num >= 10)
+            {
+                float m = a > 0f ? 1f + a : 1f;
+                mark.localScale = new Vector3(m, m, m);
+            }
+        }
+        t.localScale = num < 10 ? Vector3.one : t.localScale * cellNumberDigitScale;
+        numbers.Add(new PlateNumberData(inst, start, num, ord));
+    }
+
+    /// <summary>Dims the answered numbers and shows the complete look; true once, when the plate has just become complete.</summary>
+    public bool CheckFill(List<NonagraCell> cells, bool auto_correct)
+    {
+        if (numbers.Count == 0)
+        {
+            return false;
+        }
+        if (auto_correct)
+        {
+            GetFillNumbersCorrect(cells);
+        }
+        else
+        {
+            GetFillNumbers(cells);
+        }
+        bool all = true;
+        foreach (PlateNumberData n in numbers)
+        {
+            bool answered = false;
+            foreach (FillOnNumber f in fills)
+            {
+                if (f.match && f.number == n.number && f.order == n.order)
+                {
+                    answered = true;
+                    break;
+                }
+            }
+            n.SetActive(!answered);
+            all &= answered;
+        }
+        bool complete = all && fills.Count == numbers.Count;
+        PlateSpritePack? pack = GetPlateSpritePack();
+        SetBack(complete ? pack?.Complete : pack?.Normal);
+        if (!complete)
+        {
+            allMatch = false;
+            return false;
+        }
+        if (allMatch)
+        {
+            return false;
+        }
+        allMatch = true;
+        return true;
+    }
+
+    private FillOnNumber NewFill(int number, int order, int space, bool match)
+    {
+        FillOnNumber f;
+        if (fills.Count < pool.Count)
+        {
+            f = pool[fills.Count];
+        }
+        else
+        {
+            f = new FillOnNumber();
+            pool.Add(f);
+        }
+        f.Set(number, order, space, match);
+        fills.Add(f);
+        return f;
+    }
+
+    private int Clue(int k) => numbers[k].number;
+
+    /// <summary>The earliest start of clue k with every clue before it packed to the left.</summary>
+    private int EarliestStart(int k)
+    {
+        int e = 0;
+        for (int i = 0; i < Math.Min(k, numbers.Count); i++)
+        {
+            e += Clue(i) + 1;
+        }
+        return e;
+    }
+
+    /// <summary>The room clue k and the clues after it need.</summary>
+    private int Tail(int k)
+    {
+        int t = 0;
+        for (int i = k; i < numbers.Count; i++)
+        {
+            t += Clue(i) + (t > 0 ? 1 : 0);
+        }
+        return t;
+    }
+
+    private bool InWindow(int k, int space, int n) => EarliestStart(k) <= space && space <= n - Tail(k);
+
+    /// <summary>Free-mode matching: any filled run of the right length where that number could lie answers it.</summary>
+    private void GetFillNumbers(List<NonagraCell> cells)
+    {
+        fills.Clear();
+        int n = cells.Count;
+        int runStart = -1;
+        for (int i = 0; i <= n; i++)
+        {
+            bool filled = i < n && cells[i].State == NonagraCell.Status.FILL;
+            if (filled && runStart < 0)
+            {
+                runStart = i;
+            }
+            else if (!filled && runStart >= 0)
+            {
+                NewFill(i - runStart, fills.Count, runStart, false);
+                runStart = -1;
+            }
+        }
+        if (fills.Count == 0)
+        {
+            NewFill(0, 0, n, false);
+        }
+        for (int k = 0; k < numbers.Count; k++)
+        {
+            foreach (FillOnNumber f in fills)
+            {
+                if (!f.match && f.number == Clue(k) && InWindow(k, f.space, n))
+                {
+                    f.match = true;
+                    f.order = k;
+                    break;
+                }
+            }
+        }
+        ResolveOrderConflicts(n);
+    }
+
+    /// <summary>A later run must not answer an earlier number than a run before it: move one of them to a later number, else drop one.</summary>
+    private void ResolveOrderConflicts(int n)
+    {
+        for (int a = 0; a < fills.Count; a++)
+        {
+            FillOnNumber first = fills[a];
+            for (int b = a + 1; b < fills.Count; b++)
+            {
+                FillOnNumber second = fills[b];
+                if (!second.match || second.order >= first.order)
+                {
+                    continue;
+                }
+                if (MoveToLaterClue(second, second.order + 1, n) || MoveToLaterClue(first, first.order, n))
+                {
+                    break;
+                }
+                bool otherOfSameLength = false;
+                foreach (FillOnNumber f in fills)
+                {
+                    if (f != second && f.number == second.number && f.space != second.space)
+                    {
+                        otherOfSameLength = true;
+                        break;
+                    }
+                }
+                if (otherOfSameLength)
+                {
+                    second.match = false;
+                }
+                else
+                {
+                    first.match = false;
+                }
+            }
+        }
+    }
+
+    private bool MoveToLaterClue(FillOnNumber entry, int from, int n)
+    {
+        for (int j = Math.Max(from, 0); j < numbers.Count; j++)
+        {
+            if (Clue(j) != entry.number || !InWindow(j, entry.space, n))
+            {
+                continue;
+            }
+            foreach (FillOnNumber other in fills)
+            {
+                if (other != entry && other.match && other.number == entry.number && other.order == j)
+                {
+                    other.order++;
+                    break;
+                }
+            }
+            entry.order = j;
+            entry.match = true;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Auto-check matching: a number is answered exactly when its own run of the solution is filled.</summary>
+    private void GetFillNumbersCorrect(List<NonagraCell> cells)
+    {
+        fills.Clear();
+        int n = cells.Count;
+        int runStart = -1;
+        for (int i = 0; i < n; i++)
+        {
+            if (cells[i].State == NonagraCell.Status.FILL)
+            {
+                if (runStart < 0)
+                {
+                    runStart = i;
+                }
+            }
+            else if (runStart >= 0)
+            {
+                SetMatchNumberCorrect(i - runStart, runStart);
+                runStart = -1;
+            }
+        }
+        bool endedInRun = runStart >= 0;
+        if (!endedInRun && fills.Count > 0)
+        {
+            return;
+        }
+        int length = endedInRun ? n - runStart : 0;
+        if (SetMatchNumberCorrect(length, n - length))
+        {
+            return;
+        }
+        if (numbers.Count > 0 && numbers[0].number == 0)
+        {
+            NewFill(0, numbers[0].order, numbers[0].start, true);
+        }
+    }
+
+    private bool SetMatchNumberCorrect(int length, int start)
+    {
+        foreach (PlateNumberData c in numbers)
+        {
+            if (c.start == start && c.number == length && length > 0)
+            {
+                NewFill(length, c.order, start, true);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Reset()
+    {
+        foreach (PlateNumberData n in numbers)
+        {
+            n.SetActive(true);
+        }
+        allMatch = false;
+        SetBack(GetPlateSpritePack()?.Normal);
+    }
+
+    public void SetFocus(bool isFocus)
+    {
+        PlateSpritePack? pack = GetPlateSpritePack();
+        SetBack(isFocus ? pack?.Focus : allMatch ? pack?.Complete : pack?.Normal);
+    }
+
+    public void SetLocalScale(float scale)
+    {
+        if (rootNumbers is not null)
+        {
+            rootNumbers.localScale = numbersScale / scale;
+        }
+    }
+
+    private void SetBack(Sprite? sprite)
+    {
+        if (imageBack is not null && sprite is not null)
+        {
+            imageBack.sprite = sprite;
+        }
+    }
+}

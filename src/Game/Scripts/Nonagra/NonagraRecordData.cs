@@ -1,0 +1,24 @@
+namespace Tovask;
+
+/// <summary>One recorded cell change of the undo list.</summary>
+public class NonagraRecordData
+{
+    public NonagraRecorder.ActionType action;
+    public NonagraCell.Status prevState;
+    public int cellX;
+    public int cellY;
+    public int groupNum;
+    public int autoFillEntry = -1;
+    public int prevFillEntry = -1;
+
+    public NonagraRecordData(NonagraRecorder.ActionType action, NonagraCell.Status prevState, int cellX, int cellY, int groupNum, int autoFillEntry, int prevFillEntry)
+    {
+        this.action = action;
+        this.prevState = prevState;
+        this.cellX = cellX;
+        this.cellY = cellY;
+        this.groupNum = groupNum;
+        this.autoFillEntry = autoFillEntry;
+        this.prevFillEntry = prevFillEntry;
+    }
+}
