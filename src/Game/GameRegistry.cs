@@ -10,5 +10,6 @@ public static class GameRegistry
     {
         SoundResources.Register(host);
         DataResources.Register(host.Resources);
+        ShellResources.Register(host);
     }
 }

@@ -48,8 +48,10 @@ public partial class CommonUI
             return;
         }
         SetIconFocusCursor(false, HeaderIconType.Home);
+        NonagraDataManager.Instance?.UpdateTimeEventData();
         fade.FadeOut(() =>
         {
+            DailyStageMain.dailyRecord = null;
             pageController?.CloseCurrentPage();
             SceneManagerExt.LoadScene("StageSelect");
         }, NavigationFadeSeconds);
@@ -71,6 +73,7 @@ public partial class CommonUI
         SetIconFocusCursor(false, HeaderIconType.Calendar);
         fade.FadeOut(() =>
         {
+            StageSelectMain.DeleteLevelStageRecord();
             pageController?.CloseCurrentPage();
             SceneManagerExt.LoadScene("DailyStage");
         }, NavigationFadeSeconds);
