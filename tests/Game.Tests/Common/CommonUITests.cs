@@ -51,6 +51,11 @@ public sealed class CommonUITests : IDisposable
         Assert.False(BackShown);
         rig.PressEscape();
         Assert.Equal(3, main.backs);
+
+        // A function that empties the stack itself while handling the press leaves nothing to pop.
+        rig.Shell.RegisterPageBackFunction(() => { rig.Shell.DiscardPageBackFunction(); return true; });
+        Assert.True(rig.Shell.InvokePageBackFunction());
+        Assert.False(rig.Shell.CanBack());
     }
 
     [Fact]
