@@ -10,6 +10,8 @@ public static class GameRegistry
     {
         SoundResources.Register(host);
         DataResources.Register(host.Resources);
+        BoardTemplates.Register(host.Resources);
+        BoardTestScene.Register();
         ShellResources.Register(host);
     }
 }

@@ -121,7 +121,7 @@ public class AudioPlayer : Behaviour
         StopAudioStarting();
         if (audioCurrent is not null)
         {
-            // Exactly 0.5 s counts as "at once", as the categories' default fade-out time does.
+            // Half a second or less stops at once, so the categories' default of 0.5 s never fades a stop.
             if (fade_out > 0.5f && !fadeOutValue.IsBusy())
             {
                 FadeOutCurrent(fade_out);

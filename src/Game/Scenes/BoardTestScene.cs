@@ -1,0 +1,106 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// The board on its own: "BoardTest" plays a 15 × 15 generated picture, "BoardTest100" a 100 × 100 one.
+/// A switch beside the title changes between free mode and auto-check mode.
+/// </summary>
+public class BoardTestScene : Behaviour
+{
+    public const string Name = "BoardTest";
+    public const string LargeName = "BoardTest100";
+
+    public NonagraCellManager? cellManager;
+    public Texture2D? picture;
+    public Toggle? modeToggle;
+
+    public static void Register()
+    {
+        SceneManager.Register(Name, _ => Build(SamplePictures.Flower()));
+        SceneManager.Register(LargeName, _ => Build(SamplePictures.Rings(100)));
+    }
+
+    /// <summary>Builds the scene's objects for a picture; the board itself is built when the scene starts.</summary>
+    public static BoardTestScene Build(Texture2D picture)
+    {
+        var system = new SceneObject("System");
+        system.AddComponent<StaticCoroutine>();
+        system.AddComponent<SettingDataManager>();
+        system.AddComponent<FirebaseRemoteConfigManager>();
+
+        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().backgroundColor = new Color(0.95f, 0.96f, 0.98f, 1f);
+
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        TouchManager touch = canvasObject.AddComponent<TouchManager>();
+        touch.rectCanvas = canvasObject.transform;
+
+        NonagraCellManager cells = BoardLayout.Build(canvasObject.transform, touch);
+        Transform title = BoardTemplates.Child("Title", cells.transform.parent!, new Vector2(700f, 100f));
+        title.anchoredPosition = new Vector2(-150f, 880f);
+        Text text = title.sceneObject.AddComponent<Text>();
+        text.text = picture.name;
+        text.fontSize = 56;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.color = BoardArt.Ink;
+
+        BoardTestScene scene = cells.sceneObject.AddComponent<BoardTestScene>();
+        scene.cellManager = cells;
+        scene.picture = picture;
+        scene.modeToggle = ModeSwitch(cells.transform.parent!, scene);
+        return scene;
+    }
+
+    private static Toggle ModeSwitch(Transform parent, BoardTestScene scene)
+    {
+        Transform t = BoardTemplates.Child("AutoCheck", parent, new Vector2(260f, 90f));
+        t.anchoredPosition = new Vector2(380f, 880f);
+        Image bg = t.sceneObject.AddComponent<Image>();
+        bg.sprite = SpriteFactory.RoundedPanel(24, Color.white, 0f, default, "switch");
+        bg.type = ImageType.Sliced;
+        bg.color = new Color(0.85f, 0.88f, 0.93f, 1f);
+        Transform on = BoardTemplates.Child("On", t, Vector2.zero);
+        on.StretchToParent();
+        Image onImage = on.sceneObject.AddComponent<Image>();
+        onImage.sprite = bg.sprite;
+        onImage.type = ImageType.Sliced;
+        onImage.color = new Color(0.95f, 0.55f, 0.55f, 1f);
+        onImage.raycastTarget = false;
+        Transform label = BoardTemplates.Child("Label", t, Vector2.zero);
+        label.StretchToParent();
+        Text text = label.sceneObject.AddComponent<Text>();
+        text.text = "Check";
+        text.fontSize = 40;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = BoardArt.Ink;
+        Toggle toggle = t.sceneObject.AddComponent<Toggle>();
+        toggle.graphic = onImage;
+        toggle.onValueChanged.AddListener(scene.SetAutoCheck);
+        return toggle;
+    }
+
+    protected override void Start()
+    {
+        if (cellManager?.image is null || picture is null)
+        {
+            return;
+        }
+        cellManager.image.Init(picture, picture.name);
+        cellManager.Init(cellManager.image, 0);
+        modeToggle?.SetIsOnWithoutNotify(cellManager.picController?.AutoCollect ?? false);
+    }
+
+    /// <summary>Switches the board between free and auto-check mode, starting it over.</summary>
+    public void SetAutoCheck(bool on)
+    {
+        if (SettingDataManager.Instance is not null)
+        {
+            SettingDataManager.AutoCollect = on;
+        }
+        cellManager?.ResetAutoCollect(on);
+    }
+}

@@ -1,0 +1,45 @@
+using VedrinFramework.AppManifest;
+using VedrinFramework.Settings.App;
+
+namespace VedrinFramework;
+
+public partial class Vedrin
+{
+    private static AppManifestStore<RuntimeManifestObject, BuildManifestObject> ManifestStore =>
+        vedrin?._appManifestStore ?? throw new InvalidOperationException("the app manifest is not initialized yet.");
+
+    private void InitializeAppManifest() =>
+        _appManifestStore = new AppManifestStore<RuntimeManifestObject, BuildManifestObject>(OnOverwriteRuntimeManifest, OnLoadRuntimeManifest);
+
+    public static bool IsInitilizedAppManuifest() => vedrin?._appManifestStore is not null;
+
+    private bool OnOverwriteRuntimeManifest(string data) =>
+        _vedrinFilePersistence.Update(AppSettings.APP_STORED_RUNTIME_MANIFEST_DOMAIN, AppSettings.APP_STORED_RUNTIME_MANIFEST_FILENAME, data);
+
+    private string OnLoadRuntimeManifest() =>
+        _vedrinFilePersistence.Load(AppSettings.APP_STORED_RUNTIME_MANIFEST_DOMAIN, AppSettings.APP_STORED_RUNTIME_MANIFEST_FILENAME);
+
+    /// <summary>Deletes the stored runtime manifest and, when the store exists, brings back the default one.</summary>
+    public static void OnRestoreRuntimeManifest()
+    {
+        if (vedrin is null)
+        {
+            return;
+        }
+        vedrin._vedrinFilePersistence.Delete(AppSettings.APP_STORED_RUNTIME_MANIFEST_DOMAIN, AppSettings.APP_STORED_RUNTIME_MANIFEST_FILENAME);
+        vedrin._appManifestStore?.ReloadFromStorage();
+    }
+
+    public static BuildManifestObject Manifest_GetBuildManifest() => ManifestStore.GetRawBuildManifest();
+
+    public static Dictionary<string, string> Manifest_GetAppManifest() => ManifestStore.GetParamDict();
+
+    public static RuntimeManifestObject Manifest_LoadRuntimeManifest() => ManifestStore.GetRuntimeManifest();
+
+    public static bool Manifest_UpdateRuntimeManifest(RuntimeManifestObject updated) => ManifestStore.UpdateRuntimeManifest(updated);
+
+    public static string Manifest_ResourceVersionDescription() =>
+        string.Join(",", Manifest_LoadRuntimeManifest().resourceInfos.Select(i => i.listIdentity + ":" + i.listVersion));
+
+    public static void Debug_Manifest_RenewRuntimeManifest() => Manifest_UpdateRuntimeManifest(new RuntimeManifestObject());
+}

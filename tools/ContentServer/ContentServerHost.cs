@@ -1,0 +1,202 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Logging;
+
+namespace ContentServer;
+
+/// <summary>
+/// The local content server on 127.0.0.1: files of the content folder by path (version document,
+/// lists and bundles), the boot and refresh endpoint, an authenticated echo endpoint, and a control
+/// surface ("/_control/faults", "/_control/requests") for injected faults and the request log.
+/// </summary>
+public sealed class ContentServerHost : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly ConcurrentDictionary<string, byte> tokens = new();
+    private readonly ConcurrentQueue<LoggedRequest> log = new();
+    private readonly PhysicalFileProvider files;
+    private readonly ServerOptions options;
+
+    private ContentServerHost(ServerOptions options)
+    {
+        this.options = options;
+        Directory.CreateDirectory(options.contentRoot);
+        files = new PhysicalFileProvider(Path.GetFullPath(options.contentRoot));
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls($"http://127.0.0.1:{options.port}");
+        app = builder.Build();
+        app.Use(Intercept);
+        app.MapPost("/_control/faults", async (HttpContext c) =>
+        {
+            FaultRule? rule = await c.Request.ReadFromJsonAsync<FaultRule>();
+            if (rule is not null)
+            {
+                Faults.Add(rule);
+            }
+            return Results.Ok();
+        });
+        app.MapDelete("/_control/faults", () =>
+        {
+            Faults.Clear();
+            return Results.Ok();
+        });
+        app.MapGet("/_control/requests", () => Results.Json(Requests));
+        app.MapPost(options.authPath, Authenticate);
+        app.MapMethods("/api/echo", new[] { "GET", "POST", "PUT", "DELETE" }, Echo);
+        app.MapGet("/{**path}", ServeFile);
+    }
+
+    public FaultBook Faults { get; } = new();
+
+    /// <summary>Every request received so far, control requests left out, in arrival order.</summary>
+    public IReadOnlyList<LoggedRequest> Requests => log.ToArray();
+
+    /// <summary>"http://127.0.0.1:port" once started.</summary>
+    public string BaseUrl { get; private set; } = "";
+
+    public static async Task<ContentServerHost> StartAsync(ServerOptions options)
+    {
+        var host = new ContentServerHost(options);
+        await host.app.StartAsync();
+        IServerAddressesFeature addresses = host.app.Services.GetService(typeof(IServer)) is IServer server
+            ? server.Features.Get<IServerAddressesFeature>()!
+            : throw new InvalidOperationException("no server");
+        host.BaseUrl = addresses.Addresses.First().TrimEnd('/');
+        return host;
+    }
+
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public void ClearLog() => log.Clear();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        files.Dispose();
+    }
+
+    private async Task Intercept(HttpContext c, RequestDelegate next)
+    {
+        string path = c.Request.Path.Value ?? "/";
+        if (path.StartsWith("/_control/", StringComparison.Ordinal))
+        {
+            await next(c);
+            return;
+        }
+        string body = await new StreamReader(c.Request.Body, Encoding.UTF8).ReadToEndAsync();
+        c.Items[nameof(LoggedRequest.body)] = body;
+        log.Enqueue(new LoggedRequest(c.Request.Method, path,
+            c.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase),
+            body, options.clock.GetUtcNow()));
+        FaultRule? rule = Faults.Match(c.Request.Method, path);
+        if (rule is not null)
+        {
+            if (rule.delaySeconds > 0)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(rule.delaySeconds), c.RequestAborted).ContinueWith(_ => { });
+            }
+            if (rule.silent)
+            {
+                await Task.Delay(Timeout.Infinite, c.RequestAborted).ContinueWith(_ => { });
+                return;
+            }
+            foreach (KeyValuePair<string, string> h in rule.headers)
+            {
+                c.Response.Headers[h.Key] = h.Value;
+            }
+            if (rule.status != 0)
+            {
+                c.Response.StatusCode = rule.status;
+                byte[] bytes = Encoding.UTF8.GetBytes(rule.body);
+                c.Response.ContentLength = bytes.Length;
+                await c.Response.Body.WriteAsync(bytes);
+                return;
+            }
+            c.Items[typeof(FaultRule)] = rule;
+        }
+        await next(c);
+    }
+
+    private IResult Authenticate(HttpContext c)
+    {
+        string body = ReadBody(c);
+        string authorization = c.Request.Headers.Authorization.ToString();
+        bool boot = body == "some boot data" && (options.bootKey.Length == 0 || authorization == options.bootKey);
+        bool refresh = body == "some refresh data" && tokens.ContainsKey(Decode(authorization));
+        if (!boot && !refresh)
+        {
+            return Results.Text("unknown client", statusCode: 401);
+        }
+        string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        tokens[token] = 0;
+        return Results.Text(token);
+    }
+
+    private IResult Echo(HttpContext c)
+    {
+        if (!tokens.ContainsKey(Decode(c.Request.Headers.Authorization.ToString())))
+        {
+            return Results.Text("token expired", statusCode: 401);
+        }
+        return Results.Text(ReadBody(c));
+    }
+
+    private async Task ServeFile(HttpContext c, string? path)
+    {
+        IFileInfo file = files.GetFileInfo(path ?? "");
+        if (!file.Exists || file.IsDirectory)
+        {
+            c.Response.StatusCode = 404;
+            await c.Response.WriteAsync("not found");
+            return;
+        }
+        byte[] bytes;
+        await using (Stream s = file.CreateReadStream())
+        {
+            var buffer = new MemoryStream();
+            await s.CopyToAsync(buffer);
+            bytes = buffer.ToArray();
+        }
+        var rule = c.Items.TryGetValue(typeof(FaultRule), out object? r) ? r as FaultRule : null;
+        if (rule?.corruptBytes == true)
+        {
+            for (int i = bytes.Length / 2; i < bytes.Length; i += 97)
+            {
+                bytes[i] ^= 0xA5;
+            }
+        }
+        c.Response.ContentType = "application/octet-stream";
+        c.Response.ContentLength = bytes.Length;
+        if (rule?.cutShort == true)
+        {
+            await c.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+            await c.Response.Body.FlushAsync();
+            c.Abort();
+            return;
+        }
+        await c.Response.Body.WriteAsync(bytes);
+    }
+
+    private static string ReadBody(HttpContext c) => c.Items[nameof(LoggedRequest.body)] as string ?? "";
+
+    private static string Decode(string base64)
+    {
+        try
+        {
+            return Encoding.UTF8.GetString(Convert.FromBase64String(base64));
+        }
+        catch (FormatException)
+        {
+            return "";
+        }
+    }
+}
