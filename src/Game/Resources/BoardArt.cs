@@ -52,20 +52,12 @@ public sealed class BoardArt
         return canvas.ToSprite(name);
     }
 
-    /// <summary>
-    /// The cell frame: one line on the left and one on the top, sliced so the lines keep their width at
-    /// any cell size; neighbouring cells share them, and the board's own outline closes the grid.
-    /// </summary>
+    /// <summary>The frame of a filled cell: a ring along the edge, stretched with the cell.</summary>
     private static Sprite FrameSprite()
     {
-        var tex = new Texture2D(3, 3) { name = "frame", filterMode = FilterMode.Point };
-        tex.Fill(new Color32(255, 255, 255, 0));
-        for (int i = 0; i < 3; i++)
-        {
-            tex.SetPixel32(i, 0, new Color32(255, 255, 255, 255));
-            tex.SetPixel32(0, i, new Color32(255, 255, 255, 255));
-        }
-        tex.Apply();
-        return Sprite.Create(tex, "frame", new Vector4(1f, 1f, 1f, 1f));
+        const int size = 32;
+        var canvas = new ShapeCanvas(size, size);
+        canvas.StrokeRoundedRect(new Rect(1.5f, 1.5f, size - 3f, size - 3f), 2f, 3f, Color.white);
+        return canvas.ToSprite("frame");
     }
 }
