@@ -8,7 +8,7 @@ namespace Tovask;
 /// cell change in free and auto-check mode, keeps the completed rows and columns, crosses finished
 /// lines and detects the solved board.
 /// </summary>
-public class NonagraCellManager : NonagraCellManageBase
+public partial class NonagraCellManager : NonagraCellManageBase
 {
     public class AfterCheckCell
     {
@@ -37,6 +37,7 @@ public class NonagraCellManager : NonagraCellManageBase
     public NonagraLine? lineManager;
     public NonagraScaling? picScaling;
     public NonagraLife? life;
+    public NonagraDialog? dialog;
     public TextAnimation? wonderfulAnim;
     public ParticleSystem? completeParticle;
     public SceneObject? finishButtons;
@@ -76,6 +77,8 @@ public class NonagraCellManager : NonagraCellManageBase
     public Image? MaskImage => maskImage;
 
     public NonagraLife? Life => life;
+
+    public NonagraDialog? Dialog => dialog;
 
     public Button? FinishBackButton => finishBackButton;
 
@@ -129,8 +132,23 @@ public class NonagraCellManager : NonagraCellManageBase
         }
         originalName.SetText(image.ImageName);
         hintCount = hint;
+        lineManager?.Init(rootMove, GetComponentInParent<Canvas>());
         // The grid follows the solution's edge, whatever the picture's own width.
         Init(image.ImageData.size);
+        if (picScaling is not null && picScaling.CanZoom() && dialog is not null)
+        {
+            if (picController is not null)
+            {
+                picController.TouchEnable = false;
+            }
+            dialog.OpenScale(() =>
+            {
+                if (picController is not null)
+                {
+                    picController.TouchEnable = true;
+                }
+            });
+        }
         return true;
     }
 
@@ -153,6 +171,10 @@ public class NonagraCellManager : NonagraCellManageBase
             plateManager?.Init(picImage, cellSize, cellCount);
         }
         cursor?.Init((int)cellSize, cellCount, 0, 0);
+        if (cellConfig is not null && cellConfig.cellColors.Count > 1)
+        {
+            fillEffectManager?.Init(cellConfig.cellColors[1]);
+        }
         picScaling?.Setup(cellCount);
         InitLife();
         LoadSupendedData();
@@ -215,12 +237,6 @@ public class NonagraCellManager : NonagraCellManageBase
     }
 
     /// <summary>
-    /// Resumes the saved board of the current mode. The stage records are not part of this build yet,
-    /// so there is nothing to resume; <see cref="RestoreCells"/> does the work once a saved board is read.
-    /// </summary>
-    public bool LoadSupendedData() => false;
-
-    /// <summary>
     /// Puts a saved board back: every cell first, then each clue plate checked once (without crossing
     /// anything), the cursor, and the hearts down to the saved count. Digits outside 0…3 or positions
     /// outside the saved edge leave their cells unchanged.
@@ -279,9 +295,13 @@ public class NonagraCellManager : NonagraCellManageBase
                 result = NonagraCell.Status.FILL;
                 penalty = true;
             }
-            if (penalty && life is not null && life.Consume() <= 0)
+            if (penalty)
             {
-                openLifeDialog = true;
+                if (life is not null && life.Consume() <= 0)
+                {
+                    openLifeDialog = true;
+                }
+                LogEventWithStage(FirebaseEvent.LifeUsed);
             }
             prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
             if (penalty)
@@ -295,8 +315,14 @@ public class NonagraCellManager : NonagraCellManageBase
         return AfterFreeChange(cell, state, prev);
     }
 
-    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev) =>
-        Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev)
+    {
+        if (state == NonagraCell.Status.FILL && !hintEffectBusy)
+        {
+            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
+        }
+        return Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    }
 
     /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
     private int Queue(NonagraCell cell, int prev, bool queue)
@@ -344,17 +370,6 @@ public class NonagraCellManager : NonagraCellManageBase
     }
 
     public void ClearCheckCells() => checkCells.Clear();
-
-    /// <summary>Shows the cells a hint changed (their look waited for the hint's flash) and judges them.</summary>
-    public void ApplyHint()
-    {
-        hintEffectBusy = false;
-        foreach (AfterCheckCell c in checkCells)
-        {
-            c.cell.UpdateTexture();
-        }
-        CheckAfterSet(false);
-    }
 
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
@@ -490,40 +505,6 @@ public class NonagraCellManager : NonagraCellManageBase
         return 0;
     }
 
-    /// <summary>Starts the clear sequence once.</summary>
-    public void AutoComplete()
-    {
-        if (resultWait)
-        {
-            return;
-        }
-        completeFlag = true;
-        resultWait = true;
-        if (picController is not null)
-        {
-            picController.TouchEnable = false;
-            picController.UpdateButtonState();
-        }
-        StartCoroutine(ResultAction());
-    }
-
-    /// <summary>
-    /// The clear sequence as far as the board goes: the input is put away and any zoom is undone
-    /// through the zoom itself, so its buttons, limits and pan range stay in step with the board.
-    /// </summary>
-    protected virtual IEnumerator ResultAction()
-    {
-        picController?.ReadyResult();
-        picScaling?.SetScale(1f, false, null);
-        yield return null;
-        resultWait = false;
-    }
-
-    /// <summary>Opens the out-of-lives dialog; the puzzle screen's dialogs are not part of this build yet.</summary>
-    public void OpenLifeDialog(bool reopen)
-    {
-    }
-
     public override bool CheckLifeZero()
     {
         if (ControllerAutoCollect && life is not null && life.LifeCount() <= 0)
@@ -533,11 +514,6 @@ public class NonagraCellManager : NonagraCellManageBase
             return true;
         }
         return false;
-    }
-
-    /// <summary>Asks for confirmation before a reset; without the puzzle screen's dialogs nothing opens.</summary>
-    public void OnReset()
-    {
     }
 
     public override void Reset()
@@ -608,11 +584,6 @@ public class NonagraCellManager : NonagraCellManageBase
         {
             o?.SetActive(flag);
         }
-    }
-
-    /// <summary>Saves the unfinished board; the stage records that hold it are not part of this build yet.</summary>
-    public void Suspend()
-    {
     }
 
     public void SetFinishButtonsActiveForTutorial(bool active)
