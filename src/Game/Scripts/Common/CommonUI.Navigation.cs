@@ -47,12 +47,8 @@ public partial class CommonUI
         {
             return;
         }
-        SetIconFocusCursor(false, HeaderIconType.Home);
-        fade.FadeOut(() =>
-        {
-            pageController?.CloseCurrentPage();
-            SceneManagerExt.LoadScene("StageSelect");
-        }, NavigationFadeSeconds);
+        NonagraDataManager.Instance?.UpdateTimeEventData();
+        FadeToScene(fade, HeaderIconType.Home, "StageSelect", () => DailyStageMain.dailyRecord = null);
     }
 
     public void OnSelectCalendar()
@@ -68,12 +64,7 @@ public partial class CommonUI
             FirebaseAnalyticsManager.LogEvent("tap_calendar");
             return;
         }
-        SetIconFocusCursor(false, HeaderIconType.Calendar);
-        fade.FadeOut(() =>
-        {
-            pageController?.CloseCurrentPage();
-            SceneManagerExt.LoadScene("DailyStage");
-        }, NavigationFadeSeconds);
+        FadeToScene(fade, HeaderIconType.Calendar, "DailyStage", StageSelectMain.DeleteLevelStageRecord);
     }
 
     public void OnSelectMedal()
@@ -82,12 +73,7 @@ public partial class CommonUI
         {
             return;
         }
-        SetIconFocusCursor(false, HeaderIconType.Medals);
-        fade.FadeOut(() =>
-        {
-            pageController?.CloseCurrentPage();
-            SceneManagerExt.LoadScene("Medals");
-        }, NavigationFadeSeconds);
+        FadeToScene(fade, HeaderIconType.Medals, "Medals", null);
         FirebaseAnalyticsManager.LogEvent("tap_medals");
     }
 
@@ -107,6 +93,18 @@ public partial class CommonUI
             y = canvasScaler is not null && canvasScaler.MaybeTablet() ? freeAdPosYInGameTablet : freeAdPosYInGamePhone;
         }
         freeAdLimitView.transform.SetPosY(y);
+    }
+
+    /// <summary>Cursor out, then a short fade; once the screen is covered the open page closes and the scene changes.</summary>
+    private void FadeToScene(FadeManager fade, HeaderIconType icon, string scene, Action? whenCovered)
+    {
+        SetIconFocusCursor(false, icon);
+        fade.FadeOut(() =>
+        {
+            whenCovered.Call();
+            pageController?.CloseCurrentPage();
+            SceneManagerExt.LoadScene(scene);
+        }, NavigationFadeSeconds);
     }
 
     /// <summary>The terms version of the applied version document; 0 while there is no version object.</summary>

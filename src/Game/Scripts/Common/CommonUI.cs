@@ -123,11 +123,16 @@ public partial class CommonUI : Behaviour
         {
             return false;
         }
-        if (!pageBackFunctions.Peek()())
+        Func<bool> top = pageBackFunctions.Peek();
+        if (!top())
         {
             return false;
         }
-        pageBackFunctions.Pop();
+        // A function that emptied or replaced the stack itself (closing a page can) has nothing left to pop.
+        if (pageBackFunctions.Count > 0 && pageBackFunctions.Peek() == top)
+        {
+            pageBackFunctions.Pop();
+        }
         return true;
     }
 

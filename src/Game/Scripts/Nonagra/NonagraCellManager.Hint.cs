@@ -4,7 +4,7 @@ using Services.Analytics;
 
 namespace Tovask;
 
-// Hints, lives and the life dialog, saving and resuming the board.
+// Hints, lives and the life dialog.
 public partial class NonagraCellManager
 {
     private static readonly Random random = new();
@@ -177,47 +177,6 @@ public partial class NonagraCellManager
             Reset();
         }
         LogEventWithStage(FirebaseEvent.GameResetNolifeTap);
-    }
-
-    /// <summary>Resumes the saved board of the current mode; a damaged one is skipped.</summary>
-    public bool LoadSupendedData()
-    {
-        NonagraStage? stage = SelectedStage;
-        if (stage?.GetSuspendedData(ControllerAutoCollect) is not { } data)
-        {
-            return false;
-        }
-        if (data.CellCount <= 0)
-        {
-            Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is unreadable and is not resumed");
-            return false;
-        }
-        RestoreCells(data.CellCount, (x, y) => (int)data.GetCellStatus(x, y), data.CursorPosX, data.CursorPosY, data.IsAutoCollect, data.LifeCount);
-        LogEventWithStage(FirebaseEvent.GameRestart);
-        return true;
-    }
-
-    /// <summary>Saves the unfinished board of the current mode; an empty board deletes the saved one instead.</summary>
-    public void Suspend()
-    {
-        NonagraStage? stage = SelectedStage;
-        if (completeFlag || stage is null)
-        {
-            return;
-        }
-        bool auto = ControllerAutoCollect;
-        if (cellList.TrueForAll(c => c.State == NonagraCell.Status.NONE))
-        {
-            stage.DeleteSuspendedData(auto);
-            return;
-        }
-        var data = new NonagraSuspendedData(auto, life?.LifeCount() ?? -1, cellCount, cursor?.PosX ?? 0, cursor?.PosY ?? 0);
-        foreach (NonagraCell cell in cellList)
-        {
-            data.SetCellStatus(cell.PosX, cell.PosY, cell.State);
-        }
-        stage.SaveSuspendedData(data);
-        LogEventWithStage(FirebaseEvent.GamePause);
     }
 
     /// <summary>An event with "game_id" = the selected stage's id; nothing while no stage is selected.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Services.Analytics;
 
 namespace Tovask;
 
@@ -236,18 +237,35 @@ public partial class NonagraCellManager : NonagraCellManageBase
         }
     }
 
+    /// <summary>Resumes the saved board of the current mode for the selected stage; false when there is none.</summary>
+    public bool LoadSupendedData()
+    {
+        NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
+        NonagraSuspendedData? saved = stage?.GetSuspendedData(ControllerAutoCollect);
+        if (stage is null || saved is null)
+        {
+            return false;
+        }
+        if (saved.CellCount <= 0)
+        {
+            Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is unreadable and is not resumed");
+            return false;
+        }
+        RestoreCells(saved);
+        FirebaseEvent.LogEvnetWithLevel("game_restart", new AnalyticsParameter("game_id", stage.Data.GetId()));
+        return true;
+    }
+
     /// <summary>
-    /// Puts a saved board back: every cell first, then each clue plate checked once (without crossing
-    /// anything), the cursor, and the hearts down to the saved count. Digits outside 0…3 or positions
-    /// outside the saved edge leave their cells unchanged.
+    /// Puts a saved board back: every cell first, then each clue plate checked once without crossing
+    /// anything, so a plate never acts on a half-restored line; then the cursor, and the hearts down to
+    /// the saved count. States that are not cell states leave their cells unchanged.
     /// </summary>
-    public void RestoreCells(int savedEdge, Func<int, int, int> stateDigit, int cursorX, int cursorY, bool savedAutoCollect, int savedLife)
+    public void RestoreCells(NonagraSuspendedData saved)
     {
         foreach (NonagraCell cell in cellList)
         {
-            int digit = cell.PosX < savedEdge && cell.PosY < savedEdge ? stateDigit(cell.PosX, cell.PosY) : -1;
-            NonagraCell.Status st = digit is >= 0 and <= 3 ? (NonagraCell.Status)digit : NonagraCell.Status.INVALID;
-            cell.SetStatus(st, true, false, -1, false);
+            cell.SetStatus(saved.GetCellStatus(cell.PosX, cell.PosY), true, false, -1, false);
         }
         for (int num = 0; num < cellCount; num++)
         {
@@ -255,13 +273,13 @@ public partial class NonagraCellManager : NonagraCellManageBase
         }
         if (cursor is not null)
         {
-            cursor.SetPosition(cursorX, cursorY, true);
+            cursor.SetPosition(saved.CursorPosX, saved.CursorPosY, true);
             cursor.SetActive(true);
             cursor.SetPlateActive(false);
         }
-        if (ControllerAutoCollect && savedAutoCollect && life is not null)
+        if (ControllerAutoCollect && saved.IsAutoCollect && saved.LifeCount >= 0 && life is not null)
         {
-            while (life.LifeCount() > savedLife && life.Consume() > 0)
+            while (life.LifeCount() > saved.LifeCount && life.Consume() > 0)
             {
             }
         }
@@ -301,7 +319,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
                 {
                     openLifeDialog = true;
                 }
-                LogEventWithStage(FirebaseEvent.LifeUsed);
+                if (NonagraDataManager.Instance?.selectStage is { } stage)
+                {
+                    FirebaseEvent.LogEvnetWithLevel("life_used", new AnalyticsParameter("game_id", stage.Data.GetId()));
+                }
             }
             prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
             if (penalty)
@@ -584,6 +605,29 @@ public partial class NonagraCellManager : NonagraCellManageBase
         {
             o?.SetActive(flag);
         }
+    }
+
+    /// <summary>Saves the unfinished board of the current mode for the selected stage; an untouched board deletes it.</summary>
+    public void Suspend()
+    {
+        NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
+        if (completeFlag || stage is null)
+        {
+            return;
+        }
+        bool auto = ControllerAutoCollect;
+        if (cellList.TrueForAll(c => c.State == NonagraCell.Status.NONE))
+        {
+            stage.DeleteSuspendedData(auto);
+            return;
+        }
+        var data = new NonagraSuspendedData(auto, life?.LifeCount() ?? -1, cellCount, cursor?.PosX ?? 0, cursor?.PosY ?? 0);
+        foreach (NonagraCell cell in cellList)
+        {
+            data.SetCellStatus(cell.PosX, cell.PosY, cell.State);
+        }
+        stage.SaveSuspendedData(data);
+        FirebaseEvent.LogEvnetWithLevel("game_pause", new AnalyticsParameter("game_id", stage.Data.GetId()));
     }
 
     public void SetFinishButtonsActiveForTutorial(bool active)
