@@ -13,5 +13,6 @@ public static class GameRegistry
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
+        GameMainScene.Register(host.Resources);
     }
 }
