@@ -18,6 +18,14 @@ public struct DrawCommand
     public Vector2 uv3;
     public Color32 color;
 
-    /// <summary>For <see cref="DrawCommandKind.PushClip"/>: the clip rect in screen pixels (bottom-left origin).</summary>
-    public Rect clip;
+    /// <summary>For <see cref="DrawCommandKind.PushClip"/>: the clip rect in screen pixels (bottom-left origin), kept in the corners.</summary>
+    public Rect clip
+    {
+        readonly get => Rect.MinMaxRect(p0.x, p0.y, p2.x, p2.y);
+        set
+        {
+            p0 = value.min;
+            p2 = value.max;
+        }
+    }
 }

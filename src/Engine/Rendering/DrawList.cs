@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[1024];
+    private int previousCount;
 
     public int Count { get; private set; }
 
@@ -11,8 +12,13 @@ public sealed class DrawList
 
     public void Clear()
     {
-        // Drop texture references so unloaded textures can be collected.
-        Array.Clear(items, 0, Count);
+        // Entries are overwritten by the next frame; only those it no longer reached are wiped, so
+        // their texture references do not keep dropped textures alive.
+        if (Count < previousCount)
+        {
+            Array.Clear(items, Count, previousCount - Count);
+        }
+        previousCount = Count;
         Count = 0;
     }
 

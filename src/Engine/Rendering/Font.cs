@@ -173,7 +173,11 @@ public sealed class Font
                 if (!atlas.TryAdd(scratch, out int x, out int y))
                 {
                     StartOver();
-                    atlas.TryAdd(scratch, out x, out y);
+                    if (!atlas.TryAdd(scratch, out x, out y))
+                    {
+                        glyphIds[key] = -1;
+                        return -1;
+                    }
                 }
                 if (glyphCount == glyphs.Length)
                 {

@@ -15,12 +15,8 @@ public sealed class CanvasPainter
         this.host = host;
     }
 
-    /// <summary>Quads and clip commands added by the last build.</summary>
-    public int LastCommandCount { get; private set; }
-
     internal void Build(DrawList list)
     {
-        int before = list.Count;
         float w = host.Backend.ScreenWidth, h = host.Backend.ScreenHeight;
         screenOffset = new Vector2(w * 0.5f, h * 0.5f);
         var screen = new Rect(0f, 0f, w, h);
@@ -36,7 +32,6 @@ public sealed class CanvasPainter
             canvas.FitScreen(w, h);
             Walk(list, canvas.transform, 1f, screen);
         }
-        LastCommandCount = list.Count - before;
     }
 
     /// <summary>Canvases inside another canvas draw as part of the outer tree.</summary>
@@ -120,7 +115,7 @@ public sealed class CanvasPainter
     }
 
     /// <summary>The screen-space bounding box of a local rect.</summary>
-    internal static Rect ScreenBounds(in Affine2D m, Rect r)
+    private static Rect ScreenBounds(in Affine2D m, Rect r)
     {
         Vector2 p0 = m.Apply(new Vector2(r.xMin, r.yMin));
         Vector2 p2 = m.Apply(new Vector2(r.xMax, r.yMax));

@@ -22,10 +22,7 @@ public class Text : Graphic
     private bool layoutDirty = true;
     private Font? laidFont;
     private Rect laidRect;
-    private int[] glyphIds = new int[16];
-    private Font? glyphFont;
-    private int glyphBucket = -1;
-    private int glyphGeneration = -1;
+    private TextMesh mesh = new();
 
     public Text()
     {
@@ -123,76 +120,14 @@ public class Text : Graphic
     protected internal override void Populate(DrawList list, in UIDrawContext context)
     {
         TextLayout l = EnsureLayout();
-        Font f = laidFont!;
         if (l.Count == 0)
         {
             return;
         }
-        EnsureGlyphs(f, Font.BucketFor(l.FontSize * context.PixelScale));
-        Texture2D? atlas = f.AtlasTexture;
-        if (atlas is null)
-        {
-            return;
-        }
-        float invW = 1f / atlas.width, invH = 1f / atlas.height, size = l.FontSize;
-        bool bold = fontStyleValue is FontStyle.Bold or FontStyle.BoldAndItalic;
+        mesh.Update(l, laidFont!, Font.BucketFor(l.FontSize * context.PixelScale));
+        float bold = fontStyleValue is FontStyle.Bold or FontStyle.BoldAndItalic ? l.FontSize * 0.04f : 0f;
         float slant = fontStyleValue is FontStyle.Italic or FontStyle.BoldAndItalic ? 0.2f : 0f;
-        Color32 c = DrawColor(context);
-        Affine2D m = context.toScreen;
-        for (int line = 0; line < l.LineCount; line++)
-        {
-            float baseline = l.lineTop[line] - f.AscentEm * size;
-            float lineX = l.lineX[line];
-            for (int i = l.lineStart[line]; i < l.lineEnd[line]; i++)
-            {
-                int id = glyphIds[i];
-                if (id < 0)
-                {
-                    continue;
-                }
-                ref readonly GlyphEntry g = ref f.Glyph(id);
-                // The atlas keeps a one-pixel clear border round each bitmap; drawing it too keeps edges soft.
-                float k = size / g.emPixels;
-                float x0 = lineX + l.x[i] + (g.offsetX - 1) * k;
-                float y1 = baseline + g.faceAscent * size - (g.offsetY - 1) * k;
-                float w = (g.width + 2) * k, h = (g.height + 2) * k;
-                var uv = Rect.MinMaxRect((g.atlasX - 1) * invW, 1f - (g.atlasY + g.height + 1) * invH, (g.atlasX + g.width + 1) * invW, 1f - (g.atlasY - 1) * invH);
-                AddGlyph(list, atlas, m, x0, y1 - h, w, h, slant, uv, c, baseline);
-                if (bold)
-                {
-                    AddGlyph(list, atlas, m, x0 + size * 0.04f, y1 - h, w, h, slant, uv, c, baseline);
-                }
-            }
-        }
-    }
-
-    private static void AddGlyph(DrawList list, Texture2D atlas, in Affine2D m, float x, float y, float w, float h, float slant, Rect uv, Color32 c, float baseline)
-    {
-        if (slant == 0f)
-        {
-            if (m.b == 0f && m.c == 0f && m.a != 0f && m.d != 0f)
-            {
-                // Upright glyphs start on whole pixels, so a bitmap drawn at its raster size stays sharp.
-                float sx = m.a * x + m.tx, sy = m.d * y + m.ty;
-                x += (MathF.Round(sx) - sx) / m.a;
-                y += (MathF.Round(sy) - sy) / m.d;
-            }
-            list.AddQuad(atlas, m, new Rect(x, y, w, h), uv, c);
-            return;
-        }
-        ref DrawCommand q = ref list.Add();
-        q.kind = DrawCommandKind.Quad;
-        q.texture = atlas;
-        float sb = (y - baseline) * slant, st = (y + h - baseline) * slant;
-        q.p0 = m.Apply(new Vector2(x + sb, y));
-        q.p1 = m.Apply(new Vector2(x + st, y + h));
-        q.p2 = m.Apply(new Vector2(x + w + st, y + h));
-        q.p3 = m.Apply(new Vector2(x + w + sb, y));
-        q.uv0 = new Vector2(uv.xMin, uv.yMin);
-        q.uv1 = new Vector2(uv.xMin, uv.yMax);
-        q.uv2 = new Vector2(uv.xMax, uv.yMax);
-        q.uv3 = new Vector2(uv.xMax, uv.yMin);
-        q.color = c;
+        mesh.Emit(list, context.toScreen, DrawColor(context), bold, slant);
     }
 
     /// <summary>The layout for the current text, settings, font and rect; rebuilt only when one of them changed.</summary>
@@ -240,7 +175,7 @@ public class Text : Graphic
         laidFont = f;
         laidRect = r;
         layoutDirty = false;
-        glyphBucket = -1;
+        mesh.Invalidate();
         return layout;
     }
 
@@ -250,40 +185,9 @@ public class Text : Graphic
         // The copy shares nothing of the original's caches.
         layout = new TextLayout();
         measureLayout = null;
-        glyphIds = new int[16];
+        mesh = new TextMesh();
         textDirty = true;
         layoutDirty = true;
-        glyphBucket = -1;
-    }
-
-    private void EnsureGlyphs(Font f, int bucket)
-    {
-        if (glyphBucket == bucket && glyphFont == f && glyphGeneration == f.Generation)
-        {
-            return;
-        }
-        int n = layout.Count;
-        if (glyphIds.Length < n)
-        {
-            glyphIds = new int[Math.Max(n, glyphIds.Length * 2)];
-        }
-        // Rasterising can make the atlas start over, which voids the ids already taken: then take them again.
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            int generation = f.Generation;
-            for (int i = 0; i < n; i++)
-            {
-                int cp = layout.codepoints[i];
-                glyphIds[i] = cp <= 0x20 ? -1 : f.GlyphId(layout.faces[i], cp, bucket);
-            }
-            if (f.Generation == generation)
-            {
-                break;
-            }
-        }
-        glyphFont = f;
-        glyphBucket = bucket;
-        glyphGeneration = f.Generation;
     }
 
     private Vector2 Measure(float width, bool wrapAtWidth)

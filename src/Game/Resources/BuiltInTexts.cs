@@ -45,6 +45,8 @@ public static class BuiltInTexts
         ("MSG_EVAL_MAIL", "ご意見を送る", "Send feedback"),
         ("APP_UPDATE_NEW", "新しいバージョンがあります。<nl>アップデートしてください。", "A new version is available.<nl>Please update."),
         ("GOTO_STORE", "ストアへ", "Go to store"),
+        ("GAME_CLEAR_CAPTION", "おみごと！", "Wonderful!"),
+        ("GAME_CLEAR_NEXT", "つぎへ", "Next"),
     };
 
     /// <summary>A new data set of the built-in entries ("&lt;nl&gt;" already turned into line breaks).</summary>

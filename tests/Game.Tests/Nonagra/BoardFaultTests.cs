@@ -71,7 +71,7 @@ public sealed class BoardFaultTests
         Assert.False(b.Scaling.buttonZoomOut!.GetComponent<ButtonSwitcher>()!.IsEnable);
         Assert.False(b.Recorder.CanUndo());
         Assert.False(b.Controller.rootButton!.activeSelf);
-        Assert.False(b.Cells.IsResultWait);
+        Assert.True(b.T.Host.RunUntil(() => !b.Cells.IsResultWait, 1200));
 
         b.Cells.Reset();
         Assert.False(b.Cells.IsComplete);

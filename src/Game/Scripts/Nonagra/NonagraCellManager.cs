@@ -9,7 +9,7 @@ namespace Tovask;
 /// cell change in free and auto-check mode, keeps the completed rows and columns, crosses finished
 /// lines and detects the solved board.
 /// </summary>
-public class NonagraCellManager : NonagraCellManageBase
+public partial class NonagraCellManager : NonagraCellManageBase
 {
     public class AfterCheckCell
     {
@@ -38,6 +38,7 @@ public class NonagraCellManager : NonagraCellManageBase
     public NonagraLine? lineManager;
     public NonagraScaling? picScaling;
     public NonagraLife? life;
+    public NonagraDialog? dialog;
     public TextAnimation? wonderfulAnim;
     public ParticleSystem? completeParticle;
     public SceneObject? finishButtons;
@@ -77,6 +78,8 @@ public class NonagraCellManager : NonagraCellManageBase
     public Image? MaskImage => maskImage;
 
     public NonagraLife? Life => life;
+
+    public NonagraDialog? Dialog => dialog;
 
     public Button? FinishBackButton => finishBackButton;
 
@@ -130,8 +133,23 @@ public class NonagraCellManager : NonagraCellManageBase
         }
         originalName.SetText(image.ImageName);
         hintCount = hint;
+        lineManager?.Init(rootMove, GetComponentInParent<Canvas>());
         // The grid follows the solution's edge, whatever the picture's own width.
         Init(image.ImageData.size);
+        if (picScaling is not null && picScaling.CanZoom() && dialog is not null)
+        {
+            if (picController is not null)
+            {
+                picController.TouchEnable = false;
+            }
+            dialog.OpenScale(() =>
+            {
+                if (picController is not null)
+                {
+                    picController.TouchEnable = true;
+                }
+            });
+        }
         return true;
     }
 
@@ -154,6 +172,10 @@ public class NonagraCellManager : NonagraCellManageBase
             plateManager?.Init(picImage, cellSize, cellCount);
         }
         cursor?.Init((int)cellSize, cellCount, 0, 0);
+        if (cellConfig is not null && cellConfig.cellColors.Count > 1)
+        {
+            fillEffectManager?.Init(cellConfig.cellColors[1]);
+        }
         picScaling?.Setup(cellCount);
         InitLife();
         LoadSupendedData();
@@ -224,6 +246,11 @@ public class NonagraCellManager : NonagraCellManageBase
         {
             return false;
         }
+        if (saved.CellCount <= 0)
+        {
+            Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is unreadable and is not resumed");
+            return false;
+        }
         RestoreCells(saved);
         FirebaseEvent.LogEvnetWithLevel("game_restart", new AnalyticsParameter("game_id", stage.Data.GetId()));
         return true;
@@ -250,7 +277,7 @@ public class NonagraCellManager : NonagraCellManageBase
             cursor.SetActive(true);
             cursor.SetPlateActive(false);
         }
-        if (ControllerAutoCollect && saved.IsAutoCollect && life is not null)
+        if (ControllerAutoCollect && saved.IsAutoCollect && saved.LifeCount >= 0 && life is not null)
         {
             while (life.LifeCount() > saved.LifeCount && life.Consume() > 0)
             {
@@ -309,8 +336,14 @@ public class NonagraCellManager : NonagraCellManageBase
         return AfterFreeChange(cell, state, prev);
     }
 
-    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev) =>
-        Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev)
+    {
+        if (state == NonagraCell.Status.FILL && !hintEffectBusy)
+        {
+            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
+        }
+        return Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    }
 
     /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
     private int Queue(NonagraCell cell, int prev, bool queue)
@@ -358,17 +391,6 @@ public class NonagraCellManager : NonagraCellManageBase
     }
 
     public void ClearCheckCells() => checkCells.Clear();
-
-    /// <summary>Shows the cells a hint changed (their look waited for the hint's flash) and judges them.</summary>
-    public void ApplyHint()
-    {
-        hintEffectBusy = false;
-        foreach (AfterCheckCell c in checkCells)
-        {
-            c.cell.UpdateTexture();
-        }
-        CheckAfterSet(false);
-    }
 
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
@@ -504,40 +526,6 @@ public class NonagraCellManager : NonagraCellManageBase
         return 0;
     }
 
-    /// <summary>Starts the clear sequence once.</summary>
-    public void AutoComplete()
-    {
-        if (resultWait)
-        {
-            return;
-        }
-        completeFlag = true;
-        resultWait = true;
-        if (picController is not null)
-        {
-            picController.TouchEnable = false;
-            picController.UpdateButtonState();
-        }
-        StartCoroutine(ResultAction());
-    }
-
-    /// <summary>
-    /// The clear sequence as far as the board goes: the input is put away and any zoom is undone
-    /// through the zoom itself, so its buttons, limits and pan range stay in step with the board.
-    /// </summary>
-    protected virtual IEnumerator ResultAction()
-    {
-        picController?.ReadyResult();
-        picScaling?.SetScale(1f, false, null);
-        yield return null;
-        resultWait = false;
-    }
-
-    /// <summary>Opens the out-of-lives dialog; the puzzle screen's dialogs are not part of this build yet.</summary>
-    public void OpenLifeDialog(bool reopen)
-    {
-    }
-
     public override bool CheckLifeZero()
     {
         if (ControllerAutoCollect && life is not null && life.LifeCount() <= 0)
@@ -547,11 +535,6 @@ public class NonagraCellManager : NonagraCellManageBase
             return true;
         }
         return false;
-    }
-
-    /// <summary>Asks for confirmation before a reset; without the puzzle screen's dialogs nothing opens.</summary>
-    public void OnReset()
-    {
     }
 
     public override void Reset()
