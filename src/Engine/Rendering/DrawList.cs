@@ -117,16 +117,12 @@ public sealed class DrawList
 
     public void PushClip(Rect screen)
     {
-        ref DrawCommand c = ref Add();
-        c.kind = DrawCommandKind.PushClip;
-        c.clip = screen;
-        c.texture = null;
+        // Whole entries, so no corner or colour of an earlier frame's quad lingers in them.
+        Add() = new DrawCommand { kind = DrawCommandKind.PushClip, clip = screen };
     }
 
     public void PopClip()
     {
-        ref DrawCommand c = ref Add();
-        c.kind = DrawCommandKind.PopClip;
-        c.texture = null;
+        Add() = new DrawCommand { kind = DrawCommandKind.PopClip };
     }
 }

@@ -127,6 +127,11 @@ public sealed class PainterTests : IDisposable
         Assert.NotSame(texture, drawn);
         Assert.Equal(new Color32(76, 76, 76, 200), drawn.GetPixel32(0, 0));
         Assert.Same(drawn, Frame()[0].texture);
+        // Changed pixels reach the grey copy even while the image itself stays as it was.
+        host.RunFrames(3);
+        texture.SetPixel32(0, 0, new Color32(0, 0, 255, 255));
+        texture.Apply();
+        Assert.Equal(new Color32(29, 29, 29, 255), Frame()[0].texture!.GetPixel32(0, 0));
     }
 
     [Fact]

@@ -1,0 +1,132 @@
+using Engine;
+
+namespace Engine.Tests.UI.Drawing;
+
+/// <summary>
+/// Unchanged graphics reuse the commands of earlier frames; whatever changes must still draw exactly
+/// as a painter starting from nothing would draw it.
+/// </summary>
+[Collection("host")]
+public sealed class RedrawTests : IDisposable
+{
+    private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
+    private readonly Transform canvas;
+    private readonly Transform row;
+    private readonly Image plain;
+    private readonly Text label;
+    private readonly Image sprited;
+    private readonly RawImage raw;
+    private readonly CanvasGroup group;
+    private readonly Image grouped;
+    private readonly Mask mask;
+
+    public RedrawTests()
+    {
+        var root = new SceneObject("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        canvas = root.transform;
+        row = Node("row", canvas, new Vector2(0, 300), new Vector2(900, 100)).transform;
+        plain = Node("plain", row, new Vector2(-300, 0), new Vector2(80, 80)).AddComponent<Image>();
+        label = Node("label", row, new Vector2(-100, 0), new Vector2(300, 80)).AddComponent<Text>();
+        label.text = "Label ラベル";
+        sprited = Node("sprited", row, new Vector2(100, 0), new Vector2(80, 80)).AddComponent<Image>();
+        raw = Node("raw", row, new Vector2(300, 0), new Vector2(80, 80)).AddComponent<RawImage>();
+        raw.texture = new Texture2D(4, 4);
+        SceneObject g = Node("group", canvas, new Vector2(0, -300), new Vector2(200, 200));
+        group = g.AddComponent<CanvasGroup>();
+        grouped = Node("grouped", g.transform, Vector2.zero, new Vector2(50, 50)).AddComponent<Image>();
+        SceneObject m = Node("mask", canvas, new Vector2(0, -600), new Vector2(100, 100));
+        m.AddComponent<Image>();
+        mask = m.AddComponent<Mask>();
+        Node("masked", m.transform, new Vector2(40, 0), new Vector2(100, 100)).AddComponent<Image>();
+        Node("last", canvas, new Vector2(0, 600), new Vector2(60, 60)).AddComponent<Image>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static SceneObject Node(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.transform.SetParent(parent, false);
+        o.transform.anchoredPosition = position;
+        o.transform.sizeDelta = size;
+        return o;
+    }
+
+    /// <summary>
+    /// Steps a frame and compares its commands with a build by a new painter that has no earlier frames
+    /// to draw on, over placements and per-object notes made again from scratch.
+    /// </summary>
+    private void AssertFrameDrawsAfresh()
+    {
+        host.Step();
+        DrawCommand[] drawn = host.LastDrawList.Commands.ToArray();
+        Transform.Invalidate();
+        Forget(canvas);
+        var fresh = new DrawList();
+        new CanvasPainter(host).Build(fresh);
+        Assert.Equal(fresh.Commands.ToArray(), drawn);
+    }
+
+    private static void Forget(Transform t)
+    {
+        t.paintStructure = -1;
+        t.paintHierarchy = -1;
+        foreach (Transform child in t.Children)
+        {
+            Forget(child);
+        }
+    }
+
+    [Theory]
+    [InlineData("colour")]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("resized")]
+    [InlineData("sprite")]
+    [InlineData("fill")]
+    [InlineData("text longer")]
+    [InlineData("text shorter")]
+    [InlineData("font style")]
+    [InlineData("font size")]
+    [InlineData("uv rect")]
+    [InlineData("group alpha")]
+    [InlineData("group added")]
+    [InlineData("mask graphic hidden")]
+    [InlineData("deactivated")]
+    [InlineData("disabled")]
+    [InlineData("destroyed")]
+    [InlineData("reordered")]
+    [InlineData("reparented")]
+    public void AChangeAfterSteadyFramesDrawsAsAFreshBuildWould(string change)
+    {
+        // Enough frames for the commands to be copied from the last frame and kept in place from the one before.
+        host.RunFrames(4);
+        switch (change)
+        {
+            case "colour": plain.color = Color.red; break;
+            case "moved": plain.transform.anchoredPosition += new Vector2(7, 3); break;
+            case "parent moved": row.anchoredPosition += new Vector2(0, 25); break;
+            case "resized": label.transform.sizeDelta = new Vector2(120, 80); break;
+            case "sprite": sprited.sprite = Sprite.Create(new Texture2D(8, 8)); break;
+            case "fill": plain.type = ImageType.Filled; plain.fillMethod = FillMethod.Radial360; plain.fillAmount = 0.4f; break;
+            case "text longer": label.text = "A much longer label, ラベル"; break;
+            case "text shorter": label.text = "L"; break;
+            case "font style": label.fontStyle = FontStyle.Bold; break;
+            case "font size": label.fontSize = 20; break;
+            case "uv rect": raw.uvRect = new Rect(0f, 0f, 0.5f, 0.5f); break;
+            case "group alpha": group.alpha = 0.25f; break;
+            case "group added": row.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f; break;
+            case "mask graphic hidden": mask.showMaskGraphic = false; break;
+            case "deactivated": plain.sceneObject.SetActive(false); break;
+            case "disabled": sprited.enabled = false; break;
+            case "destroyed": EngineObject.Destroy(label.sceneObject); break;
+            case "reordered": plain.transform.SetAsLastSibling(); break;
+            case "reparented": grouped.transform.SetParent(plain.transform, false); break;
+        }
+        AssertFrameDrawsAfresh();
+        host.RunFrames(4);
+        AssertFrameDrawsAfresh();
+    }
+}
