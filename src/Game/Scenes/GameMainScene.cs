@@ -64,6 +64,7 @@ public static class GameMainScene
         {
             EngineObject.Instantiate(fade);
         }
+        ShellResources.EnsureShell();
         if (NonagraDataManager.Instance is { } data && data.masterStageData.Count == 0)
         {
             SampleContent.HandOver(data, TimeNict.DateNow);
