@@ -81,8 +81,8 @@ public static class GameMainLayout
         ParticleSystem particles = t.sceneObject.AddComponent<ParticleSystem>();
         // Sizes, speeds and gravity are in cells: the object's scale is the board's cell size.
         particles.playOnAwake = false;
-        particles.startSize = 1.1f;
-        particles.startSpeed = 3f;
+        particles.startSize = 0.6f;
+        particles.startSpeed = 2.5f;
         particles.startLifetime = 0.6f;
         particles.gravity = -2f;
         particles.direction = 90f;
