@@ -4,8 +4,8 @@ namespace Tovask;
 
 /// <summary>
 /// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
-/// Started on its own (not from a selection screen) it first makes the app's lasting services and hands
-/// the sample content to the catalogue, and then plays a debug stage of that content.
+/// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
+/// missing, and plays a debug stage of the sample content.
 /// </summary>
 public static class GameMainScene
 {
@@ -65,10 +65,6 @@ public static class GameMainScene
             EngineObject.Instantiate(fade);
         }
         ShellResources.EnsureShell();
-        if (NonagraDataManager.Instance is { } data && data.masterStageData.Count == 0)
-        {
-            SampleContent.HandOver(data, TimeNict.DateNow);
-        }
         _ = UserGameData.Instance;
         if (SoundManager.Instance is { CurrentBgm: null })
         {
