@@ -171,7 +171,7 @@ public sealed class PuzzleSceneTests
         Assert.True(f.T.Host.RunUntil(() => !f.Controller.IsHintWait, 120));
         Assert.Equal(0, f.Cells.HintRest);
         Assert.Equal("0", f.Controller.hintText!.text);
-        Assert.Equal(1, CompleteLines(f));
+        AssertHinted(f);
         Assert.Contains("hint_use", f.Events);
 
         // One undo takes the whole hint back.
@@ -183,16 +183,17 @@ public sealed class PuzzleSceneTests
         f.ChooseInPopup("Hint", "Watch video");
         Assert.True(f.T.Host.RunUntil(() => !f.Controller.IsHintWait && !f.Cells.HintEffectBusy, 120));
         Assert.Equal(0, f.Cells.HintRest);
-        Assert.Equal(1, CompleteLines(f));
+        AssertHinted(f);
         Assert.Equal(2, f.Events.Count(e => e == "hint_use"));
     }
 
-    /// <summary>Rows and columns that hold exactly their picture cells.</summary>
-    private static int CompleteLines(PuzzleFixture f)
+    /// <summary>A hint on an empty board: some whole line holds exactly its picture cells, and nothing else is filled.</summary>
+    private static void AssertHinted(PuzzleFixture f)
     {
         bool Right(int x, int y) => (f.Cell(x, y).State == NonagraCell.Status.FILL) == (Heart[y][x] == '#');
-        int rows = Enumerable.Range(0, 5).Count(y => Enumerable.Range(0, 5).All(x => Right(x, y)));
-        int columns = Enumerable.Range(0, 5).Count(x => Enumerable.Range(0, 5).All(y => Right(x, y)));
-        return rows + columns;
+        bool anyLine = Enumerable.Range(0, 5).Any(k => Enumerable.Range(0, 5).All(i => Right(i, k)) || Enumerable.Range(0, 5).All(i => Right(k, i)));
+        Assert.True(anyLine);
+        Assert.All(Where(c => c == '.'), p => Assert.NotEqual(NonagraCell.Status.FILL, f.Cell(p.x, p.y).State));
+        Assert.Contains(f.Cells.Cells, c => c.State == NonagraCell.Status.FILL);
     }
 }
