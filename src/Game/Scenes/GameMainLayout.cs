@@ -30,9 +30,13 @@ public static class GameMainLayout
         dialog.controller = controller;
         cells.dialog = dialog;
         cells.mainCamera = camera;
-        if (cells.transform.Find("PlateArea/Corner") is { } corner)
+        // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
+        foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {
-            cells.backShadows.Add(corner.sceneObject);
+            if (cells.transform.Find(path) is { } part)
+            {
+                cells.backShadows.Add(part.sceneObject);
+            }
         }
     }
 
