@@ -10,11 +10,7 @@ public sealed class UserGameDataTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private static UserGameData Fresh()
-    {
-        var record = new SceneObject("UserGameData").AddComponent<UserGameData>();
-        return record;
-    }
+    private static UserGameData Fresh() => new SceneObject("UserGameData").AddComponent<UserGameData>();
 
     private static string Ticks(DateTime t) => t.Ticks.ToString(CultureInfo.InvariantCulture);
 
