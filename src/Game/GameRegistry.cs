@@ -12,5 +12,6 @@ public static class GameRegistry
         DataResources.Register(host.Resources);
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
+        TutorialScene.Register();
     }
 }
