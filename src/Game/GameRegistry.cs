@@ -12,6 +12,8 @@ public static class GameRegistry
         DataResources.Register(host.Resources);
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
+        ShellResources.Register(host);
+        GameMainScene.Register(host.Resources);
         TutorialScene.Register();
     }
 }

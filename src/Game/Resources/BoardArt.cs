@@ -15,11 +15,11 @@ public sealed class BoardArt
     {
         Cross = Mark("cross", 6.5f, false);
         Miss = Mark("miss", 10f, true);
-        Frame = FrameSprite();
+        Frame = Ring("frame", 3f);
         PlateNormal = SpriteFactory.RoundedPanel(3, new Color(0.93f, 0.95f, 0.98f, 1f), 1f, new Color(0.80f, 0.84f, 0.90f, 1f), "plate_normal");
         PlateFocus = SpriteFactory.RoundedPanel(3, new Color(1f, 0.92f, 0.66f, 1f), 1f, new Color(0.93f, 0.74f, 0.30f, 1f), "plate_focus");
         PlateComplete = SpriteFactory.RoundedPanel(3, new Color(0.87f, 0.94f, 0.88f, 1f), 1f, new Color(0.70f, 0.84f, 0.72f, 1f), "plate_complete");
-        Cursor = SpriteFactory.RoundedPanel(6, Color.clear, 4f, Color.white, "cursor");
+        Cursor = Ring("cursor", 5f);
         Button = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "button");
         Panel = SpriteFactory.RoundedPanel(18, Color.white, 0f, default, "panel");
         Heart = SpriteFactory.Icon(IconShape.Heart, 96);
@@ -52,20 +52,13 @@ public sealed class BoardArt
         return canvas.ToSprite(name);
     }
 
-    /// <summary>
-    /// The cell frame: one line on the left and one on the top, sliced so the lines keep their width at
-    /// any cell size; neighbouring cells share them, and the board's own outline closes the grid.
-    /// </summary>
-    private static Sprite FrameSprite()
+    /// <summary>A square ring along the edge (a filled cell's frame, the cursor), stretched with its cell.</summary>
+    private static Sprite Ring(string name, float width)
     {
-        var tex = new Texture2D(3, 3) { name = "frame", filterMode = FilterMode.Point };
-        tex.Fill(new Color32(255, 255, 255, 0));
-        for (int i = 0; i < 3; i++)
-        {
-            tex.SetPixel32(i, 0, new Color32(255, 255, 255, 255));
-            tex.SetPixel32(0, i, new Color32(255, 255, 255, 255));
-        }
-        tex.Apply();
-        return Sprite.Create(tex, "frame", new Vector4(1f, 1f, 1f, 1f));
+        const int size = 32;
+        var canvas = new ShapeCanvas(size, size);
+        float h = width / 2f;
+        canvas.StrokeRoundedRect(new Rect(h, h, size - width, size - width), 2f, width, Color.white);
+        return canvas.ToSprite(name);
     }
 }

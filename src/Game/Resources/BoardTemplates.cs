@@ -21,9 +21,13 @@ public static class BoardTemplates
     public const float PlateLength = 220f;
     public const float ColumnPlateLength = 300f;
 
+    /// <summary>
+    /// Cell colours by state. An empty cell is see-through over the white board (nothing to draw), so a
+    /// large board only draws its marked cells.
+    /// </summary>
     public static readonly Color[] CellColors =
     {
-        new(1f, 1f, 1f, 1f),
+        new(1f, 1f, 1f, 0f),
         new(0.18f, 0.22f, 0.32f, 1f),
         new(0.56f, 0.61f, 0.71f, 1f),
         new(0.90f, 0.26f, 0.26f, 1f),
@@ -50,7 +54,6 @@ public static class BoardTemplates
             root.transform.sizeDelta = new Vector2(40f, 40f);
             Image image = root.AddComponent<Image>();
             image.sprite = Art().Cursor;
-            image.type = ImageType.Sliced;
             image.color = new Color(0.98f, 0.55f, 0.12f, 1f);
             image.raycastTarget = false;
             root.AddComponent<NonagraCursor>().image = image;
@@ -75,9 +78,10 @@ public static class BoardTemplates
         c.cellTextures = new List<Sprite?> { null, null, art.Cross, art.Miss, null };
         c.cellColors = new List<Color>(CellColors);
         c.plateEffectColors = new List<Color> { new(1f, 0.80f, 0.25f, 0.85f), new(0.40f, 0.72f, 1f, 0.75f) };
-        c.normalFrameSprite = art.Frame;
+        // The grid itself is drawn by the board's lines; a frame only shows on a filled cell in picture colours.
+        c.normalFrameSprite = null;
         c.filledFrameSprite = art.Frame;
-        c.normalFrameColor = BoardArt.GridLine;
+        c.normalFrameColor = Color.clear;
         var pack = new PlateSpritePack { normal = art.PlateNormal, focus = art.PlateFocus, complete = art.PlateComplete };
         c.plateHorizontal = pack;
         c.plateVertical = pack;
@@ -88,12 +92,9 @@ public static class BoardTemplates
         root.name = "Cell";
         Image image = root.AddComponent<Image>();
         image.raycastTarget = false;
-        Transform frame = Child("Frame", root.transform, Vector2.zero);
-        frame.StretchToParent();
-        Image frameImage = frame.sceneObject.AddComponent<Image>();
-        frameImage.sprite = art.Frame;
-        frameImage.type = ImageType.Sliced;
-        frameImage.color = BoardArt.GridLine;
+        // The frame sits on the cell's own object, drawn after it: one node per cell to walk.
+        Image frameImage = root.AddComponent<Image>();
+        frameImage.color = Color.clear;
         frameImage.raycastTarget = false;
         NonagraCell cell = root.AddComponent<NonagraCell>();
         cell.cellImage = image;
@@ -132,7 +133,6 @@ public static class BoardTemplates
         text.alignment = TextAnchor.MiddleCenter;
         text.color = BoardArt.Ink;
         text.fontSize = 61;
-        text.fontStyle = FontStyle.Bold;
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 6;
         text.wrap = false;

@@ -63,7 +63,11 @@ public static class BoardLayout
         root.sceneObject.AddComponent<RectMask2D>();
         Transform move = TopLeft("RootMove", root);
         Transform cellRoot = TopLeft("CellRoot", move);
+        BoardGrid grid = TopLeft("GridRoot", move).sceneObject.AddComponent<BoardGrid>();
+        grid.board = cells;
+        grid.lineColor = BoardArt.GridLine;
         Transform lineRoot = TopLeft("LineRoot", move);
+        grid.guideRoot = lineRoot;
         Transform missRoot = TopLeft("MissRoot", move);
         NonagraCursor cursor = EngineObject.Instantiate(resources.Load<NonagraCursor>(BoardTemplates.Cursor)!, move);
         cursor.cellManager = cells;

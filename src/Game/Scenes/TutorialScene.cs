@@ -91,7 +91,7 @@ public static class TutorialScene
         Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -edge / 2f - 60f), new Vector2(900f, 90f), 56, BoardArt.Ink);
         name.fontStyle = FontStyle.Bold;
         cells.originalName = name;
-        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "TUTORIAL_WONDERFUL", new Vector2(0f, edge / 2f + 120f), new Vector2(1000f, 160f), 110, TutorialArt.Accent);
+        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, edge / 2f + 120f), new Vector2(1000f, 160f), 110, TutorialArt.Accent);
         caption.fontStyle = FontStyle.Bold;
         cells.wonderfulAnim = caption.sceneObject.AddComponent<TextAnimation>();
         ParticleSystem particle = TutorialPages.Node("Particle", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<ParticleSystem>();

@@ -46,7 +46,7 @@ public class ButtonController : Behaviour, IPointerDownHandler, IPointerUpHandle
     /// <summary>A drag may start a press again, but only with the finger back on the button.</summary>
     public void OnDrag(PointerEventData eventData)
     {
-        if (pressEnable && !pressFlag && allowPressStart && !IsOutside())
+        if (pressEnable && !pressFlag && allowPressStart && touchManager is not null && !IsOutside(ScreenToCanvas(eventData.position)))
         {
             pressSec += Time.deltaTime;
             if (pressSec >= pressPassedSec)
@@ -130,22 +130,35 @@ public class ButtonController : Behaviour, IPointerDownHandler, IPointerUpHandle
         {
             return true;
         }
-        Vector2 touch = touchManager.GetTouchCanvasPos();
-        Vector2 center = CenterOnCanvas();
-        Rect r = transform.rect;
-        float halfDiagonal = MathF.Sqrt(r.width * r.width + r.height * r.height) * 0.5f;
-        return Vector2.Distance(touch, center) > halfDiagonal;
+        return IsOutside(touchManager.GetTouchCanvasPos());
     }
 
-    private Vector2 CenterOnCanvas()
+    private bool IsOutside(Vector2 canvasPos)
     {
         Rect r = transform.rect;
         Vector2 world = transform.TransformPoint(new Vector3(r.center.x, r.center.y, 0f));
+        Vector2 center = ScreenToCanvas(world + ScreenCentre);
+        float halfDiagonal = MathF.Sqrt(r.width * r.width + r.height * r.height) * 0.5f;
+        return Vector2.Distance(canvasPos, center) > halfDiagonal;
+    }
+
+    private static Vector2 ScreenCentre
+    {
+        get
+        {
+            IBackend b = EngineHost.Current.Backend;
+            return new Vector2(b.ScreenWidth * 0.5f, b.ScreenHeight * 0.5f);
+        }
+    }
+
+    /// <summary>A screen position on the touch reader's canvas, through the main camera's view.</summary>
+    private Vector2 ScreenToCanvas(Vector2 screen)
+    {
         Camera? cam = Camera.main;
         IBackend b = EngineHost.Current.Backend;
         Vector2 view = cam is not null
-            ? cam.WorldToViewportPoint(world)
-            : new Vector2((world.x + b.ScreenWidth * 0.5f) / b.ScreenWidth, (world.y + b.ScreenHeight * 0.5f) / b.ScreenHeight);
+            ? cam.ScreenToViewportPoint(screen)
+            : new Vector2(screen.x / b.ScreenWidth, screen.y / b.ScreenHeight);
         return touchManager!.GetTouchCanvasPos(view);
     }
 }

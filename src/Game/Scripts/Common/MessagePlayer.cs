@@ -33,7 +33,28 @@ public class MessagePlayer : Behaviour
         }
     }
 
+    /// <summary>Starts the typewriter, once a text id on the same object has been replaced by its text.</summary>
     public void Play()
+    {
+        LanguageReplace? replace = GetComponent<LanguageReplace>();
+        if (replace is not null && !replace.IsReplaced)
+        {
+            StartCoroutine(PlayAfterReplace(replace));
+            return;
+        }
+        SetUp();
+    }
+
+    private System.Collections.IEnumerator PlayAfterReplace(LanguageReplace replace)
+    {
+        while (!replace.IsReplaced)
+        {
+            yield return null;
+        }
+        SetUp();
+    }
+
+    private void SetUp()
     {
         if (!msgText)
         {

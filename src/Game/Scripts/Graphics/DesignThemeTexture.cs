@@ -32,7 +32,7 @@ public class DesignThemeTexture : Behaviour
         {
             return;
         }
-        bool english = applyLanguage && Application.systemLanguage != SystemLanguage.Japanese;
+        bool english = applyLanguage && !LanguageText.IsJP;
         List<Texture2D?> pictures = english ? texturesEn : textures;
         List<Sprite?> spriteList = english ? spritesEn : sprites;
         if (num < pictures.Count && GetComponent<RawImage>() is { } raw)

@@ -17,6 +17,7 @@ public class NonagraCellManageBase : Behaviour
     public NonagraCursor? cursor;
     public NonagraControlBase? picControl;
     public NonagraPlateManager? plateManager;
+    public NonagraFillEffectManager? fillEffectManager;
     public NonagraMissEffectManager? missEffect;
     public NonagraCellConfig? cellConfig;
     public NonagraTutorialStep? tutorialStep;
@@ -83,8 +84,14 @@ public class NonagraCellManageBase : Behaviour
                 return cell.SetStatus(NonagraCell.Status.MISS, false, false, entry, false);
             }
         }
+        if (state == NonagraCell.Status.FILL)
+        {
+            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
+        }
         return cell.SetStatus(state, false, false, entry, false);
     }
+
+    protected void PlayFillEffect(NonagraCell cell, NonagraFillEffectManager.EffectType type) => fillEffectManager?.PlayEffect(cell, type);
 
     public bool CheckFill(NonagraCell cell) => CheckFill(cell.PosX, cell.PosY, true);
 
@@ -120,6 +127,13 @@ public class NonagraCellManageBase : Behaviour
         bool hit = plateManager.CheckFill(num, cells, plate_x, auto_fill, picControl is not null && picControl.AutoCollect);
         if (hit && effect_play)
         {
+            foreach (NonagraCell c in cells)
+            {
+                if (c.State == NonagraCell.Status.FILL)
+                {
+                    PlayFillEffect(c, NonagraFillEffectManager.EffectType.STAR);
+                }
+            }
             plateManager.PlayEffect(num, !plate_x, NonagraPlateEffect.EffectType.LINE_FILL, false);
         }
         return hit;
@@ -167,6 +181,7 @@ public class NonagraCellManageBase : Behaviour
         {
             rootMove.localScale = new Vector3(scale, scale, scale);
         }
+        fillEffectManager?.ChangeScale(scale);
     }
 
     /// <summary>The zoom times the screen's layout scale.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Services.Analytics;
 
 namespace Tovask;
 
@@ -8,7 +9,7 @@ namespace Tovask;
 /// cell change in free and auto-check mode, keeps the completed rows and columns, crosses finished
 /// lines and detects the solved board.
 /// </summary>
-public class NonagraCellManager : NonagraCellManageBase
+public partial class NonagraCellManager : NonagraCellManageBase
 {
     public class AfterCheckCell
     {
@@ -37,6 +38,7 @@ public class NonagraCellManager : NonagraCellManageBase
     public NonagraLine? lineManager;
     public NonagraScaling? picScaling;
     public NonagraLife? life;
+    public NonagraDialog? dialog;
     public TextAnimation? wonderfulAnim;
     public ParticleSystem? completeParticle;
     public SceneObject? finishButtons;
@@ -62,11 +64,7 @@ public class NonagraCellManager : NonagraCellManageBase
     private Vector3 baseScale = Vector3.one;
     private Vector3 baseRootPos;
     private bool isTutorial;
-
-    public bool IsTutorial => isTutorial;
     private bool finishButtonsActive = true;
-
-    public bool FinishButtonsActive => finishButtonsActive;
     private readonly List<AfterCheckCell> checkCells = new();
     private readonly List<int> completeLineH = new();
     private readonly List<int> completeLineV = new();
@@ -77,6 +75,8 @@ public class NonagraCellManager : NonagraCellManageBase
 
     public NonagraLife? Life => life;
 
+    public NonagraDialog? Dialog => dialog;
+
     public Button? FinishBackButton => finishBackButton;
 
     public int HintRest => hintRest;
@@ -86,6 +86,10 @@ public class NonagraCellManager : NonagraCellManageBase
     public bool IsComplete => completeFlag;
 
     public bool OperatedCell => operatedCell;
+
+    public bool IsTutorial => isTutorial;
+
+    public bool FinishButtonsActive => finishButtonsActive;
 
     /// <summary>Set by the hint while it applies its changes: textures wait for its animation.</summary>
     public bool HintEffectBusy
@@ -129,8 +133,23 @@ public class NonagraCellManager : NonagraCellManageBase
         }
         originalName.SetText(image.ImageName);
         hintCount = hint;
+        lineManager?.Init(rootMove, GetComponentInParent<Canvas>());
         // The grid follows the solution's edge, whatever the picture's own width.
         Init(image.ImageData.size);
+        if (picScaling is not null && picScaling.CanZoom() && dialog is not null)
+        {
+            if (picController is not null)
+            {
+                picController.TouchEnable = false;
+            }
+            dialog.OpenScale(() =>
+            {
+                if (picController is not null)
+                {
+                    picController.TouchEnable = true;
+                }
+            });
+        }
         return true;
     }
 
@@ -153,6 +172,10 @@ public class NonagraCellManager : NonagraCellManageBase
             plateManager?.Init(picImage, cellSize, cellCount);
         }
         cursor?.Init((int)cellSize, cellCount, 0, 0);
+        if (cellConfig is not null && cellConfig.cellColors.Count > 1)
+        {
+            fillEffectManager?.Init(cellConfig.cellColors[1]);
+        }
         picScaling?.Setup(cellCount);
         InitLife();
         LoadSupendedData();
@@ -214,24 +237,35 @@ public class NonagraCellManager : NonagraCellManageBase
         }
     }
 
-    /// <summary>
-    /// Resumes the saved board of the current mode. The stage records are not part of this build yet,
-    /// so there is nothing to resume; <see cref="RestoreCells"/> does the work once a saved board is read.
-    /// </summary>
-    public bool LoadSupendedData() => false;
+    /// <summary>Resumes the saved board of the current mode for the selected stage; false when there is none.</summary>
+    public bool LoadSupendedData()
+    {
+        NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
+        NonagraSuspendedData? saved = stage?.GetSuspendedData(ControllerAutoCollect);
+        if (stage is null || saved is null)
+        {
+            return false;
+        }
+        if (saved.CellCount <= 0)
+        {
+            Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is unreadable and is not resumed");
+            return false;
+        }
+        RestoreCells(saved);
+        FirebaseEvent.LogEvnetWithLevel("game_restart", new AnalyticsParameter("game_id", stage.Data.GetId()));
+        return true;
+    }
 
     /// <summary>
-    /// Puts a saved board back: every cell first, then each clue plate checked once (without crossing
-    /// anything), the cursor, and the hearts down to the saved count. Digits outside 0…3 or positions
-    /// outside the saved edge leave their cells unchanged.
+    /// Puts a saved board back: every cell first, then each clue plate checked once without crossing
+    /// anything, so a plate never acts on a half-restored line; then the cursor, and the hearts down to
+    /// the saved count. States that are not cell states leave their cells unchanged.
     /// </summary>
-    public void RestoreCells(int savedEdge, Func<int, int, int> stateDigit, int cursorX, int cursorY, bool savedAutoCollect, int savedLife)
+    public void RestoreCells(NonagraSuspendedData saved)
     {
         foreach (NonagraCell cell in cellList)
         {
-            int digit = cell.PosX < savedEdge && cell.PosY < savedEdge ? stateDigit(cell.PosX, cell.PosY) : -1;
-            NonagraCell.Status st = digit is >= 0 and <= 3 ? (NonagraCell.Status)digit : NonagraCell.Status.INVALID;
-            cell.SetStatus(st, true, false, -1, false);
+            cell.SetStatus(saved.GetCellStatus(cell.PosX, cell.PosY), true, false, -1, false);
         }
         for (int num = 0; num < cellCount; num++)
         {
@@ -239,13 +273,13 @@ public class NonagraCellManager : NonagraCellManageBase
         }
         if (cursor is not null)
         {
-            cursor.SetPosition(cursorX, cursorY, true);
+            cursor.SetPosition(saved.CursorPosX, saved.CursorPosY, true);
             cursor.SetActive(true);
             cursor.SetPlateActive(false);
         }
-        if (ControllerAutoCollect && savedAutoCollect && life is not null)
+        if (ControllerAutoCollect && saved.IsAutoCollect && saved.LifeCount >= 0 && life is not null)
         {
-            while (life.LifeCount() > savedLife && life.Consume() > 0)
+            while (life.LifeCount() > saved.LifeCount && life.Consume() > 0)
             {
             }
         }
@@ -279,9 +313,16 @@ public class NonagraCellManager : NonagraCellManageBase
                 result = NonagraCell.Status.FILL;
                 penalty = true;
             }
-            if (penalty && life is not null && life.Consume() <= 0)
+            if (penalty)
             {
-                openLifeDialog = true;
+                if (life is not null && life.Consume() <= 0)
+                {
+                    openLifeDialog = true;
+                }
+                if (NonagraDataManager.Instance?.selectStage is { } stage)
+                {
+                    FirebaseEvent.LogEvnetWithLevel("life_used", new AnalyticsParameter("game_id", stage.Data.GetId()));
+                }
             }
             prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
             if (penalty)
@@ -295,8 +336,14 @@ public class NonagraCellManager : NonagraCellManageBase
         return AfterFreeChange(cell, state, prev);
     }
 
-    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev) =>
-        Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev)
+    {
+        if (state == NonagraCell.Status.FILL && !hintEffectBusy)
+        {
+            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
+        }
+        return Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+    }
 
     /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
     private int Queue(NonagraCell cell, int prev, bool queue)
@@ -344,17 +391,6 @@ public class NonagraCellManager : NonagraCellManageBase
     }
 
     public void ClearCheckCells() => checkCells.Clear();
-
-    /// <summary>Shows the cells a hint changed (their look waited for the hint's flash) and judges them.</summary>
-    public void ApplyHint()
-    {
-        hintEffectBusy = false;
-        foreach (AfterCheckCell c in checkCells)
-        {
-            c.cell.UpdateTexture();
-        }
-        CheckAfterSet(false);
-    }
 
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
@@ -490,40 +526,6 @@ public class NonagraCellManager : NonagraCellManageBase
         return 0;
     }
 
-    /// <summary>Starts the clear sequence once.</summary>
-    public void AutoComplete()
-    {
-        if (resultWait)
-        {
-            return;
-        }
-        completeFlag = true;
-        resultWait = true;
-        if (picController is not null)
-        {
-            picController.TouchEnable = false;
-            picController.UpdateButtonState();
-        }
-        StartCoroutine(ResultAction());
-    }
-
-    /// <summary>
-    /// The clear sequence as far as the board goes: the input is put away and any zoom is undone
-    /// through the zoom itself, so its buttons, limits and pan range stay in step with the board.
-    /// </summary>
-    protected virtual IEnumerator ResultAction()
-    {
-        picController?.ReadyResult();
-        picScaling?.SetScale(1f, false, null);
-        yield return null;
-        resultWait = false;
-    }
-
-    /// <summary>Opens the out-of-lives dialog; the puzzle screen's dialogs are not part of this build yet.</summary>
-    public void OpenLifeDialog(bool reopen)
-    {
-    }
-
     public override bool CheckLifeZero()
     {
         if (ControllerAutoCollect && life is not null && life.LifeCount() <= 0)
@@ -533,11 +535,6 @@ public class NonagraCellManager : NonagraCellManageBase
             return true;
         }
         return false;
-    }
-
-    /// <summary>Asks for confirmation before a reset; without the puzzle screen's dialogs nothing opens.</summary>
-    public void OnReset()
-    {
     }
 
     public override void Reset()
@@ -610,9 +607,27 @@ public class NonagraCellManager : NonagraCellManageBase
         }
     }
 
-    /// <summary>Saves the unfinished board; the stage records that hold it are not part of this build yet.</summary>
+    /// <summary>Saves the unfinished board of the current mode for the selected stage; an untouched board deletes it.</summary>
     public void Suspend()
     {
+        NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
+        if (completeFlag || stage is null)
+        {
+            return;
+        }
+        bool auto = ControllerAutoCollect;
+        if (cellList.TrueForAll(c => c.State == NonagraCell.Status.NONE))
+        {
+            stage.DeleteSuspendedData(auto);
+            return;
+        }
+        var data = new NonagraSuspendedData(auto, life?.LifeCount() ?? -1, cellCount, cursor?.PosX ?? 0, cursor?.PosY ?? 0);
+        foreach (NonagraCell cell in cellList)
+        {
+            data.SetCellStatus(cell.PosX, cell.PosY, cell.State);
+        }
+        stage.SaveSuspendedData(data);
+        FirebaseEvent.LogEvnetWithLevel("game_pause", new AnalyticsParameter("game_id", stage.Data.GetId()));
     }
 
     public void SetFinishButtonsActiveForTutorial(bool active)

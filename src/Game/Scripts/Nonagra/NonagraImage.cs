@@ -42,10 +42,37 @@ public class NonagraImage : Behaviour
         imageLine.Init(imageData);
     }
 
-    public NonagraImageData? Convert(Texture2D tex) => Convert(tex.GetPixels(), tex.width, tex.height, tex, imageName);
+    /// <summary>Reads the picture's pixels once, in place (top row first), into the solution.</summary>
+    public NonagraImageData? Convert(Texture2D tex) => Convert(new BytePixels(tex.RawPixels), tex.width, tex.height, tex, imageName);
 
     /// <summary>The conversion over float pixels, top row first.</summary>
-    internal NonagraImageData? Convert(Color[] pixels, int width, int height, Texture2D? tex, string name)
+    internal NonagraImageData? Convert(Color[] pixels, int width, int height, Texture2D? tex, string name) =>
+        Convert(new FloatPixels(pixels), width, height, tex, name);
+
+    private interface IPixels
+    {
+        Color this[int i] { get; }
+    }
+
+    private readonly struct BytePixels : IPixels
+    {
+        private readonly Color32[] raw;
+
+        public BytePixels(Color32[] raw) => this.raw = raw;
+
+        public Color this[int i] => raw[i].ToColor();
+    }
+
+    private readonly struct FloatPixels : IPixels
+    {
+        private readonly Color[] pixels;
+
+        public FloatPixels(Color[] pixels) => this.pixels = pixels;
+
+        public Color this[int i] => pixels[i];
+    }
+
+    private NonagraImageData? Convert<TPixels>(TPixels pixel, int width, int height, Texture2D? tex, string name) where TPixels : struct, IPixels
     {
         int n = Math.Min(width, height);
         if (n < SEPARATE_SIZE)
@@ -54,13 +81,13 @@ public class NonagraImage : Behaviour
             return null;
         }
         int size = n / SEPARATE_SIZE * SEPARATE_SIZE;
-        var cells = new List<NonagraImageCell>();
+        var cells = new List<NonagraImageCell>(size * size / 2);
         for (int y = 0; y < size; y++)
         {
             int row = y * width;
             for (int x = 0; x < size; x++)
             {
-                Color c = pixels[row + x];
+                Color c = pixel[row + x];
                 if (c.a > 0f)
                 {
                     float ave = c.Avarage();

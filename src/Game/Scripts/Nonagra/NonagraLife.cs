@@ -111,4 +111,23 @@ public class NonagraLife : Behaviour
     }
 
     public bool HasLifeNo() => isInitialized && LifeCount() <= 0;
+
+    /// <summary>Dims or restores every heart (full and empty) and the row's own image, keeping their colours.</summary>
+    public void SetAllAlpha(float alpha)
+    {
+        foreach (NonagraHeart h in hearts)
+        {
+            SetAlpha(h.EntityImage, alpha);
+            SetAlpha(h.BackgroundImage, alpha);
+        }
+        SetAlpha(GetComponent<Image>(), alpha);
+    }
+
+    private static void SetAlpha(Image? image, float alpha)
+    {
+        if (image is not null)
+        {
+            image.color = image.color.SetAlpha(alpha);
+        }
+    }
 }

@@ -2,13 +2,27 @@ using Engine;
 
 namespace Tovask;
 
-/// <summary>The guide lines drawn every few cells over the board, one cell thick and centred on the boundary's last cell.</summary>
+/// <summary>
+/// The guide lines drawn every few cells over the board, one cell thick and centred on the boundary's
+/// last cell, each with a number label that stays readable while the board is zoomed.
+/// </summary>
 public class NonagraLine : Behaviour
 {
     public Transform? lineRoot;
     public Image? lineResH;
     public Image? lineResV;
+    public Transform? numberRoot;
+    public NonagraLineNumber? numberResX;
+    public NonagraLineNumber? numberResY;
     private readonly List<Image> lineList = new();
+    private readonly List<NonagraLineNumber> numberList = new();
+
+    /// <summary>Gives both label templates the zoomed board layer and the screen canvas.</summary>
+    public void Init(Transform? sync_scale, Canvas? canvas)
+    {
+        numberResX?.Setup(sync_scale, canvas);
+        numberResY?.Setup(sync_scale, canvas);
+    }
 
     public void Create(float cellSize, int cellCount, int lineCount)
     {
@@ -40,7 +54,24 @@ public class NonagraLine : Behaviour
             }
             line.sceneObject.SetActive(true);
             lineList.Add(line);
+            SetupLineNumber(line.transform, lineCount * (k + 1), cellCount, horizontal);
         }
+    }
+
+    /// <summary>A label for one line: row numbers come from the Y template, column numbers from the X one.</summary>
+    public void SetupLineNumber(Transform line, int num, int cellCount, bool line_x)
+    {
+        NonagraLineNumber? res = line_x ? numberResY : numberResX;
+        if (res is null || numberRoot is null)
+        {
+            return;
+        }
+        NonagraLineNumber label = Instantiate(res, numberRoot);
+        label.Setup(res.SyncScaleTarget, res.ScaleCanvas);
+        label.sceneObject.name = res.sceneObject.name + num;
+        label.sceneObject.SetActive(true);
+        label.Init(num, line, !line_x, cellCount);
+        numberList.Add(label);
     }
 
     public void Release()
@@ -52,9 +83,21 @@ public class NonagraLine : Behaviour
                 Destroy(line.sceneObject);
             }
         }
+        foreach (NonagraLineNumber label in numberList)
+        {
+            if (label)
+            {
+                Destroy(label.sceneObject);
+            }
+        }
         lineList.Clear();
+        numberList.Clear();
         SetActive(true);
     }
 
-    public void SetActive(bool active) => lineRoot?.sceneObject.SetActive(active);
+    public void SetActive(bool active)
+    {
+        lineRoot?.sceneObject.SetActive(active);
+        numberRoot?.sceneObject.SetActive(active);
+    }
 }

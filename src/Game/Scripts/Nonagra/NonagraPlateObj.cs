@@ -79,6 +79,10 @@ public class NonagraPlateObj : Behaviour
     private readonly List<FillOnNumber> fills = new();
     private readonly List<FillOnNumber> pool = new();
 
+    // Per clue: its earliest start and the room it and the clues after it need; fixed once laid out.
+    private int[] earliest = Array.Empty<int>();
+    private int[] tail = Array.Empty<int>();
+
     public bool AllMatch => allMatch;
 
     public IReadOnlyList<PlateNumberData> Numbers => numbers;
@@ -192,6 +196,22 @@ public class NonagraPlateObj : Behaviour
             Squeeze(count, (pos - start).magnitude + cellNumberDist);
         }
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
+        PlaceClues();
+    }
+
+    private void PlaceClues()
+    {
+        int k = numbers.Count;
+        earliest = new int[k + 1];
+        tail = new int[k + 1];
+        for (int i = 0; i < k; i++)
+        {
+            earliest[i + 1] = earliest[i] + numbers[i].number + 1;
+        }
+        for (int i = k - 1; i >= 0; i--)
+        {
+            tail[i] = tail[i + 1] + numbers[i].number + (tail[i + 1] > 0 ? 1 : 0);
+        }
     }
 
     /// <summary>Many labels are squeezed along the plate, and further when they would not fit its room.</summary>
@@ -300,29 +320,11 @@ public class NonagraPlateObj : Behaviour
 
     private int Clue(int k) => numbers[k].number;
 
-    /// <summary>The earliest start of clue k with every clue before it packed to the left.</summary>
-    private int EarliestStart(int k)
-    {
-        int e = 0;
-        for (int i = 0; i < Math.Min(k, numbers.Count); i++)
-        {
-            e += Clue(i) + 1;
-        }
-        return e;
-    }
-
-    /// <summary>The room clue k and the clues after it need.</summary>
-    private int Tail(int k)
-    {
-        int t = 0;
-        for (int i = k; i < numbers.Count; i++)
-        {
-            t += Clue(i) + (t > 0 ? 1 : 0);
-        }
-        return t;
-    }
-
-    private bool InWindow(int k, int space, int n) => EarliestStart(k) <= space && space <= n - Tail(k);
+    /// <summary>
+    /// Whether clue k can start at space: no earlier than with every clue before it packed to the left
+    /// (E), no later than the line length minus the room it and the clues after it need (T).
+    /// </summary>
+    private bool InWindow(int k, int space, int n) => earliest[k] <= space && space <= n - tail[k];
 
     /// <summary>Free-mode matching: any filled run of the right length where that number could lie answers it.</summary>
     private void GetFillNumbers(List<NonagraCell> cells)

@@ -240,13 +240,28 @@ public class VersionConfig : Behaviour
         termsUpdateVersion = versionJson?.GetVersionValue(TERMS_UPDATE_IDENTITY) ?? termsUpdateVersion;
     }
 
+    /// <summary>
+    /// Stops start-up at the update popup: its one button opens the store and leaves the popup open.
+    /// Every language gets that button, so no player is left without a way forward.
+    /// </summary>
     public void OpenUpdateDialog()
     {
-        if (ForceUpdateRequested is null)
+        if (ForceUpdateRequested is not null)
         {
-            Debug.LogWarning("VersionConfig: an update is forced but no update popup is wired");
+            ForceUpdateRequested(this);
             return;
         }
-        ForceUpdateRequested(this);
+        CommonUI? shell = CommonUI.Instance;
+        if (shell is null)
+        {
+            Debug.LogWarning("VersionConfig: an update is forced but there is no shell to show the popup");
+            return;
+        }
+        PopupLayout layout = LanguageText.IsJP ? PopupLayout.APP_UPDATE_JP : PopupLayout.APP_UPDATE_EN;
+        if (layout.buttons is { Length: > 0 } buttons)
+        {
+            buttons[0].buttonData = new PopupButtonData(OpenStore, false, true);
+        }
+        shell.OpenPopup(layout);
     }
 }

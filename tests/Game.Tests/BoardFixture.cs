@@ -1,0 +1,93 @@
+using Engine;
+
+namespace Tovask.Tests;
+
+/// <summary>
+/// The BoardTest scene on a headless 1080 × 1920 host, built for a given picture, with helpers that
+/// touch cells through the mouse (finger 0) and read the board.
+/// </summary>
+public sealed class BoardFixture : IDisposable
+{
+    public BoardFixture(Texture2D picture, bool autoCheck = false)
+    {
+        T = new TestHost();
+        GameRegistry.Register(T.Host);
+        if (autoCheck)
+        {
+            PlayerPrefs.SetInt("Settings_AutoCollect", 1);
+        }
+        BoardTestScene? scene = null;
+        SceneManager.Register("Board", _ => scene = BoardTestScene.Build(picture));
+        T.Host.LoadFirstScene("Board");
+        T.Host.Step();
+        Scene = scene!;
+        Cells = Scene.cellManager!;
+    }
+
+    public TestHost T { get; }
+    public BoardTestScene Scene { get; }
+    public NonagraCellManager Cells { get; }
+    public NonagraController Controller => Cells.picController!;
+    public NonagraRecorder Recorder => Controller.recorder!;
+    public NonagraPlateManager Plates => Cells.plateManager!;
+    public NonagraScaling Scaling => Cells.picScaling!;
+    public NonagraCell Cell(int x, int y) => Cells.GetCell(x, y)!;
+
+    /// <summary>Row y as text: '.' none, '#' fill, 'x' cross, 'm' miss.</summary>
+    public string Row(int y) => new(Enumerable.Range(0, Cells.CellCount).Select(x => Cell(x, y).State switch
+    {
+        NonagraCell.Status.FILL => '#',
+        NonagraCell.Status.CROSS => 'x',
+        NonagraCell.Status.MISS => 'm',
+        _ => '.',
+    }).ToArray());
+
+    public string Column(int x) => new(Enumerable.Range(0, Cells.CellCount).Select(y => Row(y)[x]).ToArray());
+
+    /// <summary>Screen position of a cell's centre at the board's current zoom and pan.</summary>
+    public Vector2 Screen(float cx, float cy)
+    {
+        float c = Cells.CellSize * Cells.GetScale();
+        Vector3 p = Cells.GetPos(true);
+        float s = Cells.Scaler!.Scale;
+        return new Vector2(p.x * s + c * (cx + 0.5f) + 540f, p.y * s - c * (cy + 0.5f) + 960f);
+    }
+
+    public void Press(Vector2 screen)
+    {
+        T.Input.mousePosition = screen;
+        T.Input.mouseButtons[0] = true;
+        T.Host.Step();
+    }
+
+    public void MoveTo(Vector2 screen, int frames = 1)
+    {
+        T.Input.mousePosition = screen;
+        T.Host.RunFrames(frames);
+    }
+
+    public void Release()
+    {
+        T.Input.mouseButtons[0] = false;
+        T.Host.RunFrames(2);
+    }
+
+    public void Tap(int x, int y)
+    {
+        Press(Screen(x, y));
+        Release();
+    }
+
+    /// <summary>Drags from one cell to another, a frame per step, and lifts.</summary>
+    public void Drag(int x0, int y0, float x1, float y1)
+    {
+        Press(Screen(x0, y0));
+        MoveTo(Screen(x1, y1), 2);
+        Release();
+    }
+
+    public void Dispose()
+    {
+        T.Dispose();
+    }
+}

@@ -1,0 +1,61 @@
+using Engine;
+
+namespace Tovask.Tests.Common;
+
+/// <summary>A headless host with the shell's and the data side's resources, a loaded scene holding the shell, and taps.</summary>
+internal sealed class ShellRig : IDisposable
+{
+    public ShellRig(Action<Scene>? build = null)
+    {
+        SceneManagerExt.Reset();
+        DataResources.Register(T.Host.Resources);
+        ShellResources.Register(T.Host);
+        T.Load(scene =>
+        {
+            ShellResources.EnsureShell();
+            build?.Invoke(scene);
+        });
+        Shell = CommonUI.Instance!;
+    }
+
+    public TestHost T { get; } = new();
+
+    public CommonUI Shell { get; }
+
+    public void Step(int frames = 1) => T.Host.RunFrames(frames);
+
+    /// <summary>Presses and releases the mouse on the middle of a rect.</summary>
+    public void Tap(Transform target)
+    {
+        Vector2 world = target.WorldRect().center;
+        T.Input.mousePosition = new Vector2(world.x + T.Backend.ScreenWidth * 0.5f, world.y + T.Backend.ScreenHeight * 0.5f);
+        T.Input.mouseButtons[0] = true;
+        Step();
+        T.Input.mouseButtons[0] = false;
+        Step();
+    }
+
+    public void PressEscape()
+    {
+        T.Input.keysHeld.Add(KeyCode.Escape);
+        Step();
+        T.Input.keysHeld.Remove(KeyCode.Escape);
+        Step();
+    }
+
+    /// <summary>The open popup overlays, bottom first.</summary>
+    public List<Tovask.Popup> Overlays()
+    {
+        var list = new List<Tovask.Popup>();
+        foreach (Transform child in Shell.transform.Children)
+        {
+            if (child.sceneObject.GetComponent<Tovask.Popup>() is { } p && !p.IsDestroyed)
+            {
+                list.Add(p);
+            }
+        }
+        return list;
+    }
+
+    public void Dispose() => T.Dispose();
+}
