@@ -8,7 +8,7 @@ internal static class NoticeTemplates
     private const float PanelWidth = 880f;
 
     private const string AttTitleJp = "トラッキングについて";
-    private const string AttBodyJp = "次の画面で許可していただくと、\nあなたに合った広告が表示されやすくなります。\n無料でゲームを続けるための\nご協力をお願いします。";
+    private const string AttBodyJp = "次の画面で許可していただくと、\nあなたに合った広告が\n表示されやすくなります。\n無料で遊び続けるために\nご協力をお願いします。";
     private const string AttNextJp = "次へ";
     private const string AttTitleEn = "About tracking";
     private const string AttBodyEn = "If you allow it on the next screen,\nthe ads you see will suit you better.\nIt helps keep the game free.";
@@ -24,7 +24,7 @@ internal static class NoticeTemplates
     /// <summary>A dimmed screen whose first child is the panel that grows in and shrinks away.</summary>
     private static SceneObject NetworkUnstable(CommonUI shell, Transform canvas)
     {
-        (Transform root, Transform panel) = Overlay("NetworkUnstable", canvas, 760f);
+        (Transform root, Transform panel) = Overlay("NetworkUnstable", canvas, 820f);
         Transform icon = UIParts.Node("Icon", panel, UIParts.TopCentre, new Vector2(0f, -70f), new Vector2(220f, 220f));
         UIParts.AddImage(icon, Color.white, Resources.Load<Sprite>(PopupLayout.IconFolder + "wifi_noreception_pink")).preserveAspect = true;
         Transform title = UIParts.Node("Title", panel, UIParts.TopCentre, new Vector2(0f, -310f), new Vector2(PanelWidth - 120f, 90f));
@@ -37,10 +37,10 @@ internal static class NoticeTemplates
 
     private static SceneObject AttInfo(string name, CommonUI shell, Transform canvas, string titleText, string bodyText, string nextText)
     {
-        (Transform root, Transform panel) = Overlay(name, canvas, 820f);
+        (Transform root, Transform panel) = Overlay(name, canvas, 760f);
         Transform title = UIParts.Node("Title", panel, UIParts.TopCentre, new Vector2(0f, -80f), new Vector2(PanelWidth - 120f, 90f));
         UIParts.AddText(title, 58, PageParts.Ink, TextAnchor.MiddleCenter, FontStyle.Bold).text = titleText;
-        Transform body = UIParts.Node("Body", panel, UIParts.TopCentre, new Vector2(0f, -200f), new Vector2(PanelWidth - 100f, 380f));
+        Transform body = UIParts.Node("Body", panel, UIParts.TopCentre, new Vector2(0f, -190f), new Vector2(PanelWidth - 100f, 320f));
         Text text = UIParts.AddText(body, 42, PageParts.PaleInk, TextAnchor.MiddleCenter);
         text.text = bodyText;
         text.lineSpacing = 1.25f;
