@@ -18,6 +18,8 @@ public sealed class PuzzleFixture : IDisposable
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
+        // A returning player: the terms are agreed, so no first-start page covers the puzzle.
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
         if (zoomNoticeSeen)
         {
             PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
