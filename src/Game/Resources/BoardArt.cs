@@ -15,11 +15,11 @@ public sealed class BoardArt
     {
         Cross = Mark("cross", 6.5f, false);
         Miss = Mark("miss", 10f, true);
-        Frame = FrameSprite();
+        Frame = Ring("frame", 3f);
         PlateNormal = SpriteFactory.RoundedPanel(3, new Color(0.93f, 0.95f, 0.98f, 1f), 1f, new Color(0.80f, 0.84f, 0.90f, 1f), "plate_normal");
         PlateFocus = SpriteFactory.RoundedPanel(3, new Color(1f, 0.92f, 0.66f, 1f), 1f, new Color(0.93f, 0.74f, 0.30f, 1f), "plate_focus");
         PlateComplete = SpriteFactory.RoundedPanel(3, new Color(0.87f, 0.94f, 0.88f, 1f), 1f, new Color(0.70f, 0.84f, 0.72f, 1f), "plate_complete");
-        Cursor = SpriteFactory.RoundedPanel(6, Color.clear, 4f, Color.white, "cursor");
+        Cursor = Ring("cursor", 5f);
         Button = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "button");
         Panel = SpriteFactory.RoundedPanel(18, Color.white, 0f, default, "panel");
         Heart = SpriteFactory.Icon(IconShape.Heart, 96);
@@ -52,12 +52,13 @@ public sealed class BoardArt
         return canvas.ToSprite(name);
     }
 
-    /// <summary>The frame of a filled cell: a ring along the edge, stretched with the cell.</summary>
-    private static Sprite FrameSprite()
+    /// <summary>A square ring along the edge (a filled cell's frame, the cursor), stretched with its cell.</summary>
+    private static Sprite Ring(string name, float width)
     {
         const int size = 32;
         var canvas = new ShapeCanvas(size, size);
-        canvas.StrokeRoundedRect(new Rect(1.5f, 1.5f, size - 3f, size - 3f), 2f, 3f, Color.white);
-        return canvas.ToSprite("frame");
+        float h = width / 2f;
+        canvas.StrokeRoundedRect(new Rect(h, h, size - width, size - width), 2f, width, Color.white);
+        return canvas.ToSprite(name);
     }
 }

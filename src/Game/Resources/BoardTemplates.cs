@@ -54,7 +54,6 @@ public static class BoardTemplates
             root.transform.sizeDelta = new Vector2(40f, 40f);
             Image image = root.AddComponent<Image>();
             image.sprite = Art().Cursor;
-            image.type = ImageType.Sliced;
             image.color = new Color(0.98f, 0.55f, 0.12f, 1f);
             image.raycastTarget = false;
             root.AddComponent<NonagraCursor>().image = image;

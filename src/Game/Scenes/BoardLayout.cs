@@ -67,6 +67,7 @@ public static class BoardLayout
         grid.board = cells;
         grid.lineColor = BoardArt.GridLine;
         Transform lineRoot = TopLeft("LineRoot", move);
+        grid.guideRoot = lineRoot;
         Transform missRoot = TopLeft("MissRoot", move);
         NonagraCursor cursor = EngineObject.Instantiate(resources.Load<NonagraCursor>(BoardTemplates.Cursor)!, move);
         cursor.cellManager = cells;

@@ -181,7 +181,8 @@ public sealed class PageControllerTests : IDisposable
         Pages.ClosePage();
         Assert.True(Pages.IsOpenCurrentPage);
 
-        tutorial.Finish(true);
+        tutorial.PlayStage();
+        rig.Step(2);
         Assert.True(result);
         Assert.True(Faq.sceneObject.activeSelf);
         Assert.True(rig.Shell.header!.activeSelf);

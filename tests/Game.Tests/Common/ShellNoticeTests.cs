@@ -42,7 +42,8 @@ public sealed class ShellNoticeTests : IDisposable
         if (!goesOnAtOnce)
         {
             Assert.True(tutorial.IsFirstPlay);
-            tutorial.Finish(false);
+            tutorial.PlayStage();
+            rig.Step(2);
             Assert.Equal(1, goesOn);
         }
     }

@@ -64,11 +64,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
     private Vector3 baseScale = Vector3.one;
     private Vector3 baseRootPos;
     private bool isTutorial;
-
-    public bool IsTutorial => isTutorial;
     private bool finishButtonsActive = true;
-
-    public bool FinishButtonsActive => finishButtonsActive;
     private readonly List<AfterCheckCell> checkCells = new();
     private readonly List<int> completeLineH = new();
     private readonly List<int> completeLineV = new();
@@ -90,6 +86,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
     public bool IsComplete => completeFlag;
 
     public bool OperatedCell => operatedCell;
+
+    public bool IsTutorial => isTutorial;
+
+    public bool FinishButtonsActive => finishButtonsActive;
 
     /// <summary>Set by the hint while it applies its changes: textures wait for its animation.</summary>
     public bool HintEffectBusy

@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// The additive scene "GameTutorial": one canvas above the current scene holding the tutorial, a real
+/// puzzle board with its input and undo record, the mask over it, the pages and the speech bubble. The
+/// canvas survives later scene loads and stays hidden until the tutorial is played.
+/// </summary>
+public static class TutorialScene
+{
+    /// <summary>Above every scene's own canvas, below the shell's popups and header.</summary>
+    public const int SortingOrder = 900;
+
+    public static void Register()
+    {
+        SceneManager.Register(SceneManagerExt.TutorialScene, _ => Build());
+        TutorialTestScene.Register();
+    }
+
+    public static NonagraTutorial Build()
+    {
+        var canvasObject = new SceneObject(SceneManagerExt.TutorialScene);
+        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        CanvasScaler canvasScaler = canvasObject.AddComponent<CanvasScaler>();
+        canvasScaler.referenceResolution = new Vector2(1080f, 1920f);
+        // Read before anything under the root, which is re-enabled (and so runs later) on every play.
+        TouchManager touch = canvasObject.AddComponent<TouchManager>();
+        touch.rectCanvas = canvasObject.transform;
+        NonagraTutorial tutorial = canvasObject.AddComponent<NonagraTutorial>();
+
+        Transform root = TutorialPages.Stretch("Root", canvasObject.transform);
+        tutorial.root = root.sceneObject;
+        // Covers the scene below, for the eye and for taps.
+        TutorialPages.Paint(TutorialPages.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
+
+        NonagraCellManager cells = BoardLayout.Build(root, touch);
+        cells.Scaler?.AttachCanvasScaler(canvasScaler);
+        cells.tutorialMode = true;
+        Transform gameRoot = cells.transform.parent!;
+        NonagraController controller = cells.picController!;
+        BuildResult(gameRoot, cells, tutorial);
+        Transform mask = TutorialPages.Stretch("Mask", gameRoot);
+        cells.maskImage = TutorialPages.Paint(mask, Color.white, null);
+        mask.sceneObject.SetActive(false);
+
+        tutorial.cellManager = cells;
+        tutorial.picImage = cells.image;
+        tutorial.stage = new NonagraStage(new StageData { id = "tutorial", image = TutorialArt.Heart(), title = "ハート", titleEn = "Heart" });
+        tutorial.invalidButtons.AddRange(new Behaviour?[]
+        {
+            controller.undoButton, controller.redoButton, controller.upButton, controller.downButton,
+            controller.leftButton, controller.rightButton, cells.picScaling?.buttonZoomIn, cells.picScaling?.buttonZoomOut,
+        }.OfType<Behaviour>());
+
+        Transform ui = TutorialPages.Stretch("Ui", root);
+        AspectScaler uiScaler = ui.sceneObject.AddComponent<AspectScaler>();
+        uiScaler.canvasScaler = canvasScaler;
+        NonagraTutorialPlayable playable = ui.sceneObject.AddComponent<NonagraTutorialPlayable>();
+        tutorial.playable = playable;
+        NonagraTutorialOverlap overlap = TutorialPages.Overlap(ui, touch);
+        TutorialPages.Build(ui, tutorial, overlap, touch, uiScaler);
+        Button close = TutorialPages.Header(ui, tutorial);
+        // The bubble goes over the pages and the header.
+        overlap.transform.SetAsLastSibling();
+        overlap.fukidasiDatas = TutorialPhases.Bubbles();
+        tutorial.overlap = overlap;
+
+        Transform penToggle = controller.penToggle!.transform;
+        Vector2 penCentre = penToggle.anchoredPosition + penToggle.parent!.anchoredPosition;
+        Vector2 penSize = penToggle.sizeDelta + new Vector2(20f, 20f);
+        var pen = new Rect(penCentre - penSize / 2f, penSize);
+        playable.tutorial = tutorial;
+        playable.overlap = overlap;
+        playable.cellManager = cells;
+        playable.controller = controller;
+        playable.touchManager = touch;
+        playable.datas = TutorialPhases.Records(playable.tutorialStep!.transform, pen);
+        playable.tapInvalids.Add(close.transform);
+        cells.tutorialStep = playable.tutorialStep;
+        return tutorial;
+    }
+
+    /// <summary>What the clear sequence shows: the picture, its name, the caption, the particles and the closing buttons.</summary>
+    private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial)
+    {
+        float edge = BoardLayout.BoardSize * 0.7f;
+        RawImage picture = TutorialPages.Node("OriginalImage", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        cells.originalImage = picture;
+        Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -edge / 2f - 60f), new Vector2(900f, 90f), 56, BoardArt.Ink);
+        name.fontStyle = FontStyle.Bold;
+        cells.originalName = name;
+        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, edge / 2f + 120f), new Vector2(1000f, 160f), 110, TutorialArt.Accent);
+        caption.fontStyle = FontStyle.Bold;
+        cells.wonderfulAnim = caption.sceneObject.AddComponent<TextAnimation>();
+        ParticleSystem particle = TutorialPages.Node("Particle", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<ParticleSystem>();
+        particle.startColor = new Color(1f, 0.80f, 0.25f, 1f);
+        cells.completeParticle = particle;
+
+        Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
+        Transform buttons = TutorialPages.Node("FinishButtons", gameRoot, new Vector2(0f, -470f), new Vector2(900f, 130f));
+        TutorialPages.Button(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), panel, tutorial.PlayStage).GetComponent<Image>()!.color = TutorialArt.Accent;
+        TutorialPages.Button(buttons, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
+        cells.finishButtons = buttons.sceneObject;
+        foreach (Component c in new Component[] { picture, name, caption, particle })
+        {
+            c.sceneObject.SetActive(false);
+        }
+        buttons.sceneObject.SetActive(false);
+    }
+}
