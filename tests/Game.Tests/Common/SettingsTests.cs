@@ -100,4 +100,28 @@ public sealed class SettingsTests : IDisposable
         Assert.False(page.mapColor.isOn);
         Assert.Empty(rig.Overlays());
     }
+
+    [Fact]
+    public void InThePuzzleTheSettingsPageStopsTheBoardUntilBackAndOffersNoModeRows()
+    {
+        using var f = new Tovask.Tests.Nonagra.PuzzleFixture();
+        f.Open(f.Stage("s1_1"));
+        TouchManager touch = SceneObject.FindWithTag("TouchManager")!.GetComponent<TouchManager>()!;
+        Assert.Same(f.Cells.transform.GetComponentInParent<TouchManager>(), touch);
+
+        f.Tap(CommonUI.Instance!.GetIcon(HeaderIconType.Settings)!.Transform!);
+        f.T.Host.RunFrames(20);
+        Settings page = CommonUI.Instance.pageController!.pageInfos.Single(p => p.iconType == HeaderIconType.Settings).page!.GetComponent<Settings>()!;
+        Assert.True(page.sceneObject.activeSelf);
+        Assert.False(touch.enabled);
+        Assert.False(page.autoCollectItem!.activeSelf);
+        Assert.False(page.mapColorItem!.activeSelf);
+        Assert.True(page.autoFill!.transform.parent!.sceneObject.activeSelf);
+
+        f.PressEscape();
+        f.T.Host.RunFrames(20);
+        Assert.False(page.sceneObject.activeSelf);
+        Assert.True(touch.enabled);
+        Assert.Equal(GameMainScene.Name, f.ActiveScene);
+    }
 }
