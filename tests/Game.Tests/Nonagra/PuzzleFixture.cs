@@ -18,7 +18,7 @@ public sealed class PuzzleFixture : IDisposable
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
-        // A player reaches a puzzle only after agreeing to the terms on the home screen.
+        // A returning player: the terms are agreed, so no first-start page covers the puzzle.
         PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
         if (zoomNoticeSeen)
         {
