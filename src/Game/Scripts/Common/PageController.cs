@@ -76,7 +76,7 @@ public partial class PageController : Behaviour
         {
             return;
         }
-        // A switch still under way would show the page again after it closed, or leave the page before it shown.
+        // A switch still under way would show the page again after it closed, or leave the page before it on screen.
         if (seq is not null && seq.IsActive() && !seq.IsComplete())
         {
             seq.Complete();
