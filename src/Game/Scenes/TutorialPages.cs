@@ -18,7 +18,7 @@ internal static class TutorialPages
     private static readonly string[] Headings = { "TUTORIAL_HEAD_1", "TUTORIAL_HEAD_2", "TUTORIAL_HEAD_3" };
 
     /// <summary>Builds the pages under the UI root and wires them into the tutorial (steps 0 to 17).</summary>
-    public static void Build(Transform ui, NonagraTutorial tutorial, NonagraTutorialOverlap overlap, TouchManager touch, AspectScaler scaler)
+    public static void Build(Transform ui, NonagraTutorial tutorial, NonagraTutorialOverlap overlap, TouchManager touch, AspectScaler scaler, PuzzleArt art)
     {
         Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
         Sprite panelOff = SpriteFactory.RoundedPanel(28, ButtonOff, 0f, default, "tutorial_button_off");
@@ -34,6 +34,7 @@ internal static class TutorialPages
                 page.imageStep = example;
             }
             NonagraCellLines lines = LineBoard("Line" + (i + 1), page, Rows[i].pattern, Rows[i].cell, i == 0 ? 150f : 170f, touch, scaler);
+            lines.fillEffectManager = GameMainLayout.FillEffects(lines, page.transform, tutorial.transform, art);
             tutorial.playableLines.Add(lines);
             page.navi = Navi("Navi", page.transform, IconShape.ArrowRight, new Vector2(60f, lines.transform.anchoredPosition.y - Rows[i].cell - 50f), 90f);
             page.nextButton = NextButton(page.transform, new Vector2(300f, -850f), new Vector2(360f, 120f), panel, panelOff, tutorial.OnNext);

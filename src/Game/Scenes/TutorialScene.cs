@@ -39,7 +39,9 @@ public static class TutorialScene
         cells.tutorialMode = true;
         Transform gameRoot = cells.transform.parent!;
         NonagraController controller = cells.picController!;
-        BuildResult(gameRoot, cells, tutorial);
+        var art = new PuzzleArt();
+        cells.fillEffectManager = GameMainLayout.FillEffects(cells, gameRoot, canvasObject.transform, art);
+        BuildResult(gameRoot, cells, tutorial, art);
         Transform mask = TutorialPages.Stretch("Mask", gameRoot);
         cells.maskImage = TutorialPages.Paint(mask, Color.white, null);
         mask.sceneObject.SetActive(false);
@@ -59,7 +61,7 @@ public static class TutorialScene
         NonagraTutorialPlayable playable = ui.sceneObject.AddComponent<NonagraTutorialPlayable>();
         tutorial.playable = playable;
         NonagraTutorialOverlap overlap = TutorialPages.Overlap(ui, touch);
-        TutorialPages.Build(ui, tutorial, overlap, touch, uiScaler);
+        TutorialPages.Build(ui, tutorial, overlap, touch, uiScaler, art);
         Button close = TutorialPages.Header(ui, tutorial);
         // The bubble goes over the pages and the header.
         overlap.transform.SetAsLastSibling();
@@ -81,29 +83,29 @@ public static class TutorialScene
         return tutorial;
     }
 
-    /// <summary>What the clear sequence shows: the picture, its name, the caption, the particles and the closing buttons.</summary>
-    private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial)
+    /// <summary>What the clear sequence shows: the picture, its name, the caption, the confetti and the closing buttons.</summary>
+    private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial, PuzzleArt art)
     {
-        float edge = BoardLayout.BoardSize * 0.7f;
-        RawImage picture = TutorialPages.Node("OriginalImage", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<RawImage>();
+        // The picture lies under the board object, so it shrinks with the board to the same place.
+        RawImage picture = TutorialPages.Node("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
         cells.originalImage = picture;
-        Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -edge / 2f - 60f), new Vector2(900f, 90f), 56, BoardArt.Ink);
+        Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -350f), new Vector2(900f, 90f), 56, BoardArt.Ink);
         name.fontStyle = FontStyle.Bold;
         cells.originalName = name;
-        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, edge / 2f + 120f), new Vector2(1000f, 160f), 110, TutorialArt.Accent);
+        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, 440f), new Vector2(1000f, 160f), 110, PuzzleArt.Pink);
         caption.fontStyle = FontStyle.Bold;
-        cells.wonderfulAnim = caption.sceneObject.AddComponent<TextAnimation>();
-        ParticleSystem particle = TutorialPages.Node("Particle", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<ParticleSystem>();
-        particle.startColor = new Color(1f, 0.80f, 0.25f, 1f);
-        cells.completeParticle = particle;
+        TextAnimation anim = caption.sceneObject.AddComponent<TextAnimation>();
+        anim.playOnEnable = true;
+        cells.wonderfulAnim = anim;
+        cells.completeParticle = GameMainLayout.Confetti(gameRoot, art);
 
         Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
         Transform buttons = TutorialPages.Node("FinishButtons", gameRoot, new Vector2(0f, -470f), new Vector2(900f, 130f));
         TutorialPages.Button(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), panel, tutorial.PlayStage).GetComponent<Image>()!.color = TutorialArt.Accent;
         TutorialPages.Button(buttons, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
         cells.finishButtons = buttons.sceneObject;
-        foreach (Component c in new Component[] { picture, name, caption, particle })
+        foreach (Component c in new Component[] { picture, name, caption })
         {
             c.sceneObject.SetActive(false);
         }

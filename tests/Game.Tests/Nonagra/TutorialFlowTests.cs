@@ -76,26 +76,36 @@ public sealed class TutorialFlowTests
         Assert.True(f.Cells.IsComplete);
     }
 
-    [Fact]
-    public void AReplayRunsFromTheFirstPageToTheEndAndPlayOnClosesIt()
+    [Theory]
+    [InlineData(false, "PageEnd/Buttons/Play", true, null)]
+    [InlineData(true, "FinishButtons/Play", true, "comp_tutorial_play")]
+    [InlineData(true, "FinishButtons/Close", false, "tap_nextbutton")]
+    public void TheTutorialPlaysThroughByTouchAndClosesFromItsEnd(bool first, string button, bool play, string? logged)
     {
         using var f = new TutorialFixture();
-        f.Play(first: false);
+        f.Play(first);
         Assert.True(f.Tutorial.root!.activeSelf);
         PlayPartOne(f);
         PlayPartTwo(f);
 
-        // A replay closes from the last page's own buttons.
-        SceneObject play = SceneObject.Find(Ui + "PageEnd/Buttons/Play")!;
-        Assert.True(f.WaitFor(() => play.activeInHierarchy));
-        f.Button(Ui + "PageEnd/Buttons/Play");
+        // A first play ends on the solved board's own buttons once the clear has run; a replay on the last page's.
+        string path = first ? "GameTutorial/Root/GameRoot/" + button : Ui + button;
+        Assert.True(f.WaitFor(() => SceneObject.Find(path) is { activeInHierarchy: true }, 900), path + " never shown");
+        Assert.Equal(first, f.Cells.originalImage!.sceneObject.activeInHierarchy);
+        Assert.Equal(!first, f.Tutorial.finishStep!.buttons!.activeSelf);
+        f.Button(path);
         Assert.True(f.WaitFor(() => f.Finished.Count > 0, 5));
-        Assert.Equal(new[] { true }, f.Finished.Select(x => x.play));
-        // Playing on hides the tutorial and leaves its board empty for the next time.
+        Assert.Equal(new[] { play }, f.Finished.Select(x => x.play));
+        if (logged is not null)
+        {
+            Assert.True(f.Events(logged));
+        }
+        Assert.Equal(!play && first, f.Events("comp_tutorial_back"));
+        Assert.False(f.Events("cancel_tutorial"));
+        // Either way the tutorial is hidden and its board left empty for the next time.
         Assert.False(f.Tutorial.root.activeSelf);
         Assert.Equal("...../...../...../...../.....", f.Board);
         Assert.False(f.Cells.IsComplete);
-        Assert.False(f.Events("comp_tutorial_play"));
     }
 
     [Fact]

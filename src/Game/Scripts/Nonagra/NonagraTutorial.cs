@@ -109,6 +109,7 @@ public class NonagraTutorial : Behaviour
             if (cellManager.Life is { } life)
             {
                 life.ConsumeLock = true;
+                life.SetAllAlpha(invalidAlpha);
             }
         }
         foreach (Behaviour button in invalidButtons)
