@@ -21,6 +21,7 @@ internal static class TutorialPages
     public static void Build(Transform ui, NonagraTutorial tutorial, NonagraTutorialOverlap overlap, TouchManager touch, AspectScaler scaler, PuzzleArt art)
     {
         Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
+        Sprite panelOn = SpriteFactory.RoundedPanel(28, TutorialArt.Accent, 0f, default, "tutorial_button_on");
         Sprite panelOff = SpriteFactory.RoundedPanel(28, ButtonOff, 0f, default, "tutorial_button_off");
         var pages = new List<NonagraTutorialStep>();
         for (int i = 0; i < Rows.Length; i++)
@@ -36,8 +37,11 @@ internal static class TutorialPages
             NonagraCellLines lines = LineBoard("Line" + (i + 1), page, Rows[i].pattern, Rows[i].cell, i == 0 ? 150f : 170f, touch, scaler);
             lines.fillEffectManager = GameMainLayout.FillEffects(lines, page.transform, tutorial.transform, art);
             tutorial.playableLines.Add(lines);
-            page.navi = Navi("Navi", page.transform, IconShape.ArrowRight, new Vector2(60f, lines.transform.anchoredPosition.y - Rows[i].cell - 50f), 90f);
-            page.nextButton = NextButton(page.transform, new Vector2(300f, -850f), new Vector2(360f, 120f), panel, panelOff, tutorial.OnNext);
+            // Under the row, so it appears with it.
+            page.navi = Navi("Navi", lines.transform, IconShape.ArrowRight, Vector2.zero, 90f);
+            page.navi.transform.anchorMin = page.navi.transform.anchorMax = new Vector2(0.5f, 0f);
+            page.navi.transform.anchoredPosition = new Vector2(0f, -60f);
+            page.nextButton = NextButton(page.transform, new Vector2(300f, -850f), new Vector2(360f, 120f), panelOn, panelOff, tutorial.OnNext);
             if (i > 0)
             {
                 Button(page.transform, "Back", "TUTORIAL_BACK", new Vector2(-300f, -850f), new Vector2(360f, 120f), panel, tutorial.OnBack);
@@ -49,7 +53,7 @@ internal static class TutorialPages
         pages.Add(pages[2]);
 
         NonagraTutorialStep board = Page("PageBoard", ui, overlap, false);
-        board.nextButton = NextButton(board.transform, new Vector2(390f, -905f), new Vector2(240f, 100f), panel, panelOff, tutorial.OnNext);
+        board.nextButton = NextButton(board.transform, new Vector2(390f, -905f), new Vector2(240f, 100f), panelOn, panelOff, tutorial.OnNext);
         Button back = Button(board.transform, "Back", "TUTORIAL_BACK", new Vector2(-390f, -905f), new Vector2(240f, 100f), panel, tutorial.OnBack);
         for (int p = (int)NonagraTutorial.Phase.P2_STEP1; p <= (int)NonagraTutorial.Phase.P2_STEP8; p++)
         {
@@ -59,7 +63,7 @@ internal static class TutorialPages
         NonagraTutorialStep end = Page("PageEnd", ui, overlap, false);
         Transform group = Node("Buttons", end.transform, new Vector2(0f, -470f), new Vector2(900f, 130f));
         group.sceneObject.AddComponent<CanvasGroup>();
-        Button(group, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), panel, tutorial.PlayStage).GetComponent<Image>()!.color = TutorialArt.Accent;
+        AccentButton(group, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), tutorial.PlayStage);
         Button(group, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
         end.buttons = group.sceneObject;
         pages.Add(end);
@@ -185,8 +189,14 @@ internal static class TutorialPages
         flash.sceneObject.SetActive(false);
         plates.effectH = effect;
 
-        Transform cells = TopLeft("CellRoot", root, new Vector2(width, cell));
+        // The grid makes lines for a square board; clipped to the row, only the ones between its cells show.
+        Transform clip = TopLeft("Clip", root, new Vector2(width, cell));
+        clip.sceneObject.AddComponent<RectMask2D>();
+        Transform cells = TopLeft("CellRoot", clip, new Vector2(width, cell));
         Paint(cells, BoardArt.Paper, null).raycastTarget = false;
+        BoardGrid grid = TopLeft("GridRoot", clip, new Vector2(width, cell)).sceneObject.AddComponent<BoardGrid>();
+        grid.board = lines;
+        grid.lineColor = BoardArt.GridLine;
         Transform outline = Stretch("Outline", root);
         Image outlineImage = Paint(outline, BoardArt.GuideLine, SpriteFactory.RoundedPanel(5, Color.clear, 3f, Color.white, "outline"));
         outlineImage.type = ImageType.Sliced;
@@ -214,13 +224,13 @@ internal static class TutorialPages
     private static ButtonSwitcher NextButton(Transform parent, Vector2 pos, Vector2 size, Sprite on, Sprite off, Action click)
     {
         Button button = Button(parent, "Next", "TUTORIAL_NEXT", pos, size, on, click);
-        button.GetComponent<Image>()!.color = TutorialArt.Accent;
         ButtonSwitcher switcher = button.sceneObject.AddComponent<ButtonSwitcher>();
         switcher.spriteOn = on;
         switcher.spriteOff = off;
         switcher.defaultEnable = false;
         switcher.buttonText = button.GetComponentInChildren<Text>();
-        switcher.textDisableColor = new Color(0.95f, 0.96f, 0.98f, 1f);
+        switcher.textEnableColor = Color.white;
+        switcher.textDisableColor = new Color(0.97f, 0.98f, 1f, 1f);
         return switcher;
     }
 
@@ -233,6 +243,14 @@ internal static class TutorialPages
         button.onClick.AddListener(click);
         Text label = Label(t, "Label", textId, Vector2.zero, size, 46, BoardArt.Ink);
         label.fontStyle = FontStyle.Bold;
+        return button;
+    }
+
+    /// <summary>A button in the accent colour with a white label.</summary>
+    internal static Button AccentButton(Transform parent, string name, string textId, Vector2 pos, Vector2 size, Action click)
+    {
+        Button button = Button(parent, name, textId, pos, size, SpriteFactory.RoundedPanel(28, TutorialArt.Accent, 0f, default, "tutorial_button_on"), click);
+        button.GetComponentInChildren<Text>()!.color = Color.white;
         return button;
     }
 

@@ -20,7 +20,7 @@ internal static class TutorialPhases
 
     /// <summary>The bubble's height on the exercise pages and over the board's lower buttons.</summary>
     private const float PageBubbleY = -380f;
-    private const float BoardBubbleY = -710f;
+    private const float BoardBubbleY = -700f;
 
     /// <summary>Bubble entries for phases 0 to 17: text ids, done mark on the exercises, tap after the last text.</summary>
     public static List<NonagraTutorialFukidasiData> Bubbles()

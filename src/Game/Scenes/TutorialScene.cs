@@ -102,7 +102,7 @@ public static class TutorialScene
 
         Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
         Transform buttons = TutorialPages.Node("FinishButtons", gameRoot, new Vector2(0f, -470f), new Vector2(900f, 130f));
-        TutorialPages.Button(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), panel, tutorial.PlayStage).GetComponent<Image>()!.color = TutorialArt.Accent;
+        TutorialPages.AccentButton(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), tutorial.PlayStage);
         TutorialPages.Button(buttons, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
         cells.finishButtons = buttons.sceneObject;
         foreach (Component c in new Component[] { picture, name, caption })

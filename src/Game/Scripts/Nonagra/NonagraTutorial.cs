@@ -115,7 +115,8 @@ public class NonagraTutorial : Behaviour
         foreach (Behaviour button in invalidButtons)
         {
             button.enabled = false;
-            if (button.GetComponent<Image>() is { } image)
+            // A button's picture may be layered (a plate and its icon): all of it is dimmed.
+            foreach (Image image in button.GetComponentsInChildren<Image>(true))
             {
                 image.color = image.color.SetAlpha(invalidAlpha);
             }
