@@ -30,9 +30,13 @@ public static class GameMainLayout
         dialog.controller = controller;
         cells.dialog = dialog;
         cells.mainCamera = camera;
-        if (cells.transform.Find("PlateArea/Corner") is { } corner)
+        // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
+        foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {
-            cells.backShadows.Add(corner.sceneObject);
+            if (cells.transform.Find(path) is { } part)
+            {
+                cells.backShadows.Add(part.sceneObject);
+            }
         }
     }
 
@@ -81,8 +85,8 @@ public static class GameMainLayout
         ParticleSystem particles = t.sceneObject.AddComponent<ParticleSystem>();
         // Sizes, speeds and gravity are in cells: the object's scale is the board's cell size.
         particles.playOnAwake = false;
-        particles.startSize = 1.1f;
-        particles.startSpeed = 3f;
+        particles.startSize = 0.6f;
+        particles.startSpeed = 2.5f;
         particles.startLifetime = 0.6f;
         particles.gravity = -2f;
         particles.direction = 90f;

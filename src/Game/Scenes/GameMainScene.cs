@@ -4,8 +4,8 @@ namespace Tovask;
 
 /// <summary>
 /// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
-/// Started on its own (not from a selection screen) it first makes the app's lasting services and hands
-/// the sample content to the catalogue, and then plays a debug stage of that content.
+/// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
+/// missing, and plays a debug stage of the sample content.
 /// </summary>
 public static class GameMainScene
 {
@@ -64,10 +64,7 @@ public static class GameMainScene
         {
             EngineObject.Instantiate(fade);
         }
-        if (NonagraDataManager.Instance is { } data && data.masterStageData.Count == 0)
-        {
-            SampleContent.HandOver(data, TimeNict.DateNow);
-        }
+        ShellResources.EnsureShell();
         _ = UserGameData.Instance;
         if (SoundManager.Instance is { CurrentBgm: null })
         {

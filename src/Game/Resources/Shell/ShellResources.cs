@@ -26,6 +26,7 @@ public static class ShellResources
         resources.RegisterTemplate(CommonUITemplate.Path, CommonUITemplate.Build);
         resources.RegisterTemplate(DialogManagerPath, BuildDialogManager);
         host.Scenes.Register(ShellTestScene.Name, ShellTestScene.Build);
+        host.Scenes.Register(PagesTestScene.Name, PagesTestScene.Build);
     }
 
     /// <summary>The shell and the dialog manager, made from their templates unless the loaded scenes hold them already.</summary>
