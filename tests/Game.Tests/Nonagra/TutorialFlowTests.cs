@@ -181,4 +181,37 @@ public sealed class TutorialFlowTests
         f.Tap(f.Centre(pen.transform));
         Assert.Equal(P.P2_STEP4_3, f.Phase);
     }
+
+    [Theory]
+    [InlineData(P.P1_STEP1, P.P1_STEP1)]
+    [InlineData(P.P1_STEP3_E, P.P1_STEP2)]
+    [InlineData(P.P2_STEP1, P.P1_STEP3)]
+    [InlineData(P.P2_STEP4_2, P.P2_STEP4)]
+    public void BackSkipsTheClosingTextOfTheFirstPart(P from, P to)
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, from);
+        f.Tutorial.OnBack();
+        Assert.Equal(to, f.Phase);
+        f.Play(first: true, P.END);
+        f.Tutorial.OnNext();
+        Assert.Equal(P.END, f.Phase);
+    }
+
+    [Fact]
+    public void ATapNearTheBackButtonDoesNotMoveOnWhereATapElsewhereDoes()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP1);
+        f.NextText();
+        Assert.True(f.WaitFor(() => f.Overlap.nextTextMark!.activeInHierarchy));
+        // Beside the Back button, outside it but within half its diagonal of its centre.
+        Vector2 back = f.Centre(SceneObject.Find(Ui + "PageBoard/Back")!.transform);
+        f.Tap(back + new Vector2(125f, 0f));
+        Assert.Equal(P.P2_STEP1, f.Phase);
+        Assert.DoesNotContain(f.T.Logs, l => l.message == "WaitNextTap OnNext");
+        f.Tap(back + new Vector2(0f, 200f));
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        Assert.Contains(f.T.Logs, l => l.message == "WaitNextTap OnNext");
+    }
 }
