@@ -29,10 +29,10 @@ public static class TutorialScene
         touch.rectCanvas = canvasObject.transform;
         NonagraTutorial tutorial = canvasObject.AddComponent<NonagraTutorial>();
 
-        Transform root = TutorialPages.Stretch("Root", canvasObject.transform);
+        Transform root = TutorialUi.Stretch("Root", canvasObject.transform);
         tutorial.root = root.sceneObject;
         // Covers the scene below, for the eye and for taps.
-        TutorialPages.Paint(TutorialPages.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
+        BoardLayout.Paint(TutorialUi.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
 
         NonagraCellManager cells = BoardLayout.Build(root, touch);
         cells.Scaler?.AttachCanvasScaler(canvasScaler);
@@ -42,8 +42,8 @@ public static class TutorialScene
         var art = new PuzzleArt();
         cells.fillEffectManager = GameMainLayout.FillEffects(cells, gameRoot, canvasObject.transform, art);
         BuildResult(gameRoot, cells, tutorial, art);
-        Transform mask = TutorialPages.Stretch("Mask", gameRoot);
-        cells.maskImage = TutorialPages.Paint(mask, Color.white, null);
+        Transform mask = TutorialUi.Stretch("Mask", gameRoot);
+        cells.maskImage = BoardLayout.Paint(mask, Color.white, null);
         mask.sceneObject.SetActive(false);
 
         tutorial.cellManager = cells;
@@ -55,7 +55,7 @@ public static class TutorialScene
             controller.leftButton, controller.rightButton, cells.picScaling?.buttonZoomIn, cells.picScaling?.buttonZoomOut,
         }.OfType<Behaviour>());
 
-        Transform ui = TutorialPages.Stretch("Ui", root);
+        Transform ui = TutorialUi.Stretch("Ui", root);
         AspectScaler uiScaler = ui.sceneObject.AddComponent<AspectScaler>();
         uiScaler.canvasScaler = canvasScaler;
         NonagraTutorialPlayable playable = ui.sceneObject.AddComponent<NonagraTutorialPlayable>();
@@ -87,23 +87,20 @@ public static class TutorialScene
     private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial, PuzzleArt art)
     {
         // The picture lies under the board object, so it shrinks with the board to the same place.
-        RawImage picture = TutorialPages.Node("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
+        RawImage picture = TutorialUi.Node("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
         cells.originalImage = picture;
-        Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -350f), new Vector2(900f, 90f), 56, BoardArt.Ink);
+        Text name = TutorialUi.Label(gameRoot, "OriginalName", "", new Vector2(0f, -350f), new Vector2(900f, 90f), 56, BoardArt.Ink);
         name.fontStyle = FontStyle.Bold;
         cells.originalName = name;
-        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, 440f), new Vector2(1000f, 160f), 110, PuzzleArt.Pink);
+        Text caption = TutorialUi.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, 440f), new Vector2(1000f, 160f), 110, PuzzleArt.Pink);
         caption.fontStyle = FontStyle.Bold;
         TextAnimation anim = caption.sceneObject.AddComponent<TextAnimation>();
         anim.playOnEnable = true;
         cells.wonderfulAnim = anim;
         cells.completeParticle = GameMainLayout.Confetti(gameRoot, art);
 
-        Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
-        Transform buttons = TutorialPages.Node("FinishButtons", gameRoot, new Vector2(0f, -470f), new Vector2(900f, 130f));
-        TutorialPages.AccentButton(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), tutorial.PlayStage);
-        TutorialPages.Button(buttons, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
+        Transform buttons = TutorialPages.ClosingButtons("FinishButtons", gameRoot, tutorial);
         cells.finishButtons = buttons.sceneObject;
         foreach (Component c in new Component[] { picture, name, caption })
         {
