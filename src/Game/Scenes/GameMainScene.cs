@@ -31,7 +31,8 @@ public static class GameMainScene
         Camera cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Background;
 
-        var canvasObject = new SceneObject("Canvas");
+        // The tag lets a header page switch the board's touch off while it covers the board.
+        var canvasObject = new SceneObject("Canvas") { tag = "TouchManager" };
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
         TouchManager touch = canvasObject.AddComponent<TouchManager>();

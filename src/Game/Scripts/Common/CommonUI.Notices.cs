@@ -145,13 +145,13 @@ public partial class CommonUI
     internal static string SupportMailLink()
     {
         LanguageText? table = LanguageText.Instance;
-        string Text(string id) => table?.GetStr(id) ?? "";
+        string Str(string id) => table?.GetStr(id) ?? "";
         string nl = Environment.NewLine;
-        string subject = "【" + Application.productName + " " + Text("CONTACT") + "】" + Text("MAIL_SUBJECT");
+        string subject = "【" + Application.productName + " " + Str("CONTACT") + "】" + Str("MAIL_SUBJECT");
         string versionCode = VersionConfig.Instance?.VersionJson?.GetVersionCode() ?? "no_vjson";
         var body = new StringBuilder()
             .Append(nl).Append(nl)
-            .Append(Text("MAIL_BODY"))
+            .Append(Str("MAIL_BODY"))
             .Append("Device :").Append(SystemInfo.deviceModel).Append(nl)
             .Append("OS : ").Append(SystemInfo.operatingSystem).Append(nl)
             .Append("Ver : ").Append(Application.version).Append(nl)

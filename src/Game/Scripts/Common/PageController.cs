@@ -76,7 +76,7 @@ public partial class PageController : Behaviour
         {
             return;
         }
-        // A switch still under way would show the page again after it closed, or leave the page before it shown.
+        // A switch still under way would show the page again after it closed, or leave the page before it on screen.
         if (seq is not null && seq.IsActive() && !seq.IsComplete())
         {
             seq.Complete();
@@ -154,20 +154,16 @@ public partial class PageController : Behaviour
 
     public void OpenTutorial() => OpenTutorial(null, false);
 
-    /// <summary>Plays the tutorial with the header and the current page hidden; <paramref name="finish"/> gets the tutorial's result.</summary>
+    /// <summary>
+    /// Plays the tutorial with the header and the current page hidden; <paramref name="finish"/> gets the
+    /// tutorial's result. Without the tutorial scene it counts as finished at once, so the caller's chain
+    /// goes on.
+    /// </summary>
     public void OpenTutorial(Action<bool>? finish, bool first_tutorial_play)
     {
-        NonagraTutorial? tutorial = NonagraTutorial.Instance;
-        if (tutorial is null)
-        {
-            // Without the tutorial scene the caller's chain would wait for ever: it counts as finished.
-            Debug.LogWarning("PageController OpenTutorial: no tutorial loaded");
-            finish.Call(false);
-            return;
-        }
         currentPage?.sceneObject.SetActive(false);
         Shell?.SetHeaderActive(false);
-        tutorial.Play(result =>
+        NonagraTutorial.PlayOrFinish(result =>
         {
             currentPage?.sceneObject.SetActive(true);
             Shell?.SetHeaderActive(true);
