@@ -157,7 +157,7 @@ public static class BoardLayout
     }
 
     /// <summary>A rect filling its parent with both pivots at the top-left corner, so local positions run right and down from there.</summary>
-    private static Transform TopLeft(string name, Transform parent)
+    internal static Transform TopLeft(string name, Transform parent)
     {
         Transform t = BoardTemplates.Child(name, parent, parent.rect.size);
         t.anchorMin = new Vector2(0f, 1f);
@@ -167,7 +167,7 @@ public static class BoardLayout
         return t;
     }
 
-    private static Image Paint(Transform t, Color color, Sprite? sprite)
+    internal static Image Paint(Transform t, Color color, Sprite? sprite)
     {
         Image image = t.sceneObject.AddComponent<Image>();
         image.color = color;

@@ -76,7 +76,7 @@ public static class GameMainLayout
         return label;
     }
 
-    private static NonagraFillEffectManager FillEffects(NonagraCellManager cells, Transform gameRoot, Transform canvas, PuzzleArt art)
+    internal static NonagraFillEffectManager FillEffects(NonagraCellManageBase cells, Transform gameRoot, Transform canvas, PuzzleArt art)
     {
         Transform under = BoardTemplates.Child("UnderMask", gameRoot, new Vector2(1080f, 660f));
         under.anchoredPosition = new Vector2(0f, -630f);
@@ -251,7 +251,7 @@ public static class GameMainLayout
     }
 
     /// <summary>Two fountains of confetti from the lower corners, in the caption's pink and gold.</summary>
-    private static ParticleSystem Confetti(Transform parent, PuzzleArt art)
+    internal static ParticleSystem Confetti(Transform parent, PuzzleArt art)
     {
         Transform t = BoardTemplates.Child("CompleteParticle", parent, Vector2.zero);
         t.anchoredPosition = new Vector2(-480f, -760f);

@@ -20,7 +20,7 @@ internal static class TutorialPhases
 
     /// <summary>The bubble's height on the exercise pages and over the board's lower buttons.</summary>
     private const float PageBubbleY = -380f;
-    private const float BoardBubbleY = -710f;
+    private const float BoardBubbleY = -700f;
 
     /// <summary>Bubble entries for phases 0 to 17: text ids, done mark on the exercises, tap after the last text.</summary>
     public static List<NonagraTutorialFukidasiData> Bubbles()
@@ -122,17 +122,17 @@ internal static class TutorialPhases
 
     private static SceneObject Arrow(Transform page, string name, int y)
     {
-        SceneObject arrow = TutorialPages.Navi(name, page, IconShape.ArrowRight, CellRect(2, y).center, Cell * 0.6f);
+        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowRight, CellRect(2, y).center, Cell * 0.6f);
         arrow.SetActive(false);
         return arrow;
     }
 
     private static SceneObject Rings(Transform page, string name, params (int x, int y)[] cells)
     {
-        Transform group = TutorialPages.Stretch(name, page);
+        Transform group = TutorialUi.Stretch(name, page);
         foreach ((int x, int y) in cells)
         {
-            TutorialPages.Ring("Ring" + x + "_" + y, group, CellRect(x, y).center, Cell * 0.8f);
+            TutorialUi.Ring("Ring" + x + "_" + y, group, CellRect(x, y).center, Cell * 0.8f);
         }
         group.sceneObject.SetActive(false);
         return group.sceneObject;
@@ -140,7 +140,7 @@ internal static class TutorialPhases
 
     private static SceneObject Navi(Transform page, string name, Rect pen)
     {
-        SceneObject arrow = TutorialPages.Navi(name, page, IconShape.ArrowDown, new Vector2(pen.center.x, pen.yMax + 60f), 100f);
+        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowDown, new Vector2(pen.center.x, pen.yMax + 60f), 100f);
         arrow.SetActive(false);
         return arrow;
     }

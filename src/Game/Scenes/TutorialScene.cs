@@ -29,19 +29,21 @@ public static class TutorialScene
         touch.rectCanvas = canvasObject.transform;
         NonagraTutorial tutorial = canvasObject.AddComponent<NonagraTutorial>();
 
-        Transform root = TutorialPages.Stretch("Root", canvasObject.transform);
+        Transform root = TutorialUi.Stretch("Root", canvasObject.transform);
         tutorial.root = root.sceneObject;
         // Covers the scene below, for the eye and for taps.
-        TutorialPages.Paint(TutorialPages.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
+        BoardLayout.Paint(TutorialUi.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
 
         NonagraCellManager cells = BoardLayout.Build(root, touch);
         cells.Scaler?.AttachCanvasScaler(canvasScaler);
         cells.tutorialMode = true;
         Transform gameRoot = cells.transform.parent!;
         NonagraController controller = cells.picController!;
-        BuildResult(gameRoot, cells, tutorial);
-        Transform mask = TutorialPages.Stretch("Mask", gameRoot);
-        cells.maskImage = TutorialPages.Paint(mask, Color.white, null);
+        var art = new PuzzleArt();
+        cells.fillEffectManager = GameMainLayout.FillEffects(cells, gameRoot, canvasObject.transform, art);
+        BuildResult(gameRoot, cells, tutorial, art);
+        Transform mask = TutorialUi.Stretch("Mask", gameRoot);
+        cells.maskImage = BoardLayout.Paint(mask, Color.white, null);
         mask.sceneObject.SetActive(false);
 
         tutorial.cellManager = cells;
@@ -53,13 +55,13 @@ public static class TutorialScene
             controller.leftButton, controller.rightButton, cells.picScaling?.buttonZoomIn, cells.picScaling?.buttonZoomOut,
         }.OfType<Behaviour>());
 
-        Transform ui = TutorialPages.Stretch("Ui", root);
+        Transform ui = TutorialUi.Stretch("Ui", root);
         AspectScaler uiScaler = ui.sceneObject.AddComponent<AspectScaler>();
         uiScaler.canvasScaler = canvasScaler;
         NonagraTutorialPlayable playable = ui.sceneObject.AddComponent<NonagraTutorialPlayable>();
         tutorial.playable = playable;
         NonagraTutorialOverlap overlap = TutorialPages.Overlap(ui, touch);
-        TutorialPages.Build(ui, tutorial, overlap, touch, uiScaler);
+        TutorialPages.Build(ui, tutorial, overlap, touch, uiScaler, art);
         Button close = TutorialPages.Header(ui, tutorial);
         // The bubble goes over the pages and the header.
         overlap.transform.SetAsLastSibling();
@@ -81,29 +83,26 @@ public static class TutorialScene
         return tutorial;
     }
 
-    /// <summary>What the clear sequence shows: the picture, its name, the caption, the particles and the closing buttons.</summary>
-    private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial)
+    /// <summary>What the clear sequence shows: the picture, its name, the caption, the confetti and the closing buttons.</summary>
+    private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial, PuzzleArt art)
     {
-        float edge = BoardLayout.BoardSize * 0.7f;
-        RawImage picture = TutorialPages.Node("OriginalImage", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<RawImage>();
+        // The picture lies under the board object, so it shrinks with the board to the same place.
+        RawImage picture = TutorialUi.Node("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
         cells.originalImage = picture;
-        Text name = TutorialPages.Label(gameRoot, "OriginalName", "", new Vector2(0f, -edge / 2f - 60f), new Vector2(900f, 90f), 56, BoardArt.Ink);
+        Text name = TutorialUi.Label(gameRoot, "OriginalName", "", new Vector2(0f, -350f), new Vector2(900f, 90f), 56, BoardArt.Ink);
         name.fontStyle = FontStyle.Bold;
         cells.originalName = name;
-        Text caption = TutorialPages.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, edge / 2f + 120f), new Vector2(1000f, 160f), 110, TutorialArt.Accent);
+        Text caption = TutorialUi.Label(gameRoot, "Wonderful", "GAME_CLEAR_CAPTION", new Vector2(0f, 440f), new Vector2(1000f, 160f), 110, PuzzleArt.Pink);
         caption.fontStyle = FontStyle.Bold;
-        cells.wonderfulAnim = caption.sceneObject.AddComponent<TextAnimation>();
-        ParticleSystem particle = TutorialPages.Node("Particle", gameRoot, Vector2.zero, new Vector2(edge, edge)).sceneObject.AddComponent<ParticleSystem>();
-        particle.startColor = new Color(1f, 0.80f, 0.25f, 1f);
-        cells.completeParticle = particle;
+        TextAnimation anim = caption.sceneObject.AddComponent<TextAnimation>();
+        anim.playOnEnable = true;
+        cells.wonderfulAnim = anim;
+        cells.completeParticle = GameMainLayout.Confetti(gameRoot, art);
 
-        Sprite panel = SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button");
-        Transform buttons = TutorialPages.Node("FinishButtons", gameRoot, new Vector2(0f, -470f), new Vector2(900f, 130f));
-        TutorialPages.Button(buttons, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), panel, tutorial.PlayStage).GetComponent<Image>()!.color = TutorialArt.Accent;
-        TutorialPages.Button(buttons, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), panel, tutorial.Finish);
+        Transform buttons = TutorialPages.ClosingButtons("FinishButtons", gameRoot, tutorial);
         cells.finishButtons = buttons.sceneObject;
-        foreach (Component c in new Component[] { picture, name, caption, particle })
+        foreach (Component c in new Component[] { picture, name, caption })
         {
             c.sceneObject.SetActive(false);
         }

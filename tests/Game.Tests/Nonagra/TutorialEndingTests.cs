@@ -26,6 +26,55 @@ public sealed class TutorialEndingTests
     }
 
     [Fact]
+    public void AClosedTutorialStartsAgainWithTheFillPenAndClearsItsBoardAgain()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP4_2);
+        f.Tap(f.Centre(f.Controller.penToggle!.transform));
+        Assert.Equal(NonagraRecorder.ActionType.CROSS, f.Controller.ActionMode);
+        f.Button("GameTutorial/Root/Ui/Header/Close");
+        f.T.Host.RunFrames(2);
+
+        // The pen switch is locked in the first board phases, so the pen must be back on filling.
+        f.Play(first: false, P.P2_STEP3);
+        Assert.Equal(NonagraRecorder.ActionType.FILL, f.Controller.ActionMode);
+        Assert.True(f.Controller.penToggle.isOn);
+        f.DragCells(0, 1, 4, 1);
+        Assert.Equal("...../#####/...../...../.....", f.Board);
+
+        // Closed while the clear still runs, the board clears again on the next play.
+        for (int round = 0; round < 2; round++)
+        {
+            f.Play(first: false, P.P2_STEP8);
+            SolveAllBut(f, 2, 4);
+            f.TapCell(2, 4);
+            Assert.True(f.WaitFor(() => f.Phase == P.END, 5));
+            if (round == 0)
+            {
+                f.Button("GameTutorial/Root/Ui/Header/Close");
+                f.T.Host.RunFrames(2);
+                Assert.False(f.Tutorial.root!.activeSelf);
+            }
+        }
+        Assert.True(f.WaitFor(() => f.Cells.originalImage!.sceneObject.activeInHierarchy, 900));
+    }
+
+    private static void SolveAllBut(TutorialFixture f, int lx, int ly)
+    {
+        for (int y = 0; y < 5; y++)
+        {
+            for (int x = 0; x < 5; x++)
+            {
+                if ((x, y) != (lx, ly) && f.Cells.GetCell(x, y)!.Answer)
+                {
+                    f.Recorder.Entry(NonagraRecorder.ActionType.FILL, x, y, false, -1);
+                }
+            }
+        }
+        f.Cells.CheckAfterSet(false);
+    }
+
+    [Fact]
     public void PlayStageHidesTheTutorialAndResetsItsBoardBeforeTellingTheCaller()
     {
         using var f = new TutorialFixture();

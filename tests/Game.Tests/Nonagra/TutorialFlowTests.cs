@@ -76,26 +76,36 @@ public sealed class TutorialFlowTests
         Assert.True(f.Cells.IsComplete);
     }
 
-    [Fact]
-    public void AReplayRunsFromTheFirstPageToTheEndAndPlayOnClosesIt()
+    [Theory]
+    [InlineData(false, "PageEnd/Buttons/Play", true, null)]
+    [InlineData(true, "FinishButtons/Play", true, "comp_tutorial_play")]
+    [InlineData(true, "FinishButtons/Close", false, "tap_nextbutton")]
+    public void TheTutorialPlaysThroughByTouchAndClosesFromItsEnd(bool first, string button, bool play, string? logged)
     {
         using var f = new TutorialFixture();
-        f.Play(first: false);
+        f.Play(first);
         Assert.True(f.Tutorial.root!.activeSelf);
         PlayPartOne(f);
         PlayPartTwo(f);
 
-        // A replay closes from the last page's own buttons.
-        SceneObject play = SceneObject.Find(Ui + "PageEnd/Buttons/Play")!;
-        Assert.True(f.WaitFor(() => play.activeInHierarchy));
-        f.Button(Ui + "PageEnd/Buttons/Play");
+        // A first play ends on the solved board's own buttons once the clear has run; a replay on the last page's.
+        string path = first ? "GameTutorial/Root/GameRoot/" + button : Ui + button;
+        Assert.True(f.WaitFor(() => SceneObject.Find(path) is { activeInHierarchy: true }, 900), path + " never shown");
+        Assert.Equal(first, f.Cells.originalImage!.sceneObject.activeInHierarchy);
+        Assert.Equal(!first, f.Tutorial.finishStep!.buttons!.activeSelf);
+        f.Button(path);
         Assert.True(f.WaitFor(() => f.Finished.Count > 0, 5));
-        Assert.Equal(new[] { true }, f.Finished.Select(x => x.play));
-        // Playing on hides the tutorial and leaves its board empty for the next time.
+        Assert.Equal(new[] { play }, f.Finished.Select(x => x.play));
+        if (logged is not null)
+        {
+            Assert.True(f.Events(logged));
+        }
+        Assert.Equal(!play && first, f.Events("comp_tutorial_back"));
+        Assert.False(f.Events("cancel_tutorial"));
+        // Either way the tutorial is hidden and its board left empty for the next time.
         Assert.False(f.Tutorial.root.activeSelf);
         Assert.Equal("...../...../...../...../.....", f.Board);
         Assert.False(f.Cells.IsComplete);
-        Assert.False(f.Events("comp_tutorial_play"));
     }
 
     [Fact]
@@ -170,5 +180,38 @@ public sealed class TutorialFlowTests
         Assert.True(pen.isOn);
         f.Tap(f.Centre(pen.transform));
         Assert.Equal(P.P2_STEP4_3, f.Phase);
+    }
+
+    [Theory]
+    [InlineData(P.P1_STEP1, P.P1_STEP1)]
+    [InlineData(P.P1_STEP3_E, P.P1_STEP2)]
+    [InlineData(P.P2_STEP1, P.P1_STEP3)]
+    [InlineData(P.P2_STEP4_2, P.P2_STEP4)]
+    public void BackSkipsTheClosingTextOfTheFirstPart(P from, P to)
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, from);
+        f.Tutorial.OnBack();
+        Assert.Equal(to, f.Phase);
+        f.Play(first: true, P.END);
+        f.Tutorial.OnNext();
+        Assert.Equal(P.END, f.Phase);
+    }
+
+    [Fact]
+    public void ATapNearTheBackButtonDoesNotMoveOnWhereATapElsewhereDoes()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP1);
+        f.NextText();
+        Assert.True(f.WaitFor(() => f.Overlap.nextTextMark!.activeInHierarchy));
+        // Beside the Back button, outside it but within half its diagonal of its centre.
+        Vector2 back = f.Centre(SceneObject.Find(Ui + "PageBoard/Back")!.transform);
+        f.Tap(back + new Vector2(125f, 0f));
+        Assert.Equal(P.P2_STEP1, f.Phase);
+        Assert.DoesNotContain(f.T.Logs, l => l.message == "WaitNextTap OnNext");
+        f.Tap(back + new Vector2(0f, 200f));
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        Assert.Contains(f.T.Logs, l => l.message == "WaitNextTap OnNext");
     }
 }

@@ -53,6 +53,10 @@ public class NonagraCellLines : NonagraCellManageBase
             picControlLines.TouchEnable = true;
         }
         cursor?.Init((int)cellSize, cellCount, 0, 0);
+        if (cellConfig is not null && cellConfig.cellColors.Count > 1)
+        {
+            fillEffectManager?.Init(cellConfig.cellColors[1]);
+        }
     }
 
     /// <summary>True when every answer cell is filled and no other cell is; the page hears of it once.</summary>

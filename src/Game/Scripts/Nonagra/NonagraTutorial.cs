@@ -109,12 +109,14 @@ public class NonagraTutorial : Behaviour
             if (cellManager.Life is { } life)
             {
                 life.ConsumeLock = true;
+                life.SetAllAlpha(invalidAlpha);
             }
         }
         foreach (Behaviour button in invalidButtons)
         {
             button.enabled = false;
-            if (button.GetComponent<Image>() is { } image)
+            // A button's picture may be layered (a plate and its icon): all of it is dimmed.
+            foreach (Image image in button.GetComponentsInChildren<Image>(true))
             {
                 image.color = image.color.SetAlpha(invalidAlpha);
             }
