@@ -30,9 +30,7 @@ internal static class TutorialPages
             TutorialUi.Label(page.transform, "Heading", Headings[i], new Vector2(0f, 630f), new Vector2(960f, 100f), 60, BoardArt.Ink).fontStyle = FontStyle.Bold;
             if (i == 0)
             {
-                Image example = BoardLayout.Paint(TutorialUi.Node("Example", page.transform, new Vector2(0f, 400f), new Vector2(260f, 260f)), Color.white, TutorialArt.Example());
-                example.raycastTarget = false;
-                page.imageStep = example;
+                page.imageStep = UIParts.AddImage(UIParts.Centred("Example", page.transform, new Vector2(0f, 400f), new Vector2(260f, 260f)), Color.white, TutorialArt.Example());
             }
             NonagraCellLines lines = LineBoard("Line" + (i + 1), page, Rows[i].pattern, Rows[i].cell, i == 0 ? 150f : 170f, touch, scaler);
             lines.fillEffectManager = GameMainLayout.FillEffects(lines, page.transform, tutorial.transform, art);
@@ -79,7 +77,7 @@ internal static class TutorialPages
     /// <summary>"Play a puzzle" and "Close", the two ways out at the end, over the bubble.</summary>
     public static Transform ClosingButtons(string name, Transform parent, NonagraTutorial tutorial)
     {
-        Transform group = TutorialUi.Node(name, parent, new Vector2(0f, -470f), new Vector2(900f, 130f));
+        Transform group = UIParts.Centred(name, parent, new Vector2(0f, -470f), new Vector2(900f, 130f));
         TutorialUi.AccentButton(group, "Play", "TUTORIAL_PLAY", new Vector2(-230f, 0f), new Vector2(420f, 130f), tutorial.PlayStage);
         TutorialUi.Button(group, "Close", "CLOSE", new Vector2(230f, 0f), new Vector2(420f, 130f), SpriteFactory.RoundedPanel(28, Color.white, 0f, default, "tutorial_button"), tutorial.Finish);
         return group;
@@ -88,12 +86,11 @@ internal static class TutorialPages
     /// <summary>The strip across the top with the title and the button that leaves the tutorial.</summary>
     public static Button Header(Transform ui, NonagraTutorial tutorial)
     {
-        Transform strip = TutorialUi.Node("Header", ui, new Vector2(0f, 900f), new Vector2(1080f, 120f));
-        BoardLayout.Paint(strip, TutorialArt.Accent, null);
+        Transform strip = UIParts.Centred("Header", ui, new Vector2(0f, 900f), new Vector2(1080f, 120f));
+        UIParts.AddImage(strip, TutorialArt.Accent, null, raycast: true);
         TutorialUi.Label(strip, "Title", "TUTORIAL_TITLE", Vector2.zero, new Vector2(700f, 100f), 52, Color.white).fontStyle = FontStyle.Bold;
-        Transform close = TutorialUi.Node("Close", strip, new Vector2(470f, 0f), new Vector2(100f, 100f));
-        BoardLayout.Paint(close, Color.white, SpriteFactory.Icon(IconShape.Cross, 96));
-        Button button = close.sceneObject.AddComponent<Button>();
+        Transform close = UIParts.Centred("Close", strip, new Vector2(470f, 0f), new Vector2(100f, 100f));
+        Button button = UIParts.AddButton(UIParts.AddImage(close, Color.white, SpriteFactory.Icon(IconShape.Cross, 96)));
         button.onClick.AddListener(tutorial.Finish);
         return button;
     }
@@ -101,23 +98,22 @@ internal static class TutorialPages
     /// <summary>The bubble with the guide, its typewriter text, the next and done marks, and the part-one step strip.</summary>
     public static NonagraTutorialOverlap Overlap(Transform ui, TouchManager touch)
     {
-        Transform t = TutorialUi.Stretch("Overlap", ui);
+        Transform t = UIParts.Stretched("Overlap", ui);
         NonagraTutorialOverlap overlap = t.sceneObject.AddComponent<NonagraTutorialOverlap>();
         overlap.root = t.sceneObject;
         overlap.touchManager = touch;
         overlap.activeColor = TutorialArt.Accent;
         overlap.disableColor = Color.white;
 
-        Transform strip = TutorialUi.Node("StepRoot", t, new Vector2(0f, 760f), new Vector2(520f, 110f));
-        BoardLayout.Paint(TutorialUi.Node("Line", strip, Vector2.zero, new Vector2(320f, 8f)), new Color(0.75f, 0.80f, 0.90f, 1f), null).raycastTarget = false;
+        Transform strip = UIParts.Centred("StepRoot", t, new Vector2(0f, 760f), new Vector2(520f, 110f));
+        UIParts.AddImage(UIParts.Centred("Line", strip, Vector2.zero, new Vector2(320f, 8f)), new Color(0.75f, 0.80f, 0.90f, 1f));
         Sprite circle = SpriteFactory.Circle(96, Color.white, "tutorial_step");
         Sprite ring = SpriteFactory.Ring(96, 6f, Color.white, "tutorial_step_ring");
         for (int i = 0; i < 3; i++)
         {
-            Transform dot = TutorialUi.Node("Step" + (i + 1), strip, new Vector2(-160f + 160f * i, 0f), new Vector2(96f, 96f));
-            BoardLayout.Paint(TutorialUi.Node("Ring", dot, Vector2.zero, new Vector2(96f, 96f)), TutorialArt.Accent, ring).raycastTarget = false;
-            Image fill = BoardLayout.Paint(TutorialUi.Node("Fill", dot, Vector2.zero, new Vector2(90f, 90f)), Color.white, circle);
-            fill.raycastTarget = false;
+            Transform dot = UIParts.Centred("Step" + (i + 1), strip, new Vector2(-160f + 160f * i, 0f), new Vector2(96f, 96f));
+            UIParts.AddImage(UIParts.Centred("Ring", dot, Vector2.zero, new Vector2(96f, 96f)), TutorialArt.Accent, ring);
+            Image fill = UIParts.AddImage(UIParts.Centred("Fill", dot, Vector2.zero, new Vector2(90f, 90f)), Color.white, circle);
             Text digit = TutorialUi.Label(fill.transform, "Num", "", Vector2.zero, new Vector2(90f, 90f), 48, TutorialArt.Accent);
             digit.text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             digit.fontStyle = FontStyle.Bold;
@@ -126,13 +122,9 @@ internal static class TutorialPages
         overlap.stepImages.Add(overlap.stepImages[2]);
         overlap.stepRoot = strip.sceneObject;
 
-        Transform bubble = TutorialUi.Node("Fukidasi", t, Vector2.zero, new Vector2(1040f, BubbleHeight));
-        Image bubbleImage = BoardLayout.Paint(bubble, Color.white, SpriteFactory.RoundedPanel(40, Color.white, 4f, new Color(0.62f, 0.70f, 0.86f, 1f), "tutorial_bubble"));
-        bubbleImage.raycastTarget = false;
-        overlap.fukidasi = bubbleImage;
-        Image chara = BoardLayout.Paint(TutorialUi.Node("Chara", bubble, new Vector2(-410f, 0f), new Vector2(180f, 180f)), Color.white, null);
-        chara.raycastTarget = false;
-        overlap.charaImage = chara;
+        Transform bubble = UIParts.Centred("Fukidasi", t, Vector2.zero, new Vector2(1040f, BubbleHeight));
+        overlap.fukidasi = UIParts.AddImage(bubble, Color.white, SpriteFactory.RoundedPanel(40, Color.white, 4f, new Color(0.62f, 0.70f, 0.86f, 1f), "tutorial_bubble"));
+        overlap.charaImage = UIParts.AddImage(UIParts.Centred("Chara", bubble, new Vector2(-410f, 0f), new Vector2(180f, 180f)), Color.white);
         Text message = TutorialUi.Label(bubble, "Message", "", new Vector2(90f, 0f), new Vector2(800f, BubbleHeight - 50f), 42, BoardArt.Ink);
         message.alignment = TextAnchor.MiddleLeft;
         message.wrap = true;
@@ -141,22 +133,19 @@ internal static class TutorialPages
         player.msgText = message;
         player.playOnStart = false;
         overlap.messagePlayer = player;
-        Image mark = BoardLayout.Paint(TutorialUi.Node("NextMark", bubble, new Vector2(480f, -100f), new Vector2(48f, 48f)), TutorialArt.Accent, SpriteFactory.Icon(IconShape.ArrowDown, 96));
-        mark.raycastTarget = false;
+        Image mark = UIParts.AddImage(UIParts.Centred("NextMark", bubble, new Vector2(480f, -100f), new Vector2(48f, 48f)), TutorialArt.Accent, SpriteFactory.Icon(IconShape.ArrowDown, 96));
         overlap.nextTextMark = mark.sceneObject;
-        Image done = BoardLayout.Paint(TutorialUi.Node("Cleard", bubble, new Vector2(440f, 120f), new Vector2(150f, 150f)), Color.white, null);
-        done.raycastTarget = false;
-        overlap.cleardImage = done;
+        overlap.cleardImage = UIParts.AddImage(UIParts.Centred("Cleard", bubble, new Vector2(440f, 120f), new Vector2(150f, 150f)), Color.white);
         return overlap;
     }
 
     /// <summary>A full-screen page; the exercise pages cover the board below them.</summary>
     private static NonagraTutorialStep Page(string name, Transform ui, NonagraTutorialOverlap overlap, bool opaque)
     {
-        Transform t = TutorialUi.Stretch(name, ui);
+        Transform t = UIParts.Stretched(name, ui);
         if (opaque)
         {
-            BoardLayout.Paint(t, TutorialArt.Paper, null);
+            UIParts.AddImage(t, TutorialArt.Paper, null, raycast: true);
         }
         NonagraTutorialStep page = t.sceneObject.AddComponent<NonagraTutorialStep>();
         page.overlap = overlap;
@@ -172,9 +161,8 @@ internal static class TutorialPages
         ResourceRegistry resources = EngineHost.Current.Resources;
         float width = cell * pattern.Length;
         float left = (BoardTemplates.PlateLength - width) / 2f;
-        Transform root = TutorialUi.Node(name, page.transform, new Vector2(left, y), new Vector2(width, cell));
+        Transform root = UIParts.Centred(name, page.transform, new Vector2(left, y), new Vector2(width, cell));
         root.pivot = new Vector2(0f, 1f);
-        root.anchoredPosition = new Vector2(left, y);
         SceneObject obj = root.sceneObject;
         obj.AddComponent<CanvasGroup>();
         NonagraImage image = obj.AddComponent<NonagraImage>();
@@ -184,31 +172,27 @@ internal static class TutorialPages
         NonagraCellLines lines = obj.AddComponent<NonagraCellLines>();
         NonagraControlLines control = obj.AddComponent<NonagraControlLines>();
 
-        Transform plateRoot = BoardLayout.TopLeft("PlateRoot", root);
+        Transform plateRoot = UIParts.TopLeft("PlateRoot", root);
         plates.plateRoot = plateRoot;
-        plates.plateRootY = BoardLayout.TopLeft("PlateRootY", plateRoot);
+        plates.plateRootY = UIParts.TopLeft("PlateRootY", plateRoot);
         plates.plateResH = resources.Load<NonagraPlateObj>(BoardTemplates.PlateH);
-        Transform flash = BoardLayout.TopLeft("FlashH", plateRoot);
+        Transform flash = UIParts.TopLeft("FlashH", plateRoot);
         flash.sizeDelta = new Vector2(BoardTemplates.PlateLength, 40f);
         flash.pivot = new Vector2(1f, 0.5f);
         NonagraPlateEffect effect = flash.sceneObject.AddComponent<NonagraPlateEffect>();
-        effect.image = BoardLayout.Paint(flash, Color.white, null);
-        effect.image.raycastTarget = false;
+        effect.image = UIParts.AddImage(flash, Color.white);
         flash.sceneObject.SetActive(false);
         plates.effectH = effect;
 
         // The grid makes lines for a square board; clipped to the row, only the ones between its cells show.
-        Transform clip = BoardLayout.TopLeft("Clip", root);
+        Transform clip = UIParts.TopLeft("Clip", root);
         clip.sceneObject.AddComponent<RectMask2D>();
-        Transform cells = BoardLayout.TopLeft("CellRoot", clip);
-        BoardLayout.Paint(cells, BoardArt.Paper, null).raycastTarget = false;
-        BoardGrid grid = BoardLayout.TopLeft("GridRoot", clip).sceneObject.AddComponent<BoardGrid>();
+        Transform cells = UIParts.TopLeft("CellRoot", clip);
+        UIParts.AddImage(cells, BoardArt.Paper);
+        BoardGrid grid = UIParts.TopLeft("GridRoot", clip).sceneObject.AddComponent<BoardGrid>();
         grid.board = lines;
         grid.lineColor = BoardArt.GridLine;
-        Transform outline = TutorialUi.Stretch("Outline", root);
-        Image outlineImage = BoardLayout.Paint(outline, BoardArt.GuideLine, SpriteFactory.RoundedPanel(5, Color.clear, 3f, Color.white, "outline"));
-        outlineImage.type = ImageType.Sliced;
-        outlineImage.raycastTarget = false;
+        UIParts.AddImage(UIParts.Stretched("Outline", root), BoardArt.GuideLine, SpriteFactory.RoundedPanel(5, Color.clear, 3f, Color.white, "outline"));
         NonagraCursor cursor = EngineObject.Instantiate(resources.Load<NonagraCursor>(BoardTemplates.Cursor)!, root);
         cursor.cellManager = lines;
         cursor.plateManager = plates;

@@ -129,7 +129,7 @@ internal static class TutorialPhases
 
     private static SceneObject Rings(Transform page, string name, params (int x, int y)[] cells)
     {
-        Transform group = TutorialUi.Stretch(name, page);
+        Transform group = UIParts.Stretched(name, page);
         foreach ((int x, int y) in cells)
         {
             TutorialUi.Ring("Ring" + x + "_" + y, group, CellRect(x, y).center, Cell * 0.8f);

@@ -29,10 +29,10 @@ public static class TutorialScene
         touch.rectCanvas = canvasObject.transform;
         NonagraTutorial tutorial = canvasObject.AddComponent<NonagraTutorial>();
 
-        Transform root = TutorialUi.Stretch("Root", canvasObject.transform);
+        Transform root = UIParts.Stretched("Root", canvasObject.transform);
         tutorial.root = root.sceneObject;
         // Covers the scene below, for the eye and for taps.
-        BoardLayout.Paint(TutorialUi.Stretch("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null);
+        UIParts.AddImage(UIParts.Stretched("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
 
         NonagraCellManager cells = BoardLayout.Build(root, touch);
         cells.Scaler?.AttachCanvasScaler(canvasScaler);
@@ -42,8 +42,8 @@ public static class TutorialScene
         var art = new PuzzleArt();
         cells.fillEffectManager = GameMainLayout.FillEffects(cells, gameRoot, canvasObject.transform, art);
         BuildResult(gameRoot, cells, tutorial, art);
-        Transform mask = TutorialUi.Stretch("Mask", gameRoot);
-        cells.maskImage = BoardLayout.Paint(mask, Color.white, null);
+        Transform mask = UIParts.Stretched("Mask", gameRoot);
+        cells.maskImage = UIParts.AddImage(mask, Color.white, null, raycast: true);
         mask.sceneObject.SetActive(false);
 
         tutorial.cellManager = cells;
@@ -55,7 +55,7 @@ public static class TutorialScene
             controller.leftButton, controller.rightButton, cells.picScaling?.buttonZoomIn, cells.picScaling?.buttonZoomOut,
         }.OfType<Behaviour>());
 
-        Transform ui = TutorialUi.Stretch("Ui", root);
+        Transform ui = UIParts.Stretched("Ui", root);
         AspectScaler uiScaler = ui.sceneObject.AddComponent<AspectScaler>();
         uiScaler.canvasScaler = canvasScaler;
         NonagraTutorialPlayable playable = ui.sceneObject.AddComponent<NonagraTutorialPlayable>();
@@ -87,7 +87,7 @@ public static class TutorialScene
     private static void BuildResult(Transform gameRoot, NonagraCellManager cells, NonagraTutorial tutorial, PuzzleArt art)
     {
         // The picture lies under the board object, so it shrinks with the board to the same place.
-        RawImage picture = TutorialUi.Node("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
+        RawImage picture = UIParts.Centred("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize)).sceneObject.AddComponent<RawImage>();
         picture.raycastTarget = false;
         cells.originalImage = picture;
         Text name = TutorialUi.Label(gameRoot, "OriginalName", "", new Vector2(0f, -350f), new Vector2(900f, 90f), 56, BoardArt.Ink);

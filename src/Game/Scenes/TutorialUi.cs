@@ -2,17 +2,15 @@ using Engine;
 
 namespace Tovask;
 
-/// <summary>Small builders of the tutorial's UI objects: nodes, pictures, labels, buttons and guide marks.</summary>
+/// <summary>Small builders of the tutorial's UI objects: buttons, labels and guide marks.</summary>
 internal static class TutorialUi
 {
     private static readonly Color GuideColor = new(0.98f, 0.55f, 0.12f, 1f);
 
     internal static Button Button(Transform parent, string name, string textId, Vector2 pos, Vector2 size, Sprite sprite, Action click)
     {
-        Transform t = Node(name, parent, pos, size);
-        Image image = BoardLayout.Paint(t, Color.white, sprite);
-        Button button = t.sceneObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        Transform t = UIParts.Centred(name, parent, pos, size);
+        Button button = UIParts.AddButton(UIParts.AddImage(t, Color.white, sprite));
         button.onClick.AddListener(click);
         Text label = Label(t, "Label", textId, Vector2.zero, size, 46, BoardArt.Ink);
         label.fontStyle = FontStyle.Bold;
@@ -28,45 +26,20 @@ internal static class TutorialUi
     }
 
     /// <summary>An arrow or ring that shows where to touch; hidden at the first touch of its phase.</summary>
-    internal static SceneObject Navi(string name, Transform parent, IconShape icon, Vector2 pos, float size)
-    {
-        Image image = BoardLayout.Paint(Node(name, parent, pos, new Vector2(size, size)), GuideColor, SpriteFactory.Icon(icon, 128));
-        image.raycastTarget = false;
-        return image.sceneObject;
-    }
+    internal static SceneObject Navi(string name, Transform parent, IconShape icon, Vector2 pos, float size) =>
+        UIParts.AddImage(UIParts.Centred(name, parent, pos, new Vector2(size, size)), GuideColor, SpriteFactory.Icon(icon, 128)).sceneObject;
 
-    internal static SceneObject Ring(string name, Transform parent, Vector2 pos, float size)
-    {
-        Image image = BoardLayout.Paint(Node(name, parent, pos, new Vector2(size, size)), GuideColor, SpriteFactory.Ring(128, 10f, Color.white, "tutorial_ring"));
-        image.raycastTarget = false;
-        return image.sceneObject;
-    }
+    internal static SceneObject Ring(string name, Transform parent, Vector2 pos, float size) =>
+        UIParts.AddImage(UIParts.Centred(name, parent, pos, new Vector2(size, size)), GuideColor, SpriteFactory.Ring(128, 10f, Color.white, "tutorial_ring")).sceneObject;
 
     internal static Text Label(Transform parent, string name, string textId, Vector2 pos, Vector2 size, int fontSize, Color color)
     {
-        Text text = Node(name, parent, pos, size).sceneObject.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.color = color;
-        text.alignment = TextAnchor.MiddleCenter;
+        Text text = UIParts.AddText(UIParts.Centred(name, parent, pos, size), fontSize, color, TextAnchor.MiddleCenter);
         text.raycastTarget = false;
         if (textId.Length > 0)
         {
-            text.sceneObject.AddComponent<LanguageReplace>().textId = textId;
+            UIParts.Localise(text, textId);
         }
         return text;
-    }
-
-    internal static Transform Node(string name, Transform parent, Vector2 pos, Vector2 size)
-    {
-        Transform t = BoardTemplates.Child(name, parent, size);
-        t.anchoredPosition = pos;
-        return t;
-    }
-
-    internal static Transform Stretch(string name, Transform parent)
-    {
-        Transform t = BoardTemplates.Child(name, parent, Vector2.zero);
-        t.StretchToParent();
-        return t;
     }
 }
