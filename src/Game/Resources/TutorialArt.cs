@@ -8,7 +8,7 @@ namespace Tovask;
 /// </summary>
 public static class TutorialArt
 {
-    public static readonly Color Accent = new(0.20f, 0.45f, 0.85f, 1f);
+    public static readonly Color Accent = BoardArt.Accent;
     public static readonly Color Paper = new(0.96f, 0.97f, 0.99f, 1f);
 
     private static readonly Color32 Red = new(220, 40, 60, 255);

@@ -33,8 +33,7 @@ public class BoardTestScene : Behaviour
         camera.AddComponent<Camera>().backgroundColor = new Color(0.95f, 0.96f, 0.98f, 1f);
 
         var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(canvasObject);
         TouchManager touch = canvasObject.AddComponent<TouchManager>();
         touch.rectCanvas = canvasObject.transform;
 

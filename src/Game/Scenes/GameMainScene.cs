@@ -33,8 +33,7 @@ public static class GameMainScene
 
         // The tag lets a header page switch the board's touch off while it covers the board.
         var canvasObject = new SceneObject("Canvas") { tag = "TouchManager" };
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(canvasObject);
         TouchManager touch = canvasObject.AddComponent<TouchManager>();
         touch.rectCanvas = canvasObject.transform;
 

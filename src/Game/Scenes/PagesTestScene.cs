@@ -19,8 +19,7 @@ public static class PagesTestScene
         new SceneObject("SettingDataManager").AddComponent<SettingDataManager>();
 
         var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(canvasObject);
         PagesTestMain main = canvasObject.AddComponent<PagesTestMain>();
         AddButton(canvasObject.transform, "Network notice", 200f, main.OpenNetworkNotice);
         AddButton(canvasObject.transform, "Tracking panel", 0f, main.OpenTrackingPanel);

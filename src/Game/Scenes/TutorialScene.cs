@@ -21,9 +21,7 @@ public static class TutorialScene
     public static NonagraTutorial Build()
     {
         var canvasObject = new SceneObject(SceneManagerExt.TutorialScene);
-        canvasObject.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        CanvasScaler canvasScaler = canvasObject.AddComponent<CanvasScaler>();
-        canvasScaler.referenceResolution = new Vector2(1080f, 1920f);
+        CanvasScaler canvasScaler = UIParts.AddCanvas(canvasObject, SortingOrder);
         // Read before anything under the root, which is re-enabled (and so runs later) on every play.
         TouchManager touch = canvasObject.AddComponent<TouchManager>();
         touch.rectCanvas = canvasObject.transform;

@@ -8,6 +8,15 @@ internal static class UIParts
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
 
+    /// <summary>Makes the object a canvas drawn in the given order and laid out on the 1080 × 1920 reference screen.</summary>
+    public static CanvasScaler AddCanvas(SceneObject o, int sortingOrder = 0)
+    {
+        o.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        CanvasScaler scaler = o.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        return scaler;
+    }
+
     public static Transform Node(string name, Transform parent)
     {
         var o = new SceneObject(name);

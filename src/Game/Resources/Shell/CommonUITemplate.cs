@@ -29,9 +29,7 @@ internal static class CommonUITemplate
 
     public static void Build(SceneObject root)
     {
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        CanvasScaler scaler = UIParts.AddCanvas(root, SortingOrder);
         CommonUI shell = root.AddComponent<CommonUI>();
         shell.canvasScaler = scaler;
         shell.popup = Resources.Load<Popup>(PopupTemplate.Path);

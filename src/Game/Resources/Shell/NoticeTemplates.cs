@@ -70,5 +70,5 @@ internal static class NoticeTemplates
         return UIParts.AddButton(face);
     }
 
-    private static Action<Text> LabelFor(string textId) => text => text.sceneObject.AddComponent<LanguageReplace>().textId = textId;
+    private static Action<Text> LabelFor(string textId) => text => UIParts.Localise(text, textId);
 }

@@ -34,7 +34,7 @@ internal static class PageParts
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = Math.Max(16, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
-        t.sceneObject.AddComponent<LanguageReplace>().textId = textId;
+        UIParts.Localise(text, textId);
         return text;
     }
 

@@ -41,8 +41,7 @@ public static class ShellResources
 
     private static void BuildDialogManager(SceneObject root)
     {
-        root.AddComponent<Canvas>().sortingOrder = DialogSortingOrder;
-        root.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(root, DialogSortingOrder);
         DialogManager manager = root.AddComponent<DialogManager>();
         manager.dialogRoot = UIParts.Stretched("DialogRoot", root.transform);
     }
