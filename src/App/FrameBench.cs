@@ -25,28 +25,15 @@ public static class FrameBench
             host.RunFrames(WarmUpFrames);
 
             var headless = (HeadlessBackend)host.Backend;
-            var frameMs = new double[frames];
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            int gcBefore = GC.CollectionCount(0);
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                long frameStart = Stopwatch.GetTimestamp();
-                host.Step();
-                frameMs[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            }
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-            long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames;
-            int collections = GC.CollectionCount(0) - gcBefore;
-            // The median shrugs off frames where the machine ran something else.
-            Array.Sort(frameMs);
-            double median = frameMs[frames / 2];
-
             output.WriteLine($"canvas: {Images} images + {Texts} texts, 1080x1920, {frames} frames after {WarmUpFrames} warm-up");
             output.WriteLine($"draw commands: {headless.HeadlessRenderer.LastCommandCount}");
-            output.WriteLine($"ms/frame: {ms:F3} (median {median:F3})");
-            output.WriteLine($"bytes/frame: {bytes}");
-            output.WriteLine($"gen0 collections: {collections}");
+            Measure(host, frames, null, output);
+            // One tile moving each frame, as a running tween would: every transform's placement is
+            // looked at again, and the moved one draws anew.
+            Transform moving = SceneObject.Find("Canvas/Image" + Images / 2)!.transform;
+            Vector2 home = moving.anchoredPosition;
+            output.WriteLine("with one tile moving:");
+            Measure(host, frames, i => moving.anchoredPosition = home + new Vector2(i % 2, 0f), output);
             host.Shutdown();
         }
         finally
@@ -56,6 +43,30 @@ public static class FrameBench
                 Directory.Delete(dataDir, true);
             }
         }
+    }
+
+    private static void Measure(EngineHost host, int frames, Action<int>? beforeFrame, TextWriter output)
+    {
+        var frameMs = new double[frames];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            beforeFrame?.Invoke(i);
+            host.Step();
+            frameMs[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        }
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / frames;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        // The median shrugs off frames where the machine ran something else.
+        Array.Sort(frameMs);
+        double median = frameMs[frames / 2];
+        output.WriteLine($"ms/frame: {ms:F3} (median {median:F3}, fastest {frameMs[0]:F3})");
+        output.WriteLine($"bytes/frame: {bytes}");
+        output.WriteLine($"gen0 collections: {collections}");
     }
 
     private static void Build(Scene scene)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -8,8 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    // Any change anywhere bumps the epoch; caches compare against it, so reads recompute lazily
-    // and only along the chain of the object read.
+    // Changes to the tree (re-parenting, sibling order, activity, removal) bump the epoch and so
+    // mark every cached placement stale; a change of one transform's own values marks only it and
+    // its descendants. Either way reads recompute lazily, and only along the chain of the object read.
     private static int epoch = 1;
 
     internal readonly List<Transform> children = new();
@@ -24,7 +27,22 @@ public sealed class Transform : Component
     private Vector2 pivotValue = new(0.5f, 0.5f);
     private Vector2 sizeDeltaValue = new(100f, 100f);
 
+    // Bumped by every re-parenting or sibling move, which object structure counts do not see.
+    private static int hierarchyVersion;
+
+    // What the UI painter found on this object (its components and active flag), kept while the
+    // object structure and the hierarchy are unchanged.
+    internal int paintStructure = -1;
+    internal int paintHierarchy;
+    internal CanvasPainter.PaintKind paintKind;
+    internal bool paintActive;
+    internal bool paintHasChildren;
+    internal Graphic? paintGraphic;
+
     private int cachedEpoch;
+    private bool stale;
+    private int placementVersion;
+    private Vector2 cachedPivot;
     private Vector2 cachedSize;
     private Vector2 cachedRefPoint;
     private Affine2D cachedWorld;
@@ -37,6 +55,18 @@ public sealed class Transform : Component
 
     /// <summary>Marks every cached layout stale.</summary>
     internal static void Invalidate() => epoch++;
+
+    internal static int HierarchyVersion => hierarchyVersion;
+
+    /// <summary>Changes only when the world map or the own rect comes out different, so readers can keep what they built from them.</summary>
+    internal int PlacementVersion
+    {
+        get
+        {
+            Ensure();
+            return placementVersion;
+        }
+    }
 
     public Transform? parent
     {
@@ -90,6 +120,7 @@ public sealed class Transform : Component
         old?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        hierarchyVersion++;
         Invalidate();
         EngineHost.Current.Objects.OnReparented(this, old, wasActive);
         if (worldPositionStays)
@@ -124,6 +155,7 @@ public sealed class Transform : Component
             s.roots.Remove(sceneObject);
             s.roots.Insert(Math.Clamp(index, 0, s.roots.Count), sceneObject);
         }
+        hierarchyVersion++;
         Invalidate();
     }
 
@@ -181,7 +213,7 @@ public sealed class Transform : Component
             Ensure();
             anchored = new Vector2(value.x - cachedRefPoint.x, value.y - cachedRefPoint.y);
             z = value.z;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -191,7 +223,7 @@ public sealed class Transform : Component
         set
         {
             scale = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -202,7 +234,7 @@ public sealed class Transform : Component
         set
         {
             euler = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -232,7 +264,7 @@ public sealed class Transform : Component
         set
         {
             anchorMinValue = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -242,7 +274,7 @@ public sealed class Transform : Component
         set
         {
             anchorMaxValue = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -252,7 +284,7 @@ public sealed class Transform : Component
         set
         {
             pivotValue = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -262,7 +294,7 @@ public sealed class Transform : Component
         set
         {
             anchored = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -272,7 +304,7 @@ public sealed class Transform : Component
         set
         {
             sizeDeltaValue = value;
-            Invalidate();
+            Moved();
         }
     }
 
@@ -285,7 +317,7 @@ public sealed class Transform : Component
             Vector2 offsetMax = this.offsetMax;
             sizeDeltaValue = offsetMax - value;
             anchored = value + Vector2.Scale(sizeDeltaValue, pivotValue);
-            Invalidate();
+            Moved();
         }
     }
 
@@ -298,7 +330,7 @@ public sealed class Transform : Component
             Vector2 offsetMin = this.offsetMin;
             sizeDeltaValue = value - offsetMin;
             anchored = offsetMin + Vector2.Scale(sizeDeltaValue, pivotValue);
-            Invalidate();
+            Moved();
         }
     }
 
@@ -335,7 +367,7 @@ public sealed class Transform : Component
         anchorMaxValue = Vector2.one;
         sizeDeltaValue = Vector2.zero;
         anchored = Vector2.zero;
-        Invalidate();
+        Moved();
     }
 
     // ---- world placement ----
@@ -423,12 +455,44 @@ public sealed class Transform : Component
         return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
+    /// <summary>The local-to-world map and the own rect together, for readers that need both.</summary>
+    internal void GetPlacement(out Affine2D world, out Rect ownRect)
+    {
+        Ensure();
+        world = cachedWorld;
+        ownRect = new Rect(-pivotValue.x * cachedSize.x, -pivotValue.y * cachedSize.y, cachedSize.x, cachedSize.y);
+    }
+
+    // The check stays small enough to inline into every reader; the work is out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Ensure()
     {
-        if (cachedEpoch == epoch)
+        if (cachedEpoch != epoch || stale)
+        {
+            Recompute();
+        }
+    }
+
+    /// <summary>
+    /// Marks this transform and its descendants stale. A stale transform's descendants are stale too
+    /// (a recompute fixes the parent first), so the marking stops where it finds one.
+    /// </summary>
+    private void Moved()
+    {
+        if (stale || cachedEpoch != epoch)
         {
             return;
         }
+        stale = true;
+        List<Transform> list = children;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Moved();
+        }
+    }
+
+    private void Recompute()
+    {
         Vector2 aMin, aMax;
         Affine2D parentWorld;
         float parentZ;
@@ -450,6 +514,7 @@ public sealed class Transform : Component
             parentZ = 0f;
         }
         Vector2 span = aMax - aMin;
+        Vector2 previousSize = cachedSize;
         cachedSize = span + sizeDeltaValue;
         cachedRefPoint = new Vector2(aMin.x + span.x * pivotValue.x, aMin.y + span.y * pivotValue.y);
         float sx = scale.x, sy = scale.y;
@@ -462,10 +527,22 @@ public sealed class Transform : Component
             sy *= MathF.Cos(euler.x * Mathf.Deg2Rad);
         }
         Affine2D local = Affine2D.TRS(cachedRefPoint.x + anchored.x, cachedRefPoint.y + anchored.y, euler.z, sx, sy);
-        cachedWorld = parentValue is null ? local : parentWorld.Then(local);
+        Affine2D world = parentValue is null ? local : parentWorld.Then(local);
+        // Exact comparisons: the vector operators allow a tolerance.
+        if (cachedPivot.x != pivotValue.x || cachedPivot.y != pivotValue.y || cachedSize.x != previousSize.x ||
+            cachedSize.y != previousSize.y || !SameMap(world, cachedWorld))
+        {
+            placementVersion++;
+            cachedPivot = pivotValue;
+        }
+        cachedWorld = world;
         cachedWorldZ = parentZ + z;
         cachedEpoch = epoch;
+        stale = false;
     }
+
+    private static bool SameMap(in Affine2D x, in Affine2D y) =>
+        x.tx == y.tx && x.ty == y.ty && x.a == y.a && x.d == y.d && x.b == y.b && x.c == y.c;
 
     protected internal override void OnCloned(Component original, ObjectCloner cloner)
     {

@@ -10,7 +10,9 @@ public sealed class EngineHost : IDisposable
 {
     private static EngineHost? current;
     private readonly RawInput raw = new();
-    private readonly DrawList drawList = new();
+    // Two lists by turns, so the painter can copy unchanged graphics' commands from the last frame's.
+    private readonly DrawList[] drawLists = { new(), new() };
+    private DrawList drawList;
     private bool sentInitialFocus;
     private bool focused = true;
     private bool paused;
@@ -19,6 +21,7 @@ public sealed class EngineHost : IDisposable
     {
         current?.Dispose();
         current = this;
+        drawList = drawLists[0];
         Backend = backend;
         Options = options ?? new HostOptions();
         Time = new TimeState();
@@ -97,6 +100,7 @@ public sealed class EngineHost : IDisposable
         Audio.Step();
         Backend.Audio.Update();
 
+        drawList = drawList == drawLists[0] ? drawLists[1] : drawLists[0];
         drawList.Clear();
         UI.BuildDrawList(drawList);
         Backend.Renderer.Render(drawList, Camera.main?.backgroundColor ?? ClearColor);

@@ -8,6 +8,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>Bumped by every <see cref="Clear"/>, so a reader can tell the list still holds what it saw.</summary>
+    internal int Clears { get; private set; }
+
     public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
 
     public void Clear()
@@ -20,6 +23,7 @@ public sealed class DrawList
         }
         previousCount = Count;
         Count = 0;
+        Clears++;
     }
 
     public ref DrawCommand Add()
@@ -29,6 +33,35 @@ public sealed class DrawList
             Array.Resize(ref items, items.Length * 2);
         }
         return ref items[Count++];
+    }
+
+    /// <summary>Takes the next commands as they already stand from an earlier use of this list.</summary>
+    internal void Keep(int count)
+    {
+        if (Count + count > items.Length)
+        {
+            throw new InvalidOperationException("nothing to keep beyond the list's end");
+        }
+        Count += count;
+    }
+
+    /// <summary>Appends a run of another list's commands.</summary>
+    internal void AddFrom(DrawList source, int start, int count)
+    {
+        int end = Count + count;
+        if (end > items.Length)
+        {
+            Array.Resize(ref items, Math.Max(end, items.Length * 2));
+        }
+        if (count == 1)
+        {
+            items[Count] = source.items[start];
+        }
+        else
+        {
+            Array.Copy(source.items, start, items, Count, count);
+        }
+        Count = end;
     }
 
     /// <summary>An axis-aligned quad over a screen rect with a uv rect.</summary>

@@ -81,12 +81,15 @@ public sealed class Texture2D
     private Texture2D? greyTwin;
     private int greyTwinVersion;
 
+    /// <summary>Whether <see cref="GreyTwin"/> would hand back the twin as it is.</summary>
+    internal bool GreyTwinCurrent => greyTwin is not null && greyTwinVersion == Version;
+
     /// <summary>A greyscale copy (same alpha) for the locked look, refreshed when this texture changes.</summary>
     internal Texture2D GreyTwin()
     {
-        if (greyTwin is not null && greyTwinVersion == Version)
+        if (GreyTwinCurrent)
         {
-            return greyTwin;
+            return greyTwin!;
         }
         greyTwin ??= new Texture2D(width, height) { name = name + " (grey)" };
         greyTwin.filterMode = filterMode;

@@ -3,18 +3,73 @@ namespace Engine;
 /// <summary>Draws a sprite (or a plain colour without one) over its rect: simple, sliced or filled.</summary>
 public class Image : Graphic
 {
-    public Sprite? sprite { get; set; }
-    public ImageType type { get; set; } = ImageType.Simple;
-    public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
+    private Sprite? spriteValue;
+    private ImageType typeValue = ImageType.Simple;
+    private FillMethod fillMethodValue = FillMethod.Horizontal;
+    private int fillOriginValue;
+    private bool fillClockwiseValue = true;
+    private float fillAmountValue = 1f;
+    private bool preserveAspectValue;
+    private bool greyValue;
+
+    public Image()
+    {
+        AllowReuse(typeof(Image));
+    }
+
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set => Set(ref spriteValue, value);
+    }
+
+    public ImageType type
+    {
+        get => typeValue;
+        set => Set(ref typeValue, value);
+    }
+
+    public FillMethod fillMethod
+    {
+        get => fillMethodValue;
+        set => Set(ref fillMethodValue, value);
+    }
 
     /// <summary>0 = left/bottom (or the start angle for radial), 1 = right/top.</summary>
-    public int fillOrigin { get; set; }
-    public bool fillClockwise { get; set; } = true;
-    public float fillAmount { get; set; } = 1f;
-    public bool preserveAspect { get; set; }
+    public int fillOrigin
+    {
+        get => fillOriginValue;
+        set => Set(ref fillOriginValue, value);
+    }
+
+    public bool fillClockwise
+    {
+        get => fillClockwiseValue;
+        set => Set(ref fillClockwiseValue, value);
+    }
+
+    public float fillAmount
+    {
+        get => fillAmountValue;
+        set => Set(ref fillAmountValue, value);
+    }
+
+    public bool preserveAspect
+    {
+        get => preserveAspectValue;
+        set => Set(ref preserveAspectValue, value);
+    }
 
     /// <summary>Draws the sprite in greys (the locked look).</summary>
-    public bool grey { get; set; }
+    public bool grey
+    {
+        get => greyValue;
+        set
+        {
+            Set(ref greyValue, value);
+            checksDrawnInputs = value;
+        }
+    }
 
     /// <summary>Sets the rect size to the sprite's pixel size.</summary>
     public void SetNativeSize()
@@ -53,5 +108,14 @@ public class Image : Graphic
                 list.AddQuad(texture, context.toScreen, r, uv, c);
                 break;
         }
+    }
+
+    /// <summary>A grey image draws a twin of the sprite's texture that is refreshed when the texture changed.</summary>
+    internal override bool DrawnInputsChanged() => greyValue && spriteValue is not null && !spriteValue.texture.GreyTwinCurrent;
+
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        Changed();
     }
 }

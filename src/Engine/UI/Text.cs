@@ -23,10 +23,14 @@ public class Text : Graphic
     private Font? laidFont;
     private Rect laidRect;
     private TextMesh mesh = new();
+    private int drawnGeneration = -1;
+    private Texture2D? drawnAtlas;
 
     public Text()
     {
         raycastTarget = false;
+        AllowReuse(typeof(Text));
+        checksDrawnInputs = true;
     }
 
     public string text
@@ -53,7 +57,11 @@ public class Text : Graphic
     public FontStyle fontStyle
     {
         get => fontStyleValue;
-        set => fontStyleValue = value;
+        set
+        {
+            fontStyleValue = value;
+            Changed();
+        }
     }
 
     public TextAnchor alignment
@@ -120,14 +128,31 @@ public class Text : Graphic
     protected internal override void Populate(DrawList list, in UIDrawContext context)
     {
         TextLayout l = EnsureLayout();
+        Font f = laidFont!;
         if (l.Count == 0)
         {
+            NoteAtlas(f);
             return;
         }
-        mesh.Update(l, laidFont!, Font.BucketFor(l.FontSize * context.PixelScale));
+        mesh.Update(l, f, Font.BucketFor(l.FontSize * context.PixelScale));
+        NoteAtlas(f);
         float bold = fontStyleValue is FontStyle.Bold or FontStyle.BoldAndItalic ? l.FontSize * 0.04f : 0f;
         float slant = fontStyleValue is FontStyle.Italic or FontStyle.BoldAndItalic ? 0.2f : 0f;
         mesh.Emit(list, context.toScreen, DrawColor(context), bold, slant);
+    }
+
+    /// <summary>Text drawn before with another font, or before the font's atlas started over, must be built again.</summary>
+    internal override bool DrawnInputsChanged()
+    {
+        Font f = fontValue ?? Font.Default;
+        return f != laidFont || f.Generation != drawnGeneration || f.AtlasTexture != drawnAtlas;
+    }
+
+    /// <summary>Kept here rather than read from the mesh, so checking an unchanged text touches only this object.</summary>
+    private void NoteAtlas(Font f)
+    {
+        drawnGeneration = f.Generation;
+        drawnAtlas = f.AtlasTexture;
     }
 
     /// <summary>The layout for the current text, settings, font and rect; rebuilt only when one of them changed.</summary>
@@ -204,15 +229,17 @@ public class Text : Graphic
         {
             field = value;
             layoutDirty = true;
+            Changed();
         }
     }
 
-    private static void Set(ref string field, string value, ref bool dirty)
+    private void Set(ref string field, string value, ref bool dirty)
     {
         if (!string.Equals(field, value, StringComparison.Ordinal))
         {
             field = value;
             dirty = true;
+            Changed();
         }
     }
 }
