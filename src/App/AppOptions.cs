@@ -24,6 +24,9 @@ public sealed class AppOptions
         """;
 
     public string Scene { get; private set; } = DefaultScene;
+
+    /// <summary>True when the command line named the start scene.</summary>
+    public bool SceneGiven { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -46,6 +49,7 @@ public sealed class AppOptions
             {
                 case "--scene":
                     o.Scene = Value(args, ref i);
+                    o.SceneGiven = true;
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(arg, Value(args, ref i));

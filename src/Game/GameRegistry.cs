@@ -14,5 +14,6 @@ public static class GameRegistry
         BoardTestScene.Register();
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
+        TutorialScene.Register();
     }
 }

@@ -24,6 +24,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void APlainStartWithoutATitleSceneOpensThePuzzle()
+    {
+        var stderr = new StringWriter();
+        string dump = Path.Combine(dir, "tree.json");
+
+        int code = Program.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dump-tree", dump }, new StringWriter(), stderr);
+
+        Assert.Equal(0, code);
+        Assert.Contains("starting \"GameMain\"", stderr.ToString());
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameMain", doc.RootElement.GetProperty("activeScene").GetString());
+    }
+
+    [Fact]
     public void TheTreeDumpHoldsTheScenesObjectsScreenRectsAndTexts()
     {
         string dump = Path.Combine(dir, "out", "tree.json");

@@ -9,7 +9,7 @@ namespace Engine;
 /// A bundle file is a zip archive (stored or deflated entries, nothing else of zip is used). Each entry
 /// is one asset, named by its asset path: forward slashes, no leading slash, no "." or ".." segment, no
 /// backslash, at most 260 characters, unique without regard to case (for example
-/// "Assets/Data/StageDataSet.asset" or "Assets/Textures/stage_0001.png"). Lists name assets by these
+/// "Assets/Data/ItemSet.asset" or "Assets/Textures/picture_0001.png"). Lists name assets by these
 /// paths. An entry whose name ends in ".png" (any case) is a picture: a PNG image, loaded as a
 /// <see cref="Texture2D"/> or a <see cref="Sprite"/> covering it. Every other entry is a data asset: UTF-8
 /// JSON of the form {"type": short type name, "fields": {...}}, where "fields" is the record as

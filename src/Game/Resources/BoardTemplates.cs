@@ -52,10 +52,7 @@ public static class BoardTemplates
         resources.RegisterTemplate(Cursor, root =>
         {
             root.transform.sizeDelta = new Vector2(40f, 40f);
-            Image image = root.AddComponent<Image>();
-            image.sprite = Art().Cursor;
-            image.color = new Color(0.98f, 0.55f, 0.12f, 1f);
-            image.raycastTarget = false;
+            Image image = UIParts.AddImage(root.transform, new Color(0.98f, 0.55f, 0.12f, 1f), Art().Cursor);
             root.AddComponent<NonagraCursor>().image = image;
         });
         resources.RegisterTemplate(LineH, root => BuildLine(root, true));
@@ -64,11 +61,7 @@ public static class BoardTemplates
         resources.RegisterTemplate(MissEffect, root =>
         {
             NonagraMissEffect effect = root.AddComponent<NonagraMissEffect>();
-            Image mark = Child("Mark", root.transform, new Vector2(40f, 40f)).sceneObject.AddComponent<Image>();
-            mark.sprite = Art().Miss;
-            mark.color = CellColors[3];
-            mark.raycastTarget = false;
-            effect.root = mark.sceneObject;
+            effect.root = UIParts.AddImage(UIParts.Centred("Mark", root.transform, Vector2.zero, new Vector2(40f, 40f)), CellColors[3], Art().Miss).sceneObject;
         });
     }
 
@@ -90,12 +83,9 @@ public static class BoardTemplates
     private static void BuildCell(SceneObject root, BoardArt art)
     {
         root.name = "Cell";
-        Image image = root.AddComponent<Image>();
-        image.raycastTarget = false;
+        Image image = UIParts.AddImage(root.transform, Color.white);
         // The frame sits on the cell's own object, drawn after it: one node per cell to walk.
-        Image frameImage = root.AddComponent<Image>();
-        frameImage.color = Color.clear;
-        frameImage.raycastTarget = false;
+        Image frameImage = UIParts.AddImage(root.transform, Color.clear);
         NonagraCell cell = root.AddComponent<NonagraCell>();
         cell.cellImage = image;
         cell.frameImage = frameImage;
@@ -110,29 +100,21 @@ public static class BoardTemplates
         t.pivot = horizontal ? new Vector2(1f, 0.5f) : new Vector2(1f, 0f);
         NonagraPlateObj plate = root.AddComponent<NonagraPlateObj>();
 
-        Transform back = Child("Back", t, horizontal
+        Transform back = UIParts.Centred("Back", t, Vector2.zero, horizontal
             ? new Vector2(PlateLength - 4f, NonagraPlateObj.baseCellSize)
             : new Vector2(NonagraPlateObj.baseCellSize, ColumnPlateLength - 4f));
-        plate.imageBack = back.sceneObject.AddComponent<Image>();
+        plate.imageBack = UIParts.AddImage(back, Color.white);
         plate.imageBack.type = ImageType.Sliced;
-        plate.imageBack.raycastTarget = false;
 
-        Transform numbers = Child("Numbers", t, horizontal ? new Vector2(PlateLength, 60f) : new Vector2(60f, ColumnPlateLength));
         Vector2 edge = horizontal ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 0f);
-        numbers.anchorMin = edge;
-        numbers.anchorMax = edge;
-        numbers.pivot = edge;
-        numbers.anchoredPosition = horizontal ? new Vector2(-4f, 0f) : new Vector2(0f, 4f);
+        Transform numbers = UIParts.Node("Numbers", t, edge, horizontal ? new Vector2(-4f, 0f) : new Vector2(0f, 4f),
+            horizontal ? new Vector2(PlateLength, 60f) : new Vector2(60f, ColumnPlateLength));
         plate.rootNumbers = numbers;
 
-        Transform number = Child("Number", numbers, new Vector2(56f, 64f));
+        Transform number = UIParts.Centred("Number", numbers, horizontal ? new Vector2(-22f, 0f) : new Vector2(0f, 24f), new Vector2(56f, 64f));
         number.anchorMin = edge;
         number.anchorMax = edge;
-        number.anchoredPosition = horizontal ? new Vector2(-22f, 0f) : new Vector2(0f, 24f);
-        Text text = number.sceneObject.AddComponent<Text>();
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = BoardArt.Ink;
-        text.fontSize = 61;
+        Text text = UIParts.AddText(number, 61, BoardArt.Ink, TextAnchor.MiddleCenter);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 6;
         text.wrap = false;
@@ -144,16 +126,12 @@ public static class BoardTemplates
     private static void BuildLine(SceneObject root, bool horizontal)
     {
         root.name = horizontal ? "LineH" : "LineV";
-        Image holder = root.AddComponent<Image>();
-        holder.color = Color.clear;
-        holder.raycastTarget = false;
-        Transform bar = Child("Bar", root.transform, Vector2.zero);
+        UIParts.AddImage(root.transform, Color.clear);
+        Transform bar = UIParts.Node("Bar", root.transform);
         bar.anchorMin = horizontal ? new Vector2(0f, 0f) : new Vector2(1f, 0f);
         bar.anchorMax = horizontal ? new Vector2(1f, 0f) : new Vector2(1f, 1f);
         bar.sizeDelta = horizontal ? new Vector2(0f, 3f) : new Vector2(3f, 0f);
-        Image barImage = bar.sceneObject.AddComponent<Image>();
-        barImage.color = BoardArt.GuideLine;
-        barImage.raycastTarget = false;
+        UIParts.AddImage(bar, BoardArt.GuideLine);
     }
 
     private static void BuildHeart(SceneObject root, BoardArt art)
@@ -161,23 +139,7 @@ public static class BoardTemplates
         root.name = "Heart";
         root.transform.sizeDelta = new Vector2(56f, 56f);
         NonagraHeart heart = root.AddComponent<NonagraHeart>();
-        Transform back = Child("Back", root.transform, Vector2.zero);
-        back.StretchToParent();
-        heart.backgroundImage = back.sceneObject.AddComponent<Image>();
-        heart.backgroundImage.sprite = art.Heart;
-        heart.backgroundImage.color = new Color(0.82f, 0.84f, 0.88f, 1f);
-        Transform full = Child("Full", root.transform, Vector2.zero);
-        full.StretchToParent();
-        heart.entityImage = full.sceneObject.AddComponent<Image>();
-        heart.entityImage.sprite = art.Heart;
-        heart.entityImage.color = new Color(0.93f, 0.30f, 0.36f, 1f);
-    }
-
-    internal static Transform Child(string name, Transform parent, Vector2 size)
-    {
-        var so = new SceneObject(name);
-        so.transform.SetParent(parent, false);
-        so.transform.sizeDelta = size;
-        return so.transform;
+        heart.backgroundImage = UIParts.AddImage(UIParts.Stretched("Back", root.transform), new Color(0.82f, 0.84f, 0.88f, 1f), art.Heart, raycast: true);
+        heart.entityImage = UIParts.AddImage(UIParts.Stretched("Full", root.transform), new Color(0.93f, 0.30f, 0.36f, 1f), art.Heart, raycast: true);
     }
 }

@@ -22,13 +22,11 @@ public static class BoardLayout
         var art = new BoardArt();
         ResourceRegistry resources = EngineHost.Current.Resources;
 
-        Transform gameRoot = Node("GameRoot", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
-        gameRoot.StretchToParent();
+        Transform gameRoot = UIParts.Stretched("GameRoot", canvas);
         AspectScaler scaler = gameRoot.sceneObject.AddComponent<AspectScaler>();
         scaler.canvasScaler = canvas.sceneObject.GetComponent<CanvasScaler>();
 
-        Transform board = Node("Board", gameRoot, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
-        board.StretchToParent();
+        Transform board = UIParts.Stretched("Board", gameRoot);
         SceneObject boardObj = board.sceneObject;
         NonagraImage image = boardObj.AddComponent<NonagraImage>();
         NonagraCellManager cells = boardObj.AddComponent<NonagraCellManager>();
@@ -43,40 +41,37 @@ public static class BoardLayout
         float top = BoardCorner.y + BoardTemplates.ColumnPlateLength;
         float bottom = BoardCorner.y - BoardSize;
         var areaCentre = new Vector2((left + right) / 2f, (top + bottom) / 2f);
-        Transform plateArea = Node("PlateArea", board, new Vector2(0.5f, 0.5f), areaCentre, new Vector2(right - left, top - bottom));
+        Transform plateArea = UIParts.Centred("PlateArea", board, areaCentre, new Vector2(right - left, top - bottom));
         plateArea.sceneObject.AddComponent<RectMask2D>();
-        Transform plateRoot = Node("PlateRoot", plateArea, new Vector2(0.5f, 0.5f), BoardCorner - areaCentre, Vector2.zero);
+        Transform plateRoot = UIParts.Centred("PlateRoot", plateArea, BoardCorner - areaCentre, Vector2.zero);
         plates.plateRoot = plateRoot;
-        plates.plateRootX = Node("PlateRootX", plateRoot, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
-        plates.plateRootY = Node("PlateRootY", plateRoot, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
+        plates.plateRootX = UIParts.Centred("PlateRootX", plateRoot, Vector2.zero, Vector2.zero);
+        plates.plateRootY = UIParts.Centred("PlateRootY", plateRoot, Vector2.zero, Vector2.zero);
         plates.effectH = Flash("FlashH", plateRoot, new Vector2(1f, 0.5f), new Vector2(BoardTemplates.PlateLength, 40f));
         plates.effectV = Flash("FlashV", plateRoot, new Vector2(1f, 0f), new Vector2(40f, BoardTemplates.ColumnPlateLength));
         plates.plateResH = resources.Load<NonagraPlateObj>(BoardTemplates.PlateH);
         plates.plateResV = resources.Load<NonagraPlateObj>(BoardTemplates.PlateV);
         plates.recorder = recorder;
-        Transform corner = Node("Corner", plateArea, new Vector2(0.5f, 0.5f),
+        Transform corner = UIParts.Centred("Corner", plateArea,
             new Vector2((left + BoardCorner.x) / 2f, (BoardCorner.y + top) / 2f) - areaCentre, new Vector2(BoardCorner.x - left, top - BoardCorner.y));
-        Paint(corner, new Color(0.95f, 0.96f, 0.98f, 1f), null);
+        UIParts.AddImage(corner, new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
 
-        Transform root = Node("BoardRoot", board, new Vector2(0f, 1f), BoardCorner, new Vector2(BoardSize, BoardSize));
-        Paint(root, BoardArt.Paper, null);
+        Transform root = UIParts.Centred("BoardRoot", board, BoardCorner, new Vector2(BoardSize, BoardSize));
+        root.pivot = new Vector2(0f, 1f);
+        UIParts.AddImage(root, BoardArt.Paper, null, raycast: true);
         root.sceneObject.AddComponent<RectMask2D>();
-        Transform move = TopLeft("RootMove", root);
-        Transform cellRoot = TopLeft("CellRoot", move);
-        BoardGrid grid = TopLeft("GridRoot", move).sceneObject.AddComponent<BoardGrid>();
+        Transform move = UIParts.TopLeft("RootMove", root);
+        Transform cellRoot = UIParts.TopLeft("CellRoot", move);
+        BoardGrid grid = UIParts.TopLeft("GridRoot", move).sceneObject.AddComponent<BoardGrid>();
         grid.board = cells;
         grid.lineColor = BoardArt.GridLine;
-        Transform lineRoot = TopLeft("LineRoot", move);
+        Transform lineRoot = UIParts.TopLeft("LineRoot", move);
         grid.guideRoot = lineRoot;
-        Transform missRoot = TopLeft("MissRoot", move);
+        Transform missRoot = UIParts.TopLeft("MissRoot", move);
         NonagraCursor cursor = EngineObject.Instantiate(resources.Load<NonagraCursor>(BoardTemplates.Cursor)!, move);
         cursor.cellManager = cells;
         cursor.plateManager = plates;
-        Transform outline = Node("Outline", root, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero);
-        outline.StretchToParent();
-        Image outlineImage = Paint(outline, BoardArt.GuideLine, SpriteFactory.RoundedPanel(5, Color.clear, 3f, Color.white, "outline"));
-        outlineImage.type = ImageType.Sliced;
-        outlineImage.raycastTarget = false;
+        UIParts.AddImage(UIParts.Stretched("Outline", root), BoardArt.GuideLine, SpriteFactory.RoundedPanel(5, Color.clear, 3f, Color.white, "outline"));
 
         lines.lineRoot = lineRoot;
         lines.lineResH = resources.Load<Image>(BoardTemplates.LineH);
@@ -85,14 +80,14 @@ public static class BoardLayout
         miss.prefab = resources.Load<NonagraMissEffect>(BoardTemplates.MissEffect);
         miss.root = missRoot;
 
-        Transform lifeRoot = Node("Life", gameRoot, new Vector2(0.5f, 0.5f), new Vector2(0f, bottom - 50f), new Vector2(BoardSize, 60f));
+        Transform lifeRoot = UIParts.Centred("Life", gameRoot, new Vector2(0f, bottom - 50f), new Vector2(BoardSize, 60f));
         HorizontalLayoutGroup heartsRow = lifeRoot.sceneObject.AddComponent<HorizontalLayoutGroup>();
         heartsRow.spacing = 6f;
         heartsRow.childAlignment = TextAnchor.MiddleCenter;
         NonagraLife life = lifeRoot.sceneObject.AddComponent<NonagraLife>();
         life.heartOriginal = resources.Load<NonagraHeart>(BoardTemplates.Heart);
 
-        Transform buttons = Node("Buttons", gameRoot, new Vector2(0.5f, 0.5f), new Vector2(0f, bottom - 330f), new Vector2(1020f, 460f));
+        Transform buttons = UIParts.Centred("Buttons", gameRoot, new Vector2(0f, bottom - 330f), new Vector2(1020f, 460f));
         NonagraController controller = buttons.sceneObject.AddComponent<NonagraController>();
         NonagraScaling scaling = buttons.sceneObject.AddComponent<NonagraScaling>();
         NonagraTouchMove touchMove = buttons.sceneObject.AddComponent<NonagraTouchMove>();
@@ -101,7 +96,7 @@ public static class BoardLayout
         ButtonController redo = RepeatButton("Redo", buttons, art, new Vector2(90f, 140f), IconShape.Redo);
         ButtonController zoomOut = RepeatButton("ZoomOut", buttons, art, new Vector2(260f, 140f), IconShape.Minus);
         ButtonController zoomIn = RepeatButton("ZoomIn", buttons, art, new Vector2(410f, 140f), IconShape.Plus);
-        Transform pad = Node("Pad", buttons, new Vector2(0.5f, 0.5f), new Vector2(260f, -90f), new Vector2(420f, 280f));
+        Transform pad = UIParts.Centred("Pad", buttons, new Vector2(260f, -90f), new Vector2(420f, 280f));
         controller.upButton = RepeatButton("Up", pad, art, new Vector2(0f, 70f), IconShape.ArrowUp);
         controller.downButton = RepeatButton("Down", pad, art, new Vector2(0f, -70f), IconShape.ArrowDown);
         controller.leftButton = RepeatButton("Left", pad, art, new Vector2(-150f, -70f), IconShape.ArrowLeft);
@@ -148,53 +143,22 @@ public static class BoardLayout
         return cells;
     }
 
-    private static Transform Node(string name, Transform parent, Vector2 pivot, Vector2 pos, Vector2 size)
-    {
-        Transform t = BoardTemplates.Child(name, parent, size);
-        t.pivot = pivot;
-        t.anchoredPosition = pos;
-        return t;
-    }
-
-    /// <summary>A rect filling its parent with both pivots at the top-left corner, so local positions run right and down from there.</summary>
-    private static Transform TopLeft(string name, Transform parent)
-    {
-        Transform t = BoardTemplates.Child(name, parent, parent.rect.size);
-        t.anchorMin = new Vector2(0f, 1f);
-        t.anchorMax = new Vector2(0f, 1f);
-        t.pivot = new Vector2(0f, 1f);
-        t.anchoredPosition = Vector2.zero;
-        return t;
-    }
-
-    private static Image Paint(Transform t, Color color, Sprite? sprite)
-    {
-        Image image = t.sceneObject.AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
-        if (sprite is not null && sprite.border != Vector4.zero)
-        {
-            image.type = ImageType.Sliced;
-        }
-        return image;
-    }
-
     private static NonagraPlateEffect Flash(string name, Transform parent, Vector2 pivot, Vector2 size)
     {
-        Transform t = Node(name, parent, pivot, Vector2.zero, size);
+        Transform t = UIParts.Centred(name, parent, Vector2.zero, size);
+        t.pivot = pivot;
         NonagraPlateEffect effect = t.sceneObject.AddComponent<NonagraPlateEffect>();
-        effect.image = Paint(t, Color.white, null);
-        effect.image.raycastTarget = false;
+        effect.image = UIParts.AddImage(t, Color.white);
         t.sceneObject.SetActive(false);
         return effect;
     }
 
     private static ButtonController RepeatButton(string name, Transform parent, BoardArt art, Vector2 pos, IconShape icon)
     {
-        Transform t = Node(name, parent, new Vector2(0.5f, 0.5f), pos, new Vector2(130f, 120f));
-        Paint(t, ButtonColor, art.Button);
-        Transform glyph = Node("Icon", t, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(64f, 64f));
-        Paint(glyph, BoardArt.Ink, SpriteFactory.Icon(icon, 96)).raycastTarget = false;
+        Transform t = UIParts.Centred(name, parent, pos, new Vector2(130f, 120f));
+        UIParts.AddImage(t, ButtonColor, art.Button, raycast: true);
+        Transform glyph = UIParts.Centred("Icon", t, Vector2.zero, new Vector2(64f, 64f));
+        UIParts.AddImage(glyph, BoardArt.Ink, SpriteFactory.Icon(icon, 96));
         ButtonSwitcher switcher = t.sceneObject.AddComponent<ButtonSwitcher>();
         switcher.spriteOn = art.Button;
         switcher.spriteOff = SpriteFactory.RoundedPanel(28, new Color(0.80f, 0.82f, 0.86f, 1f), 0f, default, "button_off");
@@ -204,14 +168,14 @@ public static class BoardLayout
     /// <summary>The pen switch: on is the fill pen (lever under the square), off the cross pen (lever under the cross).</summary>
     private static Toggle PenSwitch(Transform parent, BoardArt art, Vector2 pos)
     {
-        Transform t = Node("PenToggle", parent, new Vector2(0.5f, 0.5f), pos, new Vector2(300f, 120f));
-        Image bg = Paint(t, ButtonColor, art.Button);
-        Transform lever = Node("Lever", t, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, 104f));
-        Paint(lever, new Color(0.78f, 0.86f, 0.98f, 1f), art.Button).raycastTarget = false;
-        Transform fill = Node("FillIcon", t, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(56f, 56f));
-        Paint(fill, BoardTemplates.CellColors[1], null).raycastTarget = false;
-        Transform cross = Node("CrossIcon", t, new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(72f, 72f));
-        Paint(cross, BoardTemplates.CellColors[2], art.Cross).raycastTarget = false;
+        Transform t = UIParts.Centred("PenToggle", parent, pos, new Vector2(300f, 120f));
+        Image bg = UIParts.AddImage(t, ButtonColor, art.Button, raycast: true);
+        Transform lever = UIParts.Centred("Lever", t, new Vector2(-70f, 0f), new Vector2(140f, 104f));
+        UIParts.AddImage(lever, new Color(0.78f, 0.86f, 0.98f, 1f), art.Button);
+        Transform fill = UIParts.Centred("FillIcon", t, new Vector2(-70f, 0f), new Vector2(56f, 56f));
+        UIParts.AddImage(fill, BoardTemplates.CellColors[1]);
+        Transform cross = UIParts.Centred("CrossIcon", t, new Vector2(70f, 0f), new Vector2(72f, 72f));
+        UIParts.AddImage(cross, BoardTemplates.CellColors[2], art.Cross);
         Toggle toggle = t.sceneObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(true);
         toggle.targetGraphic = bg;
@@ -227,14 +191,10 @@ public static class BoardLayout
 
     private static NonagraCellCount CountBubble(Transform canvas, BoardArt art, TouchManager touch)
     {
-        Transform t = Node("CellCount", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(110f, 80f));
-        Paint(t, new Color(0.16f, 0.19f, 0.27f, 0.85f), art.Panel).raycastTarget = false;
-        Transform label = Node("Count", t, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(110f, 80f));
-        Text text = label.sceneObject.AddComponent<Text>();
-        text.alignment = TextAnchor.MiddleCenter;
-        text.fontSize = 48;
-        text.fontStyle = FontStyle.Bold;
-        text.color = Color.white;
+        Transform t = UIParts.Centred("CellCount", canvas, Vector2.zero, new Vector2(110f, 80f));
+        UIParts.AddImage(t, new Color(0.16f, 0.19f, 0.27f, 0.85f), art.Panel);
+        Transform label = UIParts.Centred("Count", t, Vector2.zero, new Vector2(110f, 80f));
+        Text text = UIParts.AddText(label, 48, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         NonagraCellCount count = t.sceneObject.AddComponent<NonagraCellCount>();
         count.countText = text;
         count.offsetPos = new Vector2(0f, 120f);

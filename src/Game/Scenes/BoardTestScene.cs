@@ -33,20 +33,13 @@ public class BoardTestScene : Behaviour
         camera.AddComponent<Camera>().backgroundColor = new Color(0.95f, 0.96f, 0.98f, 1f);
 
         var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(canvasObject);
         TouchManager touch = canvasObject.AddComponent<TouchManager>();
         touch.rectCanvas = canvasObject.transform;
 
         NonagraCellManager cells = BoardLayout.Build(canvasObject.transform, touch);
-        Transform title = BoardTemplates.Child("Title", cells.transform.parent!, new Vector2(700f, 100f));
-        title.anchoredPosition = new Vector2(-150f, 880f);
-        Text text = title.sceneObject.AddComponent<Text>();
-        text.text = picture.name;
-        text.fontSize = 56;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = TextAnchor.MiddleLeft;
-        text.color = BoardArt.Ink;
+        Transform title = UIParts.Centred("Title", cells.transform.parent!, new Vector2(-150f, 880f), new Vector2(700f, 100f));
+        UIParts.AddText(title, 56, BoardArt.Ink, TextAnchor.MiddleLeft, FontStyle.Bold).text = picture.name;
 
         BoardTestScene scene = cells.sceneObject.AddComponent<BoardTestScene>();
         scene.cellManager = cells;
@@ -57,26 +50,10 @@ public class BoardTestScene : Behaviour
 
     private static Toggle ModeSwitch(Transform parent, BoardTestScene scene)
     {
-        Transform t = BoardTemplates.Child("AutoCheck", parent, new Vector2(260f, 90f));
-        t.anchoredPosition = new Vector2(380f, 880f);
-        Image bg = t.sceneObject.AddComponent<Image>();
-        bg.sprite = SpriteFactory.RoundedPanel(24, Color.white, 0f, default, "switch");
-        bg.type = ImageType.Sliced;
-        bg.color = new Color(0.85f, 0.88f, 0.93f, 1f);
-        Transform on = BoardTemplates.Child("On", t, Vector2.zero);
-        on.StretchToParent();
-        Image onImage = on.sceneObject.AddComponent<Image>();
-        onImage.sprite = bg.sprite;
-        onImage.type = ImageType.Sliced;
-        onImage.color = new Color(0.95f, 0.55f, 0.55f, 1f);
-        onImage.raycastTarget = false;
-        Transform label = BoardTemplates.Child("Label", t, Vector2.zero);
-        label.StretchToParent();
-        Text text = label.sceneObject.AddComponent<Text>();
-        text.text = "Check";
-        text.fontSize = 40;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = BoardArt.Ink;
+        Transform t = UIParts.Centred("AutoCheck", parent, new Vector2(380f, 880f), new Vector2(260f, 90f));
+        Image bg = UIParts.AddImage(t, new Color(0.85f, 0.88f, 0.93f, 1f), SpriteFactory.RoundedPanel(24, Color.white, 0f, default, "switch"), raycast: true);
+        Image onImage = UIParts.AddImage(UIParts.Stretched("On", t), new Color(0.95f, 0.55f, 0.55f, 1f), bg.sprite);
+        UIParts.AddText(UIParts.Stretched("Label", t), 40, BoardArt.Ink, TextAnchor.MiddleCenter).text = "Check";
         Toggle toggle = t.sceneObject.AddComponent<Toggle>();
         toggle.graphic = onImage;
         toggle.onValueChanged.AddListener(scene.SetAutoCheck);

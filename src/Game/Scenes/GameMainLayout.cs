@@ -24,15 +24,17 @@ public static class GameMainLayout
         ResetButton(controller, main, art);
         Result(cells, main, gameRoot, art);
 
-        var dialogObject = new SceneObject("Dialog");
-        dialogObject.transform.SetParent(canvas, false);
-        NonagraDialog dialog = dialogObject.AddComponent<NonagraDialog>();
+        NonagraDialog dialog = UIParts.Node("Dialog", canvas).sceneObject.AddComponent<NonagraDialog>();
         dialog.controller = controller;
         cells.dialog = dialog;
         cells.mainCamera = camera;
-        if (cells.transform.Find("PlateArea/Corner") is { } corner)
+        // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
+        foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {
-            cells.backShadows.Add(corner.sceneObject);
+            if (cells.transform.Find(path) is { } part)
+            {
+                cells.backShadows.Add(part.sceneObject);
+            }
         }
     }
 
@@ -43,10 +45,7 @@ public static class GameMainLayout
         {
             return;
         }
-        Transform root = BoardTemplates.Child("NumberRoot", board, board.rect.size);
-        root.anchorMin = new Vector2(0f, 1f);
-        root.anchorMax = new Vector2(0f, 1f);
-        root.pivot = new Vector2(0f, 1f);
+        Transform root = UIParts.TopLeft("NumberRoot", board);
         if (board.Find("Outline") is { } outline)
         {
             root.SetSiblingIndex(outline.GetSiblingIndex());
@@ -59,11 +58,10 @@ public static class GameMainLayout
 
     private static NonagraLineNumber NumberTemplate(string name, Transform root, List<Sprite> tags)
     {
-        Transform t = BoardTemplates.Child(name, root, new Vector2(NumberTagWidth, NumberTagHeight));
+        Transform t = UIParts.Centred(name, root, Vector2.zero, new Vector2(NumberTagWidth, NumberTagHeight));
         t.anchorMin = new Vector2(0f, 1f);
         t.anchorMax = new Vector2(0f, 1f);
-        Image image = t.sceneObject.AddComponent<Image>();
-        image.raycastTarget = false;
+        UIParts.AddImage(t, Color.white);
         NonagraLineNumber label = t.sceneObject.AddComponent<NonagraLineNumber>();
         label.spriteList = tags;
         label.dispScale = 1.5f;
@@ -72,17 +70,16 @@ public static class GameMainLayout
         return label;
     }
 
-    private static NonagraFillEffectManager FillEffects(NonagraCellManager cells, Transform gameRoot, Transform canvas, PuzzleArt art)
+    internal static NonagraFillEffectManager FillEffects(NonagraCellManageBase cells, Transform gameRoot, Transform canvas, PuzzleArt art)
     {
-        Transform under = BoardTemplates.Child("UnderMask", gameRoot, new Vector2(1080f, 660f));
-        under.anchoredPosition = new Vector2(0f, -630f);
+        Transform under = UIParts.Centred("UnderMask", gameRoot, new Vector2(0f, -630f), new Vector2(1080f, 660f));
 
-        Transform t = BoardTemplates.Child("FillEffect", gameRoot, Vector2.zero);
+        Transform t = UIParts.Centred("FillEffect", gameRoot, Vector2.zero, Vector2.zero);
         ParticleSystem particles = t.sceneObject.AddComponent<ParticleSystem>();
         // Sizes, speeds and gravity are in cells: the object's scale is the board's cell size.
         particles.playOnAwake = false;
-        particles.startSize = 1.1f;
-        particles.startSpeed = 3f;
+        particles.startSize = 0.6f;
+        particles.startSpeed = 2.5f;
         particles.startLifetime = 0.6f;
         particles.gravity = -2f;
         particles.direction = 90f;
@@ -98,7 +95,7 @@ public static class GameMainLayout
     /// <summary>An emitter holds its particle picture on a raw image that never draws.</summary>
     private static SceneObject Emitter(string name, Transform parent, Texture2D picture)
     {
-        Transform t = BoardTemplates.Child(name, parent, Vector2.zero);
+        Transform t = UIParts.Centred(name, parent, Vector2.zero, Vector2.zero);
         RawImage holder = t.sceneObject.AddComponent<RawImage>();
         holder.texture = picture;
         holder.raycastTarget = false;
@@ -112,25 +109,14 @@ public static class GameMainLayout
         button.onClick.AddListener(main.OnHintTapped);
         button.onClick.AddListener(main.OnHint);
 
-        Transform badge = BoardTemplates.Child("Badge", t, new Vector2(64f, 64f));
-        badge.anchoredPosition = new Vector2(70f, 70f);
-        Image badgeImage = badge.sceneObject.AddComponent<Image>();
-        badgeImage.sprite = art.Badge;
-        badgeImage.color = PuzzleArt.Pink;
-        badgeImage.raycastTarget = false;
-        Transform count = BoardTemplates.Child("Count", badge, new Vector2(64f, 64f));
-        Text text = count.sceneObject.AddComponent<Text>();
-        text.alignment = TextAnchor.MiddleCenter;
-        text.fontSize = 38;
-        text.fontStyle = FontStyle.Bold;
-        text.color = Color.white;
+        Transform badge = UIParts.Centred("Badge", t, new Vector2(70f, 70f), new Vector2(64f, 64f));
+        UIParts.AddImage(badge, PuzzleArt.Pink, art.Badge);
+        Transform count = UIParts.Centred("Count", badge, Vector2.zero, new Vector2(64f, 64f));
+        Text text = UIParts.AddText(count, 38, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         text.raycastTarget = false;
-        Transform infinity = BoardTemplates.Child("Infinity", badge, new Vector2(64f, 64f));
-        Text mark = infinity.sceneObject.AddComponent<Text>();
+        Transform infinity = UIParts.Centred("Infinity", badge, Vector2.zero, new Vector2(64f, 64f));
+        Text mark = UIParts.AddText(infinity, 44, Color.white, TextAnchor.MiddleCenter);
         mark.text = "∞";
-        mark.alignment = TextAnchor.MiddleCenter;
-        mark.fontSize = 44;
-        mark.color = Color.white;
         mark.raycastTarget = false;
         infinity.sceneObject.SetActive(false);
 
@@ -152,30 +138,16 @@ public static class GameMainLayout
 
     private static Transform RoundButton(string name, Transform parent, PuzzleArt art, Vector2 pos, Sprite icon, string captionId, out Button button)
     {
-        Transform t = BoardTemplates.Child(name, parent, new Vector2(180f, 180f));
-        t.anchoredPosition = pos;
-        Image bg = t.sceneObject.AddComponent<Image>();
-        bg.sprite = art.Round;
-        bg.type = ImageType.Sliced;
-        bg.color = new Color(0.98f, 0.98f, 1f, 1f);
-        button = t.sceneObject.AddComponent<Button>();
-        button.targetGraphic = bg;
-        Transform glyph = BoardTemplates.Child("Icon", t, new Vector2(84f, 84f));
-        glyph.anchoredPosition = new Vector2(0f, 22f);
-        Image glyphImage = glyph.sceneObject.AddComponent<Image>();
-        glyphImage.sprite = icon;
-        glyphImage.color = BoardArt.Ink;
-        glyphImage.raycastTarget = false;
-        Transform caption = BoardTemplates.Child("Caption", t, new Vector2(170f, 50f));
-        caption.anchoredPosition = new Vector2(0f, -52f);
-        Text text = caption.sceneObject.AddComponent<Text>();
-        Localise(text, captionId);
-        text.alignment = TextAnchor.MiddleCenter;
-        text.fontSize = 34;
+        Transform t = UIParts.Centred(name, parent, pos, new Vector2(180f, 180f));
+        button = UIParts.AddButton(UIParts.AddImage(t, new Color(0.98f, 0.98f, 1f, 1f), art.Round));
+        Transform glyph = UIParts.Centred("Icon", t, new Vector2(0f, 22f), new Vector2(84f, 84f));
+        UIParts.AddImage(glyph, BoardArt.Ink, icon);
+        Transform caption = UIParts.Centred("Caption", t, new Vector2(0f, -52f), new Vector2(170f, 50f));
+        Text text = UIParts.AddText(caption, 34, BoardArt.Ink, TextAnchor.MiddleCenter);
+        UIParts.Localise(text, captionId);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 20;
         text.resizeTextMaxSize = 34;
-        text.color = BoardArt.Ink;
         text.raycastTarget = false;
         return t;
     }
@@ -183,7 +155,7 @@ public static class GameMainLayout
     private static void Result(NonagraCellManager cells, NonagraMain main, Transform gameRoot, PuzzleArt art)
     {
         // The picture lies under the board object, so it shrinks with the board to the same place.
-        Transform picture = BoardTemplates.Child("OriginalImage", cells.transform, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize));
+        Transform picture = UIParts.Centred("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize));
         RawImage pictureImage = picture.sceneObject.AddComponent<RawImage>();
         pictureImage.raycastTarget = false;
         picture.sceneObject.SetActive(false);
@@ -193,7 +165,7 @@ public static class GameMainLayout
         cells.originalName = name;
 
         Text caption = ResultText("Wonderful", gameRoot, new Vector2(0f, 500f), 130, PuzzleArt.Pink);
-        Localise(caption, "GAME_CLEAR_CAPTION");
+        UIParts.Localise(caption, "GAME_CLEAR_CAPTION");
         TextAnimation anim = caption.sceneObject.AddComponent<TextAnimation>();
         anim.playOnEnable = true;
         anim.duration = 0.7f;
@@ -201,62 +173,41 @@ public static class GameMainLayout
 
         cells.completeParticle = Confetti(gameRoot, art);
 
-        Transform buttons = BoardTemplates.Child("FinishButtons", gameRoot, new Vector2(1080f, 200f));
-        buttons.anchoredPosition = new Vector2(0f, -560f);
-        Transform back = BoardTemplates.Child("FinishBack", buttons, new Vector2(560f, 140f));
+        Transform buttons = UIParts.Centred("FinishButtons", gameRoot, new Vector2(0f, -560f), new Vector2(1080f, 200f));
         // Placed one height low: the clear lifts it by its own height as it appears.
-        back.anchoredPosition = new Vector2(0f, -140f);
-        Image backImage = back.sceneObject.AddComponent<Image>();
-        backImage.sprite = art.Round;
-        backImage.type = ImageType.Sliced;
-        backImage.color = PuzzleArt.Pink;
-        Button finish = back.sceneObject.AddComponent<Button>();
-        finish.targetGraphic = backImage;
+        Transform back = UIParts.Centred("FinishBack", buttons, new Vector2(0f, -140f), new Vector2(560f, 140f));
+        Button finish = UIParts.AddButton(UIParts.AddImage(back, PuzzleArt.Pink, art.Round));
         finish.onClick.AddListener(main.OnBack);
-        Transform label = BoardTemplates.Child("Label", back, new Vector2(520f, 120f));
-        Text labelText = label.sceneObject.AddComponent<Text>();
-        Localise(labelText, "GAME_CLEAR_NEXT");
-        labelText.alignment = TextAnchor.MiddleCenter;
-        labelText.fontSize = 60;
-        labelText.fontStyle = FontStyle.Bold;
-        labelText.color = Color.white;
+        Transform label = UIParts.Centred("Label", back, Vector2.zero, new Vector2(520f, 120f));
+        Text labelText = UIParts.AddText(label, 60, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
+        UIParts.Localise(labelText, "GAME_CLEAR_NEXT");
         labelText.raycastTarget = false;
         buttons.sceneObject.SetActive(false);
         cells.finishButtons = buttons.sceneObject;
         cells.finishBackButton = finish;
     }
 
-    /// <summary>The text of the id, filled in once the text table is up (it is not while the scene is built).</summary>
-    private static void Localise(Text text, string id) => text.sceneObject.AddComponent<LanguageReplace>().textId = id;
-
     private static Text ResultText(string name, Transform parent, Vector2 pos, int size, Color color)
     {
-        Transform t = BoardTemplates.Child(name, parent, new Vector2(1000f, size * 1.6f));
-        t.anchoredPosition = pos;
-        Text text = t.sceneObject.AddComponent<Text>();
-        text.alignment = TextAnchor.MiddleCenter;
-        text.fontSize = size;
-        text.fontStyle = FontStyle.Bold;
+        Transform t = UIParts.Centred(name, parent, pos, new Vector2(1000f, size * 1.6f));
+        Text text = UIParts.AddText(t, size, color, TextAnchor.MiddleCenter, FontStyle.Bold);
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = size / 2;
         text.resizeTextMaxSize = size;
-        text.color = color;
         text.raycastTarget = false;
         t.sceneObject.SetActive(false);
         return text;
     }
 
     /// <summary>Two fountains of confetti from the lower corners, in the caption's pink and gold.</summary>
-    private static ParticleSystem Confetti(Transform parent, PuzzleArt art)
+    internal static ParticleSystem Confetti(Transform parent, PuzzleArt art)
     {
-        Transform t = BoardTemplates.Child("CompleteParticle", parent, Vector2.zero);
-        t.anchoredPosition = new Vector2(-480f, -760f);
+        Transform t = UIParts.Centred("CompleteParticle", parent, new Vector2(-480f, -760f), Vector2.zero);
         ParticleSystem left = Fountain(t.sceneObject, art, PuzzleArt.Gold, 70f);
-        Fountain(BoardTemplates.Child("Pink", t, Vector2.zero).sceneObject, art, PuzzleArt.Pink, 64f);
-        Transform right = BoardTemplates.Child("Right", t, Vector2.zero);
-        right.anchoredPosition = new Vector2(960f, 0f);
+        Fountain(UIParts.Centred("Pink", t, Vector2.zero, Vector2.zero).sceneObject, art, PuzzleArt.Pink, 64f);
+        Transform right = UIParts.Centred("Right", t, new Vector2(960f, 0f), Vector2.zero);
         Fountain(right.sceneObject, art, PuzzleArt.Pink, 110f);
-        Fountain(BoardTemplates.Child("Gold", right, Vector2.zero).sceneObject, art, PuzzleArt.Gold, 116f);
+        Fountain(UIParts.Centred("Gold", right, Vector2.zero, Vector2.zero).sceneObject, art, PuzzleArt.Gold, 116f);
         t.sceneObject.SetActive(false);
         return left;
     }

@@ -4,8 +4,8 @@ namespace Tovask;
 
 /// <summary>
 /// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
-/// Started on its own (not from a selection screen) it first makes the app's lasting services and hands
-/// the sample content to the catalogue, and then plays a debug stage of that content.
+/// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
+/// missing, and plays a debug stage of the sample content.
 /// </summary>
 public static class GameMainScene
 {
@@ -31,9 +31,9 @@ public static class GameMainScene
         Camera cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Background;
 
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        // The tag lets a header page switch the board's touch off while it covers the board.
+        var canvasObject = new SceneObject("Canvas") { tag = "TouchManager" };
+        UIParts.AddCanvas(canvasObject);
         TouchManager touch = canvasObject.AddComponent<TouchManager>();
         touch.rectCanvas = canvasObject.transform;
 
@@ -64,10 +64,7 @@ public static class GameMainScene
         {
             EngineObject.Instantiate(fade);
         }
-        if (NonagraDataManager.Instance is { } data && data.masterStageData.Count == 0)
-        {
-            SampleContent.HandOver(data, TimeNict.DateNow);
-        }
+        ShellResources.EnsureShell();
         _ = UserGameData.Instance;
         if (SoundManager.Instance is { CurrentBgm: null })
         {

@@ -17,8 +17,7 @@ public static class ShellTestScene
         ShellResources.EnsureShell();
 
         var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(canvasObject);
         ShellTestMain main = canvasObject.AddComponent<ShellTestMain>();
 
         Transform next = UIParts.Node("NextPopup", canvasObject.transform, UIParts.Centre, new Vector2(0f, -600f), new Vector2(640f, 140f));

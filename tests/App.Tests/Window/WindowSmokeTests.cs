@@ -13,19 +13,21 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [WindowFact]
-    public void TheDemoSceneIsDrawnInTheWindowAndItsScreenshotShowsIt()
+    public void ThePuzzleSceneIsDrawnInTheWindowAndItsScreenshotShowsIt()
     {
         string shot = Path.Combine(dir, "shot.png");
         using XDisplay display = XDisplay.Acquire();
 
-        (int code, string output) = RunApp(display.Name, "--scene", "EngineDemo", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        (int code, string output) = RunApp(display.Name, "--scene", "GameMain", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
 
         Assert.True(code == 0, $"the app exited with {code}:\n{output}");
         Texture2D png = PngCodec.Decode(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (png.width, png.height));
-        // The header bar across the top, the camera's background beside the card, and more than flat fills.
-        AssertNear(new Color32(51, 115, 217, 255), png.GetPixel32(270, 30));
-        AssertNear(new Color32(237, 240, 245, 255), png.GetPixel32(8, 500));
+        // A fresh player sees the one-time zoom notice over the dimmed board: the white panel with its
+        // pink Close button, the background dimmed beside it, and more than flat fills.
+        AssertNear(new Color32(255, 255, 255, 255), png.GetPixel32(270, 480));
+        AssertNear(new Color32(247, 97, 123, 255), png.GetPixel32(270, 621));
+        AssertNear(new Color32(109, 110, 113, 255), png.GetPixel32(8, 500));
         var colours = new HashSet<Color32>();
         for (int y = 0; y < png.height; y += 3)
         {

@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// The app shell: its own canvas above the scenes' (below the full-screen fade) with the header bar
 /// (Back button, Home, Calendar and Medals, Help and Settings, the focus cursor), a hidden footer, the
-/// input blocker and the page controller. Popups are added as its last children.
+/// input blocker, the page controller with its pages, and the notices. Popups are added as its last children.
 /// </summary>
 internal static class CommonUITemplate
 {
@@ -29,9 +29,7 @@ internal static class CommonUITemplate
 
     public static void Build(SceneObject root)
     {
-        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        CanvasScaler scaler = UIParts.AddCanvas(root, SortingOrder);
         CommonUI shell = root.AddComponent<CommonUI>();
         shell.canvasScaler = scaler;
         shell.popup = Resources.Load<Popup>(PopupTemplate.Path);
@@ -39,6 +37,7 @@ internal static class CommonUITemplate
 
         Transform pages = UIParts.Stretched("PageController", canvas);
         shell.pageController = pages.sceneObject.AddComponent<PageController>();
+        PageTemplates.Build(shell, shell.pageController);
         BuildHeader(shell, canvas);
 
         Transform footer = UIParts.Node("Footer", canvas, new Vector2(0.5f, 0f), Vector2.zero, new Vector2(1080f, 160f));
@@ -49,6 +48,7 @@ internal static class CommonUITemplate
         UIParts.AddImage(block, Color.clear, null, raycast: true);
         block.sceneObject.SetActive(false);
         shell.transparentBlock = block.sceneObject;
+        NoticeTemplates.Build(shell, canvas);
     }
 
     private static void BuildHeader(CommonUI shell, Transform canvas)

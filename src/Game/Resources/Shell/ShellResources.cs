@@ -26,6 +26,7 @@ public static class ShellResources
         resources.RegisterTemplate(CommonUITemplate.Path, CommonUITemplate.Build);
         resources.RegisterTemplate(DialogManagerPath, BuildDialogManager);
         host.Scenes.Register(ShellTestScene.Name, ShellTestScene.Build);
+        host.Scenes.Register(PagesTestScene.Name, PagesTestScene.Build);
     }
 
     /// <summary>The shell and the dialog manager, made from their templates unless the loaded scenes hold them already.</summary>
@@ -40,8 +41,7 @@ public static class ShellResources
 
     private static void BuildDialogManager(SceneObject root)
     {
-        root.AddComponent<Canvas>().sortingOrder = DialogSortingOrder;
-        root.AddComponent<CanvasScaler>().referenceResolution = new Vector2(1080f, 1920f);
+        UIParts.AddCanvas(root, DialogSortingOrder);
         DialogManager manager = root.AddComponent<DialogManager>();
         manager.dialogRoot = UIParts.Stretched("DialogRoot", root.transform);
     }

@@ -116,6 +116,19 @@ public partial class CommonUI : Behaviour
         ActivateBackButton();
     }
 
+    /// <summary>Takes one function out of the stack wherever it lies: a page that closes takes its own with it.</summary>
+    public void RemovePageBackFunction(Func<bool> backFunction)
+    {
+        if (!pageBackFunctions.Contains(backFunction))
+        {
+            return;
+        }
+        // The stack enumerates top first; rebuilt bottom first, it keeps the order of the others.
+        Func<bool>[] kept = pageBackFunctions.Where(f => f != backFunction).Reverse().ToArray();
+        pageBackFunctions = new Stack<Func<bool>>(kept);
+        ActivateBackButton();
+    }
+
     /// <summary>Offers the press to the topmost page-back function, which is removed only when it handled it.</summary>
     public bool InvokePageBackFunction()
     {

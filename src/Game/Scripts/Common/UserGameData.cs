@@ -159,6 +159,10 @@ public class UserGameData : Behaviour
         {
             buttons[0].buttonData = new PopupButtonData(() => VersionConfig.Instance?.OpenStore(), true, true);
         }
+        if (layout.buttons is { Length: > 2 } withMail)
+        {
+            withMail[2].buttonData = new PopupButtonData(() => CommonUI.Instance?.OnToMail(), true, true);
+        }
         CommonUI.Instance?.OpenPopup(layout);
     }
 

@@ -20,6 +20,7 @@ public class BoardGrid : Behaviour
     private int builtCount;
     private float builtSize;
     private float builtZoom = 1f;
+    private float builtPixel;
 
     protected override void LateUpdate()
     {
@@ -33,18 +34,24 @@ public class BoardGrid : Behaviour
             builtZoom = 0f;
         }
         float zoom = board.RootMove?.localScale.x ?? 1f;
-        if (zoom != builtZoom && zoom > 0f)
+        float pixel = transform.lossyScale.x;
+        if ((zoom != builtZoom || pixel != builtPixel) && zoom > 0f && pixel > 0f)
         {
             builtZoom = zoom;
-            Thin(zoom);
+            builtPixel = pixel;
+            Thin(zoom, 1f / pixel);
         }
     }
 
-    private void Thin(float zoom)
+    /// <summary>
+    /// Lines keep their width on screen, but never below one screen pixel (<paramref name="onePixel"/> in
+    /// local units): a thinner line can fall between pixel centres and vanish on a small window.
+    /// </summary>
+    private void Thin(float zoom, float onePixel)
     {
         foreach (Transform line in lines)
         {
-            SetWidth(line, lineWidth / zoom, line.sizeDelta.x > line.sizeDelta.y);
+            SetWidth(line, MathF.Max(lineWidth / zoom, onePixel), line.sizeDelta.x > line.sizeDelta.y);
         }
         if (guideRoot is null)
         {
@@ -55,7 +62,7 @@ public class BoardGrid : Behaviour
             if (guide.childCount > 0)
             {
                 Transform bar = guide.GetChild(0);
-                SetWidth(bar, guideWidth / zoom, bar.anchorMax.x > bar.anchorMin.x);
+                SetWidth(bar, MathF.Max(guideWidth / zoom, onePixel), bar.anchorMax.x > bar.anchorMin.x);
             }
         }
     }

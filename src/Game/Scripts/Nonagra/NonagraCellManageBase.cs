@@ -20,6 +20,7 @@ public class NonagraCellManageBase : Behaviour
     public NonagraFillEffectManager? fillEffectManager;
     public NonagraMissEffectManager? missEffect;
     public NonagraCellConfig? cellConfig;
+    public NonagraTutorialStep? tutorialStep;
     protected bool firstTrace;
     protected readonly List<NonagraCell> cellList = new();
     protected int cellCount = 5;
@@ -138,9 +139,31 @@ public class NonagraCellManageBase : Behaviour
         return hit;
     }
 
+    /// <summary>The player's first touch of the board: the tutorial page's guidance is hidden once.</summary>
     public virtual void ActiveFirstTrace()
     {
+        if (!firstTrace && tutorialStep is not null)
+        {
+            tutorialStep.HideNavi();
+        }
         firstTrace = true;
+    }
+
+    /// <summary>Whether every listed cell that exists on the board shows the state.</summary>
+    public bool CheckPermitCellsState(PlayablePermitCell? permit, NonagraCell.Status status)
+    {
+        if (permit?.cells is null)
+        {
+            return true;
+        }
+        foreach (PlayablePermitCellPos pos in permit.cells)
+        {
+            if (GetCell(pos.px, pos.py) is { } cell && cell.State != status)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public void ResetFirstTrace() => firstTrace = false;

@@ -547,6 +547,8 @@ public partial class NonagraCellManager : NonagraCellManageBase
         completeLineH.Clear();
         completeLineV.Clear();
         completeFlag = false;
+        // A board reset while its clear was still running (the tutorial closed over it) can clear again.
+        resultWait = false;
         picController?.UpdateHintButton(hintRest);
         picController?.Reset();
         plateManager?.Reset();

@@ -28,6 +28,9 @@ public class NonagraControlBase : Behaviour
 
     public Action<int>? TraceCallback { get; set; }
 
+    /// <summary>The cells the tutorial allows; none, or one without a cell list, allows every cell.</summary>
+    public PlayablePermitCell? PermitCell { get; set; }
+
     public NonagraCellCount? CellCount => cellCount;
 
     public bool AutoCollect => autoCollect;
@@ -157,8 +160,7 @@ public class NonagraControlBase : Behaviour
             || (action == NonagraRecorder.ActionType.CROSS && cell.State == NonagraCell.Status.CROSS);
     }
 
-    /// <summary>Every cell may be played; the first-play tutorial narrows this down.</summary>
-    public virtual bool CheckCellPermit(NonagraCell cell) => true;
+    public bool CheckCellPermit(NonagraCell cell) => PermitCell?.cells is null || PermitCell.Contain(cell.PosX, cell.PosY);
 
     private float LayoutScale => cellManage?.Scaler ? cellManage!.Scaler!.Scale : 1f;
 

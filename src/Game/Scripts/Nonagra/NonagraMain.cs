@@ -25,7 +25,6 @@ public class NonagraMain : Main
     private FadeManager? fadeManager;
     private UserGameData? userGame;
     private NonagraStage? nextStage;
-    private NonagraStage? playStage;
     private bool isBackground;
 
     public bool IsExistNextStage => nextStage is not null;
@@ -56,7 +55,6 @@ public class NonagraMain : Main
             Debug.LogWarning("No SelectStage data");
             stage = debugStageData;
         }
-        playStage = stage;
         string id = stage?.Data.GetId() ?? "";
         if (AppLovinAdManager.Instance is { } ads)
         {

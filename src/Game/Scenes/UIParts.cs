@@ -8,6 +8,15 @@ internal static class UIParts
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
 
+    /// <summary>Makes the object a canvas drawn in the given order and laid out on the 1080 × 1920 reference screen.</summary>
+    public static CanvasScaler AddCanvas(SceneObject o, int sortingOrder = 0)
+    {
+        o.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        CanvasScaler scaler = o.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080f, 1920f);
+        return scaler;
+    }
+
     public static Transform Node(string name, Transform parent)
     {
         var o = new SceneObject(name);
@@ -27,11 +36,22 @@ internal static class UIParts
         return t;
     }
 
+    /// <summary>A node placed from its parent's centre to its own.</summary>
+    public static Transform Centred(string name, Transform parent, Vector2 position, Vector2 size) =>
+        Node(name, parent, Centre, position, size);
+
     public static Transform Stretched(string name, Transform parent)
     {
         Transform t = Node(name, parent);
         t.StretchToParent();
         return t;
+    }
+
+    /// <summary>A rect of the parent's present size with both anchors and the pivot at its top-left corner, so local positions run right and down from there.</summary>
+    public static Transform TopLeft(string name, Transform parent)
+    {
+        var corner = new Vector2(0f, 1f);
+        return Node(name, parent, corner, Vector2.zero, parent.rect.size);
     }
 
     public static Image AddImage(Transform t, Color color, Sprite? sprite = null, bool raycast = false)
@@ -56,6 +76,9 @@ internal static class UIParts
         text.fontStyle = style;
         return text;
     }
+
+    /// <summary>The text of the id, filled in once the text table is up (it is not while a scene is built).</summary>
+    public static void Localise(Text text, string textId) => text.sceneObject.AddComponent<LanguageReplace>().textId = textId;
 
     /// <summary>A button whose image is also its tinted graphic.</summary>
     public static Button AddButton(Image image)

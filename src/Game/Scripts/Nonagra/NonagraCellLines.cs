@@ -1,0 +1,86 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// A practice board of one row: the top row of a small picture with one clue plate. It keeps no undo
+/// list, lives or saved state, and tells its tutorial page once the row matches the picture.
+/// </summary>
+public class NonagraCellLines : NonagraCellManageBase
+{
+    private NonagraControlLines? picControlLines;
+    private bool complete;
+
+    public bool IsComplete => complete;
+
+    /// <summary>Builds the row from the picture set on <see cref="NonagraCellManageBase.image"/>.</summary>
+    public void Init()
+    {
+        cellConfig ??= NonagraCellConfig.Instance;
+        if (image is null)
+        {
+            return;
+        }
+        image.Init(null, image.ImageName);
+        if (image.TextureImage is null || cellRoot is null || cellObj is null)
+        {
+            Debug.LogWarning("NonagraCellLines Init: nothing to build. name=" + sceneObject.name);
+            return;
+        }
+        cellCount = image.TextureImage.width;
+        cellSize = cellRoot.rect.width / cellCount;
+        cellList.Clear();
+        var size = new Vector2(cellSize, cellSize);
+        for (int x = 0; x < cellCount; x++)
+        {
+            SceneObject obj = Instantiate(cellObj, cellRoot);
+            obj.name = cellObj.name + x + "_" + 0;
+            float z = obj.transform.localPosition.z;
+            obj.transform.sizeDelta = size;
+            obj.transform.localPosition = new Vector3(cellSize * x + cellSize / 2f, -cellSize / 2f, z);
+            obj.SetActive(true);
+            NonagraCell cell = obj.GetComponent<NonagraCell>()!;
+            cell.picController = picControl;
+            NonagraImageCell? answer = image.GetCell(x, 0);
+            cell.Init(x, 0, answer is not null, answer?.color ?? Color.white);
+            cellList.Add(cell);
+        }
+        plateManager?.InitSingle(image, cellSize, cellCount, true);
+        picControlLines = picControl as NonagraControlLines;
+        if (picControlLines is not null)
+        {
+            picControlLines.Init();
+            picControlLines.TouchEnable = true;
+        }
+        cursor?.Init((int)cellSize, cellCount, 0, 0);
+        if (cellConfig is not null && cellConfig.cellColors.Count > 1)
+        {
+            fillEffectManager?.Init(cellConfig.cellColors[1]);
+        }
+    }
+
+    /// <summary>True when every answer cell is filled and no other cell is; the page hears of it once.</summary>
+    public bool CheckComplete()
+    {
+        bool right = cellList.Count > 0 && cellList.TrueForAll(c => c.CheckAnswer());
+        if (right && !complete && tutorialStep is not null)
+        {
+            tutorialStep.SetNextButtonEnable(true, true);
+        }
+        complete = right;
+        return right;
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        foreach (NonagraCell cell in cellList)
+        {
+            cell.SetStatus(NonagraCell.Status.NONE, false, false, -1, false);
+        }
+        cursor?.SetActive(false);
+        plateManager?.GetPlateY(0)?.Reset();
+        plateManager?.EffectH?.Hide();
+        complete = false;
+    }
+}

@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Tovask.Tests.Common;
+
+[Collection("host")]
+public sealed class ReviewPromptTests
+{
+    [Fact]
+    public void The_review_prompts_mail_button_opens_the_support_mail()
+    {
+        using var rig = new ShellRig();
+        var opened = new List<string>();
+        rig.T.Host.App.UrlLauncher = opened.Add;
+        UserGameData record = new SceneObject("UserGameData").AddComponent<UserGameData>();
+
+        record.OpenEvaluateDialog();
+        rig.Step(30);
+
+        Tovask.Popup popup = Assert.Single(rig.Overlays());
+        Assert.Equal(3, popup.buttonsParent!.childCount);
+        rig.Tap(popup.buttonsParent.GetChild(2));
+        rig.Step(30);
+        Assert.StartsWith("mailto:", Assert.Single(opened));
+        Assert.Empty(rig.Overlays());
+    }
+}

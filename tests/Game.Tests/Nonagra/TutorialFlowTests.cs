@@ -1,0 +1,217 @@
+using Engine;
+using P = Tovask.NonagraTutorial.Phase;
+
+namespace Tovask.Tests.Nonagra;
+
+[Collection("host")]
+public sealed class TutorialFlowTests
+{
+    private const string Ui = "GameTutorial/Root/Ui/";
+
+    /// <summary>Plays the exercise pages: each row drawn once it has faded in, then on to the board.</summary>
+    private static void PlayPartOne(TutorialFixture f)
+    {
+        var strokes = new[] { new[] { (0, 4) }, new[] { (0, 3), (5, 9) }, new[] { (0, 1), (3, 5), (7, 9) } };
+        for (int page = 0; page < 3; page++)
+        {
+            NonagraCellLines lines = f.Tutorial.playableLines[page];
+            int texts = f.Overlap.fukidasiDatas[page].textIds.Count;
+            for (int i = 1; i < texts; i++)
+            {
+                f.NextText();
+            }
+            Assert.True(f.WaitFor(() => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[page]!.IsPlaying), "row " + page + " never shown");
+            foreach ((int a, int b) in strokes[page])
+            {
+                f.Drag(TutorialFixture.LineCell(lines, a), TutorialFixture.LineCell(lines, b));
+            }
+            Assert.True(lines.IsComplete);
+            if (page < 2)
+            {
+                Assert.True(f.Tutorial.steps[page]!.nextButton!.IsEnable);
+                Assert.True(f.Overlap.cleardImage!.sceneObject.activeSelf);
+                f.Button(Ui + "Page" + (page + 1) + "/Next");
+            }
+        }
+        Assert.True(f.WaitFor(() => f.Phase == P.P1_STEP3_E, 120));
+        f.NextText();
+        f.NextText();
+        Assert.Equal(P.P2_STEP1, f.Phase);
+    }
+
+    /// <summary>Plays the board phases from the first one to the end, checking the board on the way.</summary>
+    private static void PlayPartTwo(TutorialFixture f)
+    {
+        Vector2 pen = f.Centre(f.Controller.penToggle!.transform);
+        f.NextText();
+        f.NextText();
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        f.DragCells(0, 1, 4, 1);
+        Assert.Equal(P.P2_STEP2, f.Phase);
+        f.DragCells(0, 2, 4, 2);
+        Assert.Equal(P.P2_STEP2_2, f.Phase);
+        Assert.Equal("x...x/#####/#####/x...x/x...x", f.Board);
+        f.NextText();
+        f.NextText();
+        f.TapCell(1, 0);
+        f.TapCell(3, 0);
+        Assert.Equal(P.P2_STEP4_2, f.Phase);
+        Assert.Equal("x#x#x", f.Board[..5]);
+        f.Tap(pen);
+        Assert.Equal(P.P2_STEP4_3, f.Phase);
+        f.TapCell(1, 4);
+        f.TapCell(3, 4);
+        Assert.Equal(P.P2_STEP4_4, f.Phase);
+        f.Tap(pen);
+        Assert.Equal(P.P2_STEP5_0, f.Phase);
+        f.TapCell(1, 3);
+        f.TapCell(3, 3);
+        Assert.Equal(P.P2_STEP5, f.Phase);
+        f.NextText();
+        f.TapCell(2, 3);
+        Assert.Equal(P.P2_STEP7, f.Phase);
+        f.NextText();
+        f.TapCell(2, 4);
+        Assert.True(f.WaitFor(() => f.Phase == P.END, 5));
+        Assert.True(f.Cells.IsComplete);
+    }
+
+    [Theory]
+    [InlineData(false, "PageEnd/Buttons/Play", true, null)]
+    [InlineData(true, "FinishButtons/Play", true, "comp_tutorial_play")]
+    [InlineData(true, "FinishButtons/Close", false, "tap_nextbutton")]
+    public void TheTutorialPlaysThroughByTouchAndClosesFromItsEnd(bool first, string button, bool play, string? logged)
+    {
+        using var f = new TutorialFixture();
+        f.Play(first);
+        Assert.True(f.Tutorial.root!.activeSelf);
+        PlayPartOne(f);
+        PlayPartTwo(f);
+
+        // A first play ends on the solved board's own buttons once the clear has run; a replay on the last page's.
+        string path = first ? "GameTutorial/Root/GameRoot/" + button : Ui + button;
+        Assert.True(f.WaitFor(() => SceneObject.Find(path) is { activeInHierarchy: true }, 900), path + " never shown");
+        Assert.Equal(first, f.Cells.originalImage!.sceneObject.activeInHierarchy);
+        Assert.Equal(!first, f.Tutorial.finishStep!.buttons!.activeSelf);
+        f.Button(path);
+        Assert.True(f.WaitFor(() => f.Finished.Count > 0, 5));
+        Assert.Equal(new[] { play }, f.Finished.Select(x => x.play));
+        if (logged is not null)
+        {
+            Assert.True(f.Events(logged));
+        }
+        Assert.Equal(!play && first, f.Events("comp_tutorial_back"));
+        Assert.False(f.Events("cancel_tutorial"));
+        // Either way the tutorial is hidden and its board left empty for the next time.
+        Assert.False(f.Tutorial.root.activeSelf);
+        Assert.Equal("...../...../...../...../.....", f.Board);
+        Assert.False(f.Cells.IsComplete);
+    }
+
+    [Fact]
+    public void AMoveOutsideThePermittedCellsIsRefused()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP3);
+        f.TapCell(0, 0);
+        f.DragCells(2, 1, 2, 3);
+        Assert.Equal("...../..#../...../...../.....", f.Board);
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        // In a phase that only explains, no cell may be touched at all.
+        f.Play(first: true, P.P2_STEP1);
+        f.TapCell(2, 2);
+        Assert.Equal("...../...../...../...../.....", f.Board);
+    }
+
+    [Fact]
+    public void BackFromABoardPhaseRestoresItsBoardEveryTime()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP3);
+        f.DragCells(0, 1, 4, 1);
+        f.DragCells(0, 2, 2, 2);
+        Assert.Equal(P.P2_STEP2, f.Phase);
+
+        // Back from a played phase whose phase before was played too: both start over.
+        f.Button(Ui + "PageBoard/Back");
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        Assert.Equal("...../...../...../...../.....", f.Board);
+
+        f.DragCells(0, 1, 4, 1);
+        f.DragCells(0, 2, 4, 2);
+        f.NextText();
+        f.NextText();
+        Assert.Equal(P.P2_STEP4, f.Phase);
+        string before = f.Board;
+        for (int round = 0; round < 2; round++)
+        {
+            f.TapCell(1, 0);
+            f.Button(Ui + "PageBoard/Back");
+            Assert.Equal(P.P2_STEP2_2, f.Phase);
+            Assert.Equal(before, f.Board);
+            f.NextText();
+            f.NextText();
+            Assert.Equal(P.P2_STEP4, f.Phase);
+        }
+        // The earlier rows are still there after going back and forth, and undo stays within each phase.
+        f.TapCell(1, 0);
+        f.TapCell(3, 0);
+        Assert.Equal(P.P2_STEP4_2, f.Phase);
+        Assert.Equal("x#x#x/#####/#####/x...x/x...x", f.Board);
+        f.Recorder.Undo();
+        Assert.Equal(before, f.Board);
+    }
+
+    [Fact]
+    public void APenSwitchPhaseStartsOnTheOtherPenAndMovesOnWhenSwitched()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP4_2);
+        Toggle pen = f.Controller.penToggle!;
+        Assert.Equal(NonagraRecorder.ActionType.FILL, f.Controller.ActionMode);
+        f.Tap(f.Centre(pen.transform));
+        Assert.Equal(P.P2_STEP4_3, f.Phase);
+        Assert.Equal(NonagraRecorder.ActionType.CROSS, f.Controller.ActionMode);
+
+        // Back into it with the cross pen already on: the pen and its switch go back to filling.
+        f.Button(Ui + "PageBoard/Back");
+        Assert.Equal(P.P2_STEP4_2, f.Phase);
+        Assert.Equal(NonagraRecorder.ActionType.FILL, f.Controller.ActionMode);
+        Assert.True(pen.isOn);
+        f.Tap(f.Centre(pen.transform));
+        Assert.Equal(P.P2_STEP4_3, f.Phase);
+    }
+
+    [Theory]
+    [InlineData(P.P1_STEP1, P.P1_STEP1)]
+    [InlineData(P.P1_STEP3_E, P.P1_STEP2)]
+    [InlineData(P.P2_STEP1, P.P1_STEP3)]
+    [InlineData(P.P2_STEP4_2, P.P2_STEP4)]
+    public void BackSkipsTheClosingTextOfTheFirstPart(P from, P to)
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, from);
+        f.Tutorial.OnBack();
+        Assert.Equal(to, f.Phase);
+        f.Play(first: true, P.END);
+        f.Tutorial.OnNext();
+        Assert.Equal(P.END, f.Phase);
+    }
+
+    [Fact]
+    public void ATapNearTheBackButtonDoesNotMoveOnWhereATapElsewhereDoes()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, P.P2_STEP1);
+        f.NextText();
+        Assert.True(f.WaitFor(() => f.Overlap.nextTextMark!.activeInHierarchy));
+        // Beside the Back button, outside it but within half its diagonal of its centre.
+        Vector2 back = f.Centre(SceneObject.Find(Ui + "PageBoard/Back")!.transform);
+        f.Tap(back + new Vector2(125f, 0f));
+        Assert.Equal(P.P2_STEP1, f.Phase);
+        Assert.DoesNotContain(f.T.Logs, l => l.message == "WaitNextTap OnNext");
+        f.Tap(back + new Vector2(0f, 200f));
+        Assert.Equal(P.P2_STEP3, f.Phase);
+        Assert.Contains(f.T.Logs, l => l.message == "WaitNextTap OnNext");
+    }
+}
