@@ -57,7 +57,7 @@ public sealed class EngineHost : IDisposable
     public ApplicationServices App { get; }
     public PreferenceStore Prefs { get; }
 
-    /// <summary>The draw list of the last frame.</summary>
+    /// <summary>The draw list of the last frame (two lists take turns, so read it after each frame rather than keep it).</summary>
     public DrawList LastDrawList => drawList;
 
     /// <summary>Background colour used when no camera sets one.</summary>
