@@ -75,11 +75,7 @@ public class BoardGrid : Behaviour
 
     public void Build(float cellSize, int cellCount)
     {
-        foreach (Transform line in lines)
-        {
-            Destroy(line.sceneObject);
-        }
-        lines.Clear();
+        lines.DestroyObjectsAndClear();
         builtCount = cellCount;
         builtSize = cellSize;
         float length = cellSize * cellCount;

@@ -581,14 +581,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
 
     public void Recreate(int cell_count)
     {
-        foreach (NonagraCell cell in cellList)
-        {
-            if (cell)
-            {
-                Destroy(cell.sceneObject);
-            }
-        }
-        cellList.Clear();
+        cellList.DestroyObjectsAndClear();
         lineManager?.Release();
         plateManager?.Release();
         Init(cell_count);

@@ -31,14 +31,7 @@ public class NonagraLife : Behaviour
 
     public void Release()
     {
-        foreach (NonagraHeart h in hearts)
-        {
-            if (h)
-            {
-                Destroy(h.sceneObject);
-            }
-        }
-        hearts.Clear();
+        hearts.DestroyObjectsAndClear();
     }
 
     /// <summary>Hearts still active after losing one; −1 before Init, 1 while locked, 0 when none was left.</summary>

@@ -76,22 +76,8 @@ public class NonagraLine : Behaviour
 
     public void Release()
     {
-        foreach (Image line in lineList)
-        {
-            if (line)
-            {
-                Destroy(line.sceneObject);
-            }
-        }
-        foreach (NonagraLineNumber label in numberList)
-        {
-            if (label)
-            {
-                Destroy(label.sceneObject);
-            }
-        }
-        lineList.Clear();
-        numberList.Clear();
+        lineList.DestroyObjectsAndClear();
+        numberList.DestroyObjectsAndClear();
         SetActive(true);
     }
 

@@ -111,22 +111,8 @@ public class NonagraPlateManager : Behaviour
 
     public void Release()
     {
-        foreach (NonagraPlateObj p in platesX)
-        {
-            if (p)
-            {
-                Destroy(p.sceneObject);
-            }
-        }
-        foreach (NonagraPlateObj p in platesY)
-        {
-            if (p)
-            {
-                Destroy(p.sceneObject);
-            }
-        }
-        platesX.Clear();
-        platesY.Clear();
+        platesX.DestroyObjectsAndClear();
+        platesY.DestroyObjectsAndClear();
     }
 
     public void Reset()
