@@ -165,7 +165,7 @@ public sealed class PreferenceStore
 
     private void MoveAside(string path, string reason)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {
