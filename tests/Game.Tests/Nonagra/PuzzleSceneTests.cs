@@ -89,6 +89,27 @@ public sealed class PuzzleSceneTests
     }
 
     [Fact]
+    public void ASavedBoardOfAnotherEdgeIsReportedAndNotResumed()
+    {
+        using var f = new PuzzleFixture();
+        NonagraStage stage = f.Stage("s1_1");
+        f.Open(stage);
+        int edge = f.Cells.CellCount;
+        f.PressEscape();
+        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+
+        // A board saved for a larger picture under the same id: filled where this board has cells.
+        var other = new NonagraSuspendedData(false, 3, edge + 5, 0, 0);
+        other.SetCellStatus(0, 0, NonagraCell.Status.FILL);
+        stage.SaveSuspendedData(other);
+        f.Open(stage);
+
+        Assert.All(f.Cells.Cells, c => Assert.Equal(NonagraCell.Status.NONE, c.State));
+        Assert.DoesNotContain("game_restart", f.Events);
+        Assert.Contains(f.T.Logs, l => l.level == LogLevel.Warning && l.message.Contains("is " + (edge + 5) + " cells on an edge"));
+    }
+
+    [Fact]
     public void PausingSavesOnceAndTheReturnLogsOneRestart()
     {
         using var f = new PuzzleFixture();

@@ -68,6 +68,7 @@ public partial class CommonUI : Behaviour
         DontDestroyOnLoad(sceneObject);
         footer?.SetActive(false);
         SceneManager.sceneLoaded += OnSceneChanged;
+        PlayerPrefs.SaveFailed += OnSaveFailed;
         backButton?.onClick.AddListener(OnClickBack);
         ActivateBackButton();
         InitializeButtonCallback();
@@ -80,6 +81,7 @@ public partial class CommonUI : Behaviour
         {
             OnClickBack();
         }
+        ShowSaveFailureIfPending();
     }
 
     protected override void OnDestroy()
@@ -87,6 +89,7 @@ public partial class CommonUI : Behaviour
         if (IsActiveShell)
         {
             SceneManager.sceneLoaded -= OnSceneChanged;
+            PlayerPrefs.SaveFailed -= OnSaveFailed;
             instance = null;
         }
     }
