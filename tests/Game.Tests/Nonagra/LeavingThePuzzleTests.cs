@@ -38,7 +38,7 @@ public sealed class LeavingThePuzzleTests
         if (how == "next")
         {
             f.Cells.AutoComplete();
-            Assert.True(f.T.Host.RunUntil(() => f.Cells.finishButtons!.activeSelf, 900), "the finish buttons did not appear");
+            f.T.Drive.WaitUntil("the finish buttons are shown", () => f.Cells.finishButtons!.activeSelf, 900);
             f.Tap(f.Cells.finishBackButton!.transform);
         }
         else if (how == "arrow")
@@ -51,8 +51,7 @@ public sealed class LeavingThePuzzleTests
         }
 
         string expected = home ?? GameMainScene.Name;
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == expected && Uncovered, 300),
-            $"after {how}: scene {f.ActiveScene}, fade {(Uncovered ? "uncovered" : "covering")}");
+        f.T.Drive.WaitUntil($"after {how}, {expected} shows without the fade over it", () => f.ActiveScene == expected && Uncovered, 300);
         if (home is null && how != "next")
         {
             // Still the same puzzle, and it still takes moves.
