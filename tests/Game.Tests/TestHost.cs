@@ -7,14 +7,18 @@ public sealed class TestHost : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
 
-    public TestHost(int width = 1080, int height = 1920, string? language = null)
+    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null)
     {
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
-        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true, Language = language });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true, Language = language, Clock = clock });
+        Drive = new SceneDriver(Host);
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>Taps, drags, keys and named waits on the host, as a player would.</summary>
+    public SceneDriver Drive { get; }
 
     public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 

@@ -195,7 +195,7 @@ public sealed class PreferenceStore
 
     private void SetAside(string path, string reason, bool move)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {
