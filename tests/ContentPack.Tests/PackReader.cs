@@ -38,7 +38,7 @@ public sealed class PackReader
         AssetBundleInfo info = Assert.Single(list.assetBundles);
         byte[] bytes = fetch($"{PackBuilder.ListFolder(identity, list.version)}/{info.bundleName}");
         Assert.Equal(info.size, bytes.Length);
-        Assert.Equal(info.crc, Crc32.Compute(bytes));
+        Assert.Equal(info.crc, System.IO.Hashing.Crc32.HashToUInt32(bytes));
         Assert.Equal(info.hash, Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes)));
         Assert.True(Hash128.Parse(info.hash).isValid);
         return AssetBundle.LoadFromMemory(bytes, info.bundleName) ?? throw new InvalidDataException(identity + " is not a bundle");

@@ -55,7 +55,7 @@ public static class PackBuilder
             byte[] bytes = bundle.Write(dataSet);
             string version = ListVersion(bytes);
             var info = new AssetBundleInfo(bundle.BundleName, bundle.AssetNames.ToArray(), Array.Empty<string>(),
-                Crc32.Compute(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, "");
+                System.IO.Hashing.Crc32.HashToUInt32(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, "");
             var list = new AssetBundleList(bundle.Identity, AssetBundlesSettings.ASSETBUNDLES_PLATFORM, version, new[] { info });
             string folder = ListFolder(bundle.Identity, version);
             files[$"{folder}/{bundle.BundleName}"] = bytes;
