@@ -130,7 +130,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         foreach ((string name, byte[] bytes, string[] assets, string[] depends) in bundles)
         {
             Put(folder + name, bytes);
-            infos.Add(new AssetBundleInfo(name, assets, depends, Crc32.Compute(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, ""));
+            infos.Add(new AssetBundleInfo(name, assets, depends, global::System.IO.Hashing.Crc32.HashToUInt32(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, ""));
         }
         var list = new AssetBundleList(identity, "Android", version, infos.ToArray());
         Put(folder + identity + ".json", Encoding.UTF8.GetBytes(JsonUtility.ToJson(list)));
