@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -11,10 +12,12 @@ public sealed class PuzzleFixture : IDisposable
 {
     public const string Home = "Home";
 
-    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true)
+    /// <param name="ads">The advert switch of the services ("off": no ad manager, rewards come at once).</param>
+    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, string ads = "off")
     {
         SceneManagerExt.Reset();
         T = new TestHost();
+        Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
@@ -48,6 +51,8 @@ public sealed class PuzzleFixture : IDisposable
         Data.SetSelectStage(stage, null);
         SceneManagerExt.LoadScene(GameMainScene.Name);
         Assert.True(T.Host.RunUntil(() => FindMain() is { } m && m.cellManager!.Cells.Count > 0 && !FadeManager.Instance!.IsFade(), 300));
+        // The services start once their dependency check answers, on a worker thread.
+        LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
         Main = FindMain()!;
     }
 
