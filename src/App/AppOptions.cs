@@ -21,6 +21,7 @@ public sealed class AppOptions
           --window WxH        window size in pixels (default: 540x960)
           --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
           --services-unavailable  the live services' dependency check fails, so none starts
+          --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
           --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
         """;
@@ -42,6 +43,8 @@ public sealed class AppOptions
     /// <summary>The advert switch ("on", "off", "no-fill", "display-failure"), when given.</summary>
     public string? Ads { get; private set; }
     public bool ServicesUnavailable { get; private set; }
+    /// <summary>The local moment the game's clock starts at; null for the real time.</summary>
+    public DateTime? StartDate { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it does not understand.</summary>
@@ -93,6 +96,9 @@ public sealed class AppOptions
                 case "--services-unavailable":
                     o.ServicesUnavailable = true;
                     break;
+                case "--date":
+                    o.StartDate = LocalMoment(Value(args, ref i));
+                    break;
                 case "--bench":
                     o.Bench = true;
                     break;
@@ -128,6 +134,15 @@ public sealed class AppOptions
             throw new UsageException($"{option} needs a whole number of at least 1, not \"{text}\"");
         }
         return n;
+    }
+
+    private static DateTime LocalMoment(string text)
+    {
+        if (DateTime.TryParseExact(text, "yyyyMMddHHmm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime moment))
+        {
+            return moment;
+        }
+        throw new UsageException($"--date needs a local time as yyyyMMddHHmm (e.g. 202604011230), not \"{text}\"");
     }
 
     private static (int, int) WindowSize(string text)
