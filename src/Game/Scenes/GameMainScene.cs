@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
 /// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
-/// missing, and plays a debug stage of the sample content.
+/// missing, and plays a debug stage of the catalogue (the sample content when nothing else is loaded).
 /// </summary>
 public static class GameMainScene
 {
@@ -58,8 +58,8 @@ public static class GameMainScene
             var system = new SceneObject("System");
             system.AddComponent<StaticCoroutine>();
             system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
         }
+        LiveServices.CreateMissing();
         if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
         {
             EngineObject.Instantiate(fade);
@@ -72,9 +72,21 @@ public static class GameMainScene
         }
     }
 
+    /// <summary>
+    /// The catalogue's debug stage (else its first stage), so a puzzle started on its own is a real stage
+    /// whose board is saved and resumed; an empty catalogue takes the sample content first.
+    /// </summary>
     private static NonagraStage? DebugStage()
     {
-        StageData? data = SampleContent.CreateStageDataSet().StageDataList.Find(s => s.id == DebugStageId);
-        return data is null ? null : new NonagraStage(data);
+        if (NonagraDataManager.Instance is not { } dm)
+        {
+            return null;
+        }
+        if (dm.masterStageData.Count == 0)
+        {
+            SampleContent.HandOver(dm, TimeNict.DateNow);
+        }
+        List<NonagraStage> stages = dm.stepDatas.SelectMany(s => s.stages).ToList();
+        return stages.Find(s => s.Data.GetId() == DebugStageId) ?? stages.FirstOrDefault();
     }
 }

@@ -53,6 +53,20 @@ public sealed class PuzzleSceneTests
     }
 
     [Fact]
+    public void ASecondClearAfterAResetReplaysTheCaptionOncePerLoop()
+    {
+        using var f = new PuzzleFixture();
+        f.Open(f.Stage("s1_1"));
+        for (int clear = 0; clear < 2; clear++)
+        {
+            f.Cells.Reset();
+            f.Cells.AutoComplete();
+            f.T.Drive.WaitUntil("the finish buttons are shown", () => f.Cells.finishButtons!.activeSelf, 900);
+        }
+        Assert.Equal(1, f.Cells.wonderfulAnim!.onComplete.ListenerCount);
+    }
+
+    [Fact]
     public void BackSavesTheBoardAndReopeningResumesItInTheSameModeOnly()
     {
         using var f = new PuzzleFixture();
