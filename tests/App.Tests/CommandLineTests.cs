@@ -16,6 +16,8 @@ public sealed class CommandLineTests
     [InlineData("--window needs WIDTHxHEIGHT", "--window", "10x10")]
     [InlineData("--window needs WIDTHxHEIGHT", "--window", "540x960x2")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--server needs an http or https address", "--server", "ftp://127.0.0.1:21")]
+    [InlineData("--server needs an http or https address", "--server", "127.0.0.1:5080")]
     public void BadCommandLinesPrintTheReasonAndTheUsageAndExitWith2(string reason, params string[] args)
     {
         var stdout = new StringWriter();
@@ -35,7 +37,7 @@ public sealed class CommandLineTests
         AppOptions o = AppOptions.Parse(new[]
         {
             "--scene", "EngineDemo", "--frames", "12", "--headless", "--dump-tree", "t.json",
-            "--data-dir", "profile", "--lang", "ja", "--window", "720x1280",
+            "--data-dir", "profile", "--lang", "ja", "--window", "720x1280", "--server", "http://127.0.0.1:6000/",
         });
 
         Assert.Equal("EngineDemo", o.Scene);
@@ -45,6 +47,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("profile"), o.DataDirectory);
         Assert.Equal("ja", o.Language);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal("http://127.0.0.1:6000", o.ServerUrl);
         Assert.Null(o.ScreenshotPath);
     }
 
@@ -57,5 +60,6 @@ public sealed class CommandLineTests
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
         Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.ServerUrl);
     }
 }

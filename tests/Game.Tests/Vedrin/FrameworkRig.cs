@@ -27,12 +27,11 @@ public sealed class FrameworkRig : IAsyncDisposable
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
         WallClock.Provider = Clock;
-        FrameworkSettings.Current = new FrameworkSettings
-        {
-            authUrlBoot = server.BaseUrl + "/auth",
-            authUrlRefreshToken = server.BaseUrl + "/auth",
-            authBootKey = BootKey,
-        };
+        FrameworkSettings.Reload();
+        FrameworkSettings settings = FrameworkSettings.Current.PointedAt(server.BaseUrl);
+        settings.authBootKey = BootKey;
+        settings.preloadListUrl = "";
+        FrameworkSettings.Current = settings;
     }
 
     public ContentServerHost Server { get; }
@@ -156,7 +155,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         Log.EntryWritten -= OnLog;
         Host?.Dispose();
         WallClock.Provider = TimeProvider.System;
-        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Reload();
         Vedrin.ResetAllForceSetting();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
