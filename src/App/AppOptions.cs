@@ -20,6 +20,7 @@ public sealed class AppOptions
           --lang ja|en        language of the game (default: the system's)
           --server URL        content server to use (default: one built into the app, over content/)
           --window WxH        window size in pixels (default: 540x960)
+          --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
           --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
         """;
@@ -38,6 +39,9 @@ public sealed class AppOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Bench { get; private set; }
+
+    /// <summary>The local moment the game's clock starts at; null for the real time.</summary>
+    public DateTime? StartDate { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it does not understand.</summary>
@@ -80,6 +84,9 @@ public sealed class AppOptions
                     break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    break;
+                case "--date":
+                    o.StartDate = LocalMoment(Value(args, ref i));
                     break;
                 case "--bench":
                     o.Bench = true;
@@ -126,6 +133,15 @@ public sealed class AppOptions
             return text.TrimEnd('/');
         }
         throw new UsageException($"--server needs an http or https address such as http://127.0.0.1:5080, not \"{text}\"");
+    }
+
+    private static DateTime LocalMoment(string text)
+    {
+        if (DateTime.TryParseExact(text, "yyyyMMddHHmm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime moment))
+        {
+            return moment;
+        }
+        throw new UsageException($"--date needs a local time as yyyyMMddHHmm (e.g. 202604011230), not \"{text}\"");
     }
 
     private static (int, int) WindowSize(string text)

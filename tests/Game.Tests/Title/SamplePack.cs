@@ -66,7 +66,7 @@ internal static class SamplePack
         entries[assetPath] = BundleFormat.DataAsset(set);
         byte[] bundle = BundleFormat.Write(entries);
         File.WriteAllBytes(Path.Combine(folder, bundleName), bundle);
-        var info = new AssetBundleInfo(bundleName, entries.Keys.ToArray(), Array.Empty<string>(), Crc32.Compute(bundle),
+        var info = new AssetBundleInfo(bundleName, entries.Keys.ToArray(), Array.Empty<string>(), global::System.IO.Hashing.Crc32.HashToUInt32(bundle),
             Convert.ToHexStringLower(MD5.HashData(bundle)), bundle.Length, "");
         var list = new AssetBundleList(identity, "Android", version, new[] { info });
         File.WriteAllText(Path.Combine(folder, identity + ".json"), JsonUtility.ToJson(list));
