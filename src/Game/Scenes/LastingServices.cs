@@ -17,10 +17,9 @@ public static class LastingServices
         }
         if (SettingDataManager.Instance is null)
         {
-            var system = new SceneObject("System");
-            system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
+            new SceneObject("System").AddComponent<SettingDataManager>();
         }
+        LiveServices.CreateMissing();
         if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
         {
             EngineObject.Instantiate(fade);
