@@ -15,5 +15,6 @@ public static class GameRegistry
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
+        StageSelectScene.Register();
     }
 }

@@ -25,7 +25,7 @@ public static class GameMainScene
 
     public static NonagraMain Build()
     {
-        EnsureServices();
+        SceneServices.EnsureServices();
 
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         Camera cam = camera.AddComponent<Camera>();
@@ -45,31 +45,6 @@ public static class GameMainScene
         main.debugStageData = DebugStage();
         GameMainLayout.Decorate(cells, main, canvasObject.transform, cam);
         return main;
-    }
-
-    /// <summary>
-    /// The services a puzzle needs that the title and selection screens normally leave behind: made only
-    /// when missing, so a scene reached through the game flow reuses what is there.
-    /// </summary>
-    private static void EnsureServices()
-    {
-        if (SettingDataManager.Instance is null)
-        {
-            var system = new SceneObject("System");
-            system.AddComponent<StaticCoroutine>();
-            system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
-        }
-        if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
-        {
-            EngineObject.Instantiate(fade);
-        }
-        ShellResources.EnsureShell();
-        _ = UserGameData.Instance;
-        if (SoundManager.Instance is { CurrentBgm: null })
-        {
-            SoundRequests.Instance?.PlayBgm("MAIN");
-        }
     }
 
     private static NonagraStage? DebugStage()
