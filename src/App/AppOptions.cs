@@ -19,6 +19,7 @@ public sealed class AppOptions
           --data-dir DIR      keep the player's data in DIR instead of the default folder
           --lang ja|en        language of the game (default: the system's)
           --window WxH        window size in pixels (default: 540x960)
+          --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
           --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
         """;
@@ -36,6 +37,9 @@ public sealed class AppOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Bench { get; private set; }
+
+    /// <summary>The local moment the game's clock starts at; null for the real time.</summary>
+    public DateTime? StartDate { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> for anything it does not understand.</summary>
@@ -77,6 +81,9 @@ public sealed class AppOptions
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
                     break;
+                case "--date":
+                    o.StartDate = LocalMoment(Value(args, ref i));
+                    break;
                 case "--bench":
                     o.Bench = true;
                     break;
@@ -112,6 +119,15 @@ public sealed class AppOptions
             throw new UsageException($"{option} needs a whole number of at least 1, not \"{text}\"");
         }
         return n;
+    }
+
+    private static DateTime LocalMoment(string text)
+    {
+        if (DateTime.TryParseExact(text, "yyyyMMddHHmm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime moment))
+        {
+            return moment;
+        }
+        throw new UsageException($"--date needs a local time as yyyyMMddHHmm (e.g. 202604011230), not \"{text}\"");
     }
 
     private static (int, int) WindowSize(string text)

@@ -29,18 +29,7 @@ public sealed class GameRun
             return 1;
         }
 
-        using var host = new EngineHost(backend, new HostOptions
-        {
-            ProductName = Program.ProductName,
-            Version = Program.Version,
-            DataDirectory = options.DataDirectory,
-            Language = options.Language,
-#if DEBUG
-            IsDebugBuild = true,
-#else
-            IsDebugBuild = false,
-#endif
-        });
+        using var host = new EngineHost(backend, CreateHostOptions(options));
         try
         {
             return RunHost(host);
@@ -51,6 +40,21 @@ public sealed class GameRun
             return 1;
         }
     }
+
+    /// <summary>The host's settings for a command line.</summary>
+    public static HostOptions CreateHostOptions(AppOptions options) => new()
+    {
+        ProductName = Program.ProductName,
+        Version = Program.Version,
+        DataDirectory = options.DataDirectory,
+        Language = options.Language,
+        Clock = options.StartDate is DateTime start ? ShiftedClock.StartingAt(start) : null,
+#if DEBUG
+        IsDebugBuild = true,
+#else
+        IsDebugBuild = false,
+#endif
+    };
 
     private int RunHost(EngineHost host)
     {

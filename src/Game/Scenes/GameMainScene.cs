@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
 /// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
-/// missing, and plays a debug stage of the sample content.
+/// missing, and plays a debug stage of the catalogue (the sample content when nothing else is loaded).
 /// </summary>
 public static class GameMainScene
 {
@@ -47,9 +47,18 @@ public static class GameMainScene
         return main;
     }
 
+    /// <summary>
+    /// The catalogue's debug stage (else its first stage), so a puzzle started on its own is a real stage
+    /// whose board is saved and resumed; an empty catalogue takes the sample content first.
+    /// </summary>
     private static NonagraStage? DebugStage()
     {
-        StageData? data = SampleContent.CreateStageDataSet().StageDataList.Find(s => s.id == DebugStageId);
-        return data is null ? null : new NonagraStage(data);
+        SceneServices.EnsureCatalogue();
+        if (NonagraDataManager.Instance is not { } dm)
+        {
+            return null;
+        }
+        List<NonagraStage> stages = dm.stepDatas.SelectMany(s => s.stages).ToList();
+        return stages.Find(s => s.Data.GetId() == DebugStageId) ?? stages.FirstOrDefault();
     }
 }

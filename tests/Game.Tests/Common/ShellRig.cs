@@ -25,23 +25,9 @@ internal sealed class ShellRig : IDisposable
     public void Step(int frames = 1) => T.Host.RunFrames(frames);
 
     /// <summary>Presses and releases the mouse on the middle of a rect.</summary>
-    public void Tap(Transform target)
-    {
-        Vector2 world = target.WorldRect().center;
-        T.Input.mousePosition = new Vector2(world.x + T.Backend.ScreenWidth * 0.5f, world.y + T.Backend.ScreenHeight * 0.5f);
-        T.Input.mouseButtons[0] = true;
-        Step();
-        T.Input.mouseButtons[0] = false;
-        Step();
-    }
+    public void Tap(Transform target) => T.Drive.Tap(target);
 
-    public void PressEscape()
-    {
-        T.Input.keysHeld.Add(KeyCode.Escape);
-        Step();
-        T.Input.keysHeld.Remove(KeyCode.Escape);
-        Step();
-    }
+    public void PressEscape() => T.Drive.PressKey(KeyCode.Escape);
 
     /// <summary>The open popup overlays, bottom first.</summary>
     public List<Tovask.Popup> Overlays()

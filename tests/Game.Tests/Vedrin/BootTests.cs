@@ -80,6 +80,19 @@ public sealed class BootTests
     }
 
     [Fact]
+    public async Task A_retry_on_demand_after_the_retries_ran_out_gets_retries_of_its_own()
+    {
+        await using FrameworkRig rig = await FrameworkRig.Create();
+        rig.Server.Faults.Add(new FaultRule { pathContains = "/auth", status = 500, times = 5 });
+        rig.Launch();
+        // The server logs a request as its answer goes out, so the count may trail the state by a moment.
+        rig.Pump(() => Vedrin.Debug_Auth_State() == AuthState.BootFailed && rig.RequestsTo("/auth").Length == 4, fakeSecondsPerFrame: 0.05);
+
+        Assert.True(Vedrin.Auth_AttemptAuthenticationIfNeed());
+        rig.Pump(() => Vedrin.Auth_IsAuthenticated() && rig.RequestsTo("/auth").Length == 6, fakeSecondsPerFrame: 0.05);
+    }
+
+    [Fact]
     public async Task A_token_that_cannot_be_stored_is_a_boot_failure_not_a_logon()
     {
         await using FrameworkRig rig = await FrameworkRig.Create();

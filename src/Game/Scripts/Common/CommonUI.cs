@@ -68,6 +68,7 @@ public partial class CommonUI : Behaviour
         DontDestroyOnLoad(sceneObject);
         footer?.SetActive(false);
         SceneManager.sceneLoaded += OnSceneChanged;
+        PlayerPrefs.SaveFailed += OnSaveFailed;
         backButton?.onClick.AddListener(OnClickBack);
         ActivateBackButton();
         InitializeButtonCallback();
@@ -80,6 +81,7 @@ public partial class CommonUI : Behaviour
         {
             OnClickBack();
         }
+        ShowSaveFailureIfPending();
     }
 
     protected override void OnDestroy()
@@ -87,6 +89,7 @@ public partial class CommonUI : Behaviour
         if (IsActiveShell)
         {
             SceneManager.sceneLoaded -= OnSceneChanged;
+            PlayerPrefs.SaveFailed -= OnSaveFailed;
             instance = null;
         }
     }
@@ -202,9 +205,7 @@ public partial class CommonUI : Behaviour
         {
             return false;
         }
-        Vector2 centre = backButton.transform.WorldRect().center;
-        IBackend screen = EngineHost.Current.Backend;
-        Graphic? hit = UIInput.Raycast(new Vector2(centre.x + screen.ScreenWidth * 0.5f, centre.y + screen.ScreenHeight * 0.5f));
+        Graphic? hit = UIInput.Raycast(Screen.CentreOf(backButton.transform));
         return hit is not null && hit.transform.IsChildOf(backButton.transform);
     }
 }

@@ -241,8 +241,7 @@ public class TouchManager : Behaviour
         {
             return cam.ScreenToWorldPoint(screen);
         }
-        IBackend b = EngineHost.Current.Backend;
-        return new Vector2(screen.x - b.ScreenWidth * 0.5f, screen.y - b.ScreenHeight * 0.5f);
+        return Screen.ScreenToWorld(screen);
     }
 
     private static Vector2 WorldToViewport(Vector2 world)
@@ -252,7 +251,6 @@ public class TouchManager : Behaviour
         {
             return cam.WorldToViewportPoint(world);
         }
-        IBackend b = EngineHost.Current.Backend;
-        return new Vector2((world.x + b.ScreenWidth * 0.5f) / b.ScreenWidth, (world.y + b.ScreenHeight * 0.5f) / b.ScreenHeight);
+        return Screen.WorldToViewport(world);
     }
 }
