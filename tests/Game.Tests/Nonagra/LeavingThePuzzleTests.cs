@@ -31,6 +31,8 @@ public sealed class LeavingThePuzzleTests
     public void WithNothingToGoBackToThePlayerLandsHomeOrStaysOnALivePuzzle(string how, string? home)
     {
         using var f = new PuzzleFixture(alone: true);
+        // The game registers its home screen; the other cases are builds without it.
+        f.T.Host.Scenes.Unregister("StageSelect");
         if (home is not null)
         {
             RegisterHome(home);
