@@ -15,8 +15,8 @@ internal static class SceneServices
             var system = new SceneObject("System");
             system.AddComponent<StaticCoroutine>();
             system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
         }
+        LiveServices.CreateMissing();
         if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
         {
             EngineObject.Instantiate(fade);
