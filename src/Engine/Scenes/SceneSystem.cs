@@ -50,7 +50,7 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Forgets a scene's builder (a build, or a test, without that scene); false when none was registered.</summary>
+    /// <summary>Forgets a scene's builder; true when one was registered.</summary>
     public bool Unregister(string name) => builders.Remove(name);
 
     public bool HasPendingLoads => pendingLoads.Count > 0 || pendingUnloads.Count > 0;

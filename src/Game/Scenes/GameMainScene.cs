@@ -25,7 +25,7 @@ public static class GameMainScene
 
     public static NonagraMain Build()
     {
-        SceneServices.EnsureServices();
+        EnsureServices();
 
         var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
         Camera cam = camera.AddComponent<Camera>();
@@ -47,16 +47,29 @@ public static class GameMainScene
         return main;
     }
 
+    /// <summary>The lasting services, when the puzzle is started on its own, and the music.</summary>
+    private static void EnsureServices()
+    {
+        LastingServices.Ensure();
+        if (SoundManager.Instance is { CurrentBgm: null })
+        {
+            SoundRequests.Instance?.PlayBgm("MAIN");
+        }
+    }
+
     /// <summary>
     /// The catalogue's debug stage (else its first stage), so a puzzle started on its own is a real stage
     /// whose board is saved and resumed; an empty catalogue takes the sample content first.
     /// </summary>
     private static NonagraStage? DebugStage()
     {
-        SceneServices.EnsureCatalogue();
         if (NonagraDataManager.Instance is not { } dm)
         {
             return null;
+        }
+        if (dm.masterStageData.Count == 0)
+        {
+            SampleContent.HandOver(dm, TimeNict.DateNow);
         }
         List<NonagraStage> stages = dm.stepDatas.SelectMany(s => s.stages).ToList();
         return stages.Find(s => s.Data.GetId() == DebugStageId) ?? stages.FirstOrDefault();

@@ -16,8 +16,12 @@ public static class StageSelectScene
 
     public static StageSelectMain Build()
     {
-        SceneServices.EnsureServices();
-        SceneServices.EnsureCatalogue();
+        LastingServices.Ensure();
+        // Started on its own, before any content arrived, the screen shows the built-in sample content.
+        if (NonagraDataManager.Instance is { masterStageData.Count: 0 } dm)
+        {
+            SampleContent.HandOver(dm, TimeNict.DateNow);
+        }
         Transform canvas = SelectionParts.SceneCanvas(SelectionArt.Backdrop);
         SelectionParts.HeaderBand(canvas, Band, SelectionParts.HeaderHeight);
 

@@ -3,13 +3,13 @@ using Engine;
 namespace Tovask.Tests.StageSelect;
 
 /// <summary>
-/// The game flow from a stand-in title to the selection screens and the puzzle on a headless 1080 × 1920
-/// host, for a returning player who agreed to the terms, with a catalogue of given level sizes. Taps go
-/// through the mouse (finger 0) on the middle of a rect; waits name what they wait for.
+/// The game flow from a plain first scene to the selection screens and the puzzle on a headless 1080 × 1920
+/// host, for a returning player who agreed to the terms, with a catalogue of given level sizes handed over
+/// in process. Taps go through the mouse (finger 0) on the middle of a rect; waits name what they wait for.
 /// </summary>
 public sealed class SelectionFixture : IDisposable
 {
-    public const string Title = StageSelectBase.TitleScene;
+    public const string Boot = "Boot";
 
     public SelectionFixture(int[]? stepSizes = null, int openToday = 0, bool firstLaunch = false)
     {
@@ -17,17 +17,14 @@ public sealed class SelectionFixture : IDisposable
         StageSelectBase.ResetReturnRecords();
         T = new TestHost();
         GameRegistry.Register(T.Host);
-        if (!SceneManager.IsRegistered(Title))
-        {
-            SceneManager.Register(Title, _ => new SceneObject("Main Camera").AddComponent<Camera>());
-        }
+        SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
         PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
         if (!firstLaunch)
         {
             PlayerPrefs.SetInt("AppLaunched", 1);
         }
-        T.Host.LoadFirstScene(Title);
+        T.Host.LoadFirstScene(Boot);
         Data = NonagraDataManager.Instance!;
         SelectionContent.HandOver(Data, TimeNict.DateNow, openToday, stepSizes ?? new[] { 30, 25, 3, 60 });
         T.Host.Step();
@@ -56,7 +53,7 @@ public sealed class SelectionFixture : IDisposable
     public string Errors() =>
         string.Concat(T.Logs.Where(l => l.level >= LogLevel.Error).Select(l => "\n  logged: " + l.message));
 
-    /// <summary>Loads the home screen as the title's tap does and waits until it takes taps.</summary>
+    /// <summary>Loads the home screen through the scene stack and waits until it takes taps.</summary>
     public void StartHome()
     {
         SceneManagerExt.LoadScene(StageSelectScene.Name);
