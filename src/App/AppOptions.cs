@@ -19,6 +19,8 @@ public sealed class AppOptions
           --data-dir DIR      keep the player's data in DIR instead of the default folder
           --lang ja|en        language of the game (default: the system's)
           --window WxH        window size in pixels (default: 540x960)
+          --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
+          --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
           --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
@@ -38,6 +40,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool Bench { get; private set; }
 
+    /// <summary>The advert switch ("on", "off", "no-fill", "display-failure"), when given.</summary>
+    public string? Ads { get; private set; }
+    public bool ServicesUnavailable { get; private set; }
     /// <summary>The local moment the game's clock starts at; null for the real time.</summary>
     public DateTime? StartDate { get; private set; }
     public bool Help { get; private set; }
@@ -80,6 +85,16 @@ public sealed class AppOptions
                     break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    break;
+                case "--ads":
+                    o.Ads = Value(args, ref i);
+                    if (Services.ServiceSettings.ParseAdMode(o.Ads) is null)
+                    {
+                        throw new UsageException($"--ads must be on, off, no-fill or display-failure, not \"{o.Ads}\"");
+                    }
+                    break;
+                case "--services-unavailable":
+                    o.ServicesUnavailable = true;
                     break;
                 case "--date":
                     o.StartDate = LocalMoment(Value(args, ref i));

@@ -58,6 +58,11 @@ public sealed class GameRun
 
     private int RunHost(EngineHost host)
     {
+        Services.ServiceSettings.CommandLine = settings =>
+        {
+            settings.ads = options.Ads ?? settings.ads;
+            settings.servicesUnavailable |= options.ServicesUnavailable;
+        };
         Tovask.GameRegistry.Register(host);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         string scene = options.Scene;

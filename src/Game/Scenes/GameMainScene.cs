@@ -58,8 +58,8 @@ public static class GameMainScene
             var system = new SceneObject("System");
             system.AddComponent<StaticCoroutine>();
             system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
         }
+        LiveServices.CreateMissing();
         if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
         {
             EngineObject.Instantiate(fade);

@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Common;
 
@@ -13,6 +14,7 @@ internal sealed class ShellRig : IDisposable
         T.Load(scene =>
         {
             ShellResources.EnsureShell();
+            LiveKit.StartAnalytics();
             build?.Invoke(scene);
         });
         Shell = CommonUI.Instance!;

@@ -81,7 +81,7 @@ public class NonagraDialog : CommonDialog
         }
         LoginBonusManager? bonus = LoginBonusManager.Find();
         AppLovinAdManager? ads = AppLovinAdManager.Instance;
-        bool noAd = (bonus is null || !bonus.IsActivatingLogboReward) && ads is not null && !ads.IsRewardReady;
+        bool noAd = (bonus is null || !bonus.IsActivatingLogboReward) && ads is not null && !ads.IsRewardReady();
         PopupLayout layout = bonus is not null && bonus.IsActivatingLogboReward ? PopupLayout.GAME_OPEN_LIFE_FREE_AD
             : noAd ? PopupLayout.GAME_CANT_OPEN_LIFE
             : PopupLayout.GAME_OPEN_LIFE;
@@ -119,7 +119,7 @@ public class NonagraDialog : CommonDialog
         }
         AppLovinAdManager? ads = AppLovinAdManager.Instance;
         PopupLayout layout;
-        if (ads is null || ads.IsRewardReady)
+        if (ads is null || ads.IsRewardReady())
         {
             layout = PopupLayout.GAME_HINT;
             SetButton(layout, 0, () =>

@@ -50,6 +50,8 @@ public sealed class RaylibBackend : IBackend
 
     public IAudioDevice Audio { get; }
 
+    public IGlyphSource Glyphs { get; } = new RaylibGlyphSource();
+
     /// <summary>The time since the previous frame began; the first frame counts one target frame.</summary>
     public double NextFrameDelta()
     {
