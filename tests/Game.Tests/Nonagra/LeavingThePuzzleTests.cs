@@ -31,6 +31,9 @@ public sealed class LeavingThePuzzleTests
     public void WithNothingToGoBackToThePlayerLandsHomeOrStaysOnALivePuzzle(string how, string? home)
     {
         using var f = new PuzzleFixture(alone: true);
+        // The game registers its title and a home screen; this stands for a build with only the one given.
+        f.T.Host.Scenes.Unregister(TitleScene.Name);
+        f.T.Host.Scenes.Unregister(StageSelectPlaceholderScene.Name);
         if (home is not null)
         {
             RegisterHome(home);
