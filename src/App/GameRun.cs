@@ -1,4 +1,6 @@
 using Engine;
+using VedrinFramework;
+using VedrinFramework.Settings;
 
 namespace App;
 
@@ -66,19 +68,19 @@ public sealed class GameRun
         Tovask.GameRegistry.Register(host);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         string scene = options.Scene;
-        if (!options.SceneGiven && !host.Scenes.IsRegistered(scene) && host.Scenes.IsRegistered(Tovask.GameMainScene.Name))
-        {
-            // Until the title scene is part of the build, a plain start opens the puzzle.
-            stderr.WriteLine($"Tovask: no \"{scene}\" scene in this build; starting \"{Tovask.GameMainScene.Name}\"");
-            scene = Tovask.GameMainScene.Name;
-        }
         if (!host.Scenes.IsRegistered(scene))
         {
             string known = string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
             stderr.WriteLine($"Tovask: unknown scene \"{scene}\"; registered scenes: {known}");
             return 2;
         }
+        if (options.ServerUrl is string server)
+        {
+            FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
+        }
 
+        // The framework exists before the first scene, which then finds it booting.
+        Vedrin.EntryPoint();
         host.LoadFirstScene(scene);
         int frames = 0;
         while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))

@@ -24,17 +24,15 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void APlainStartWithoutATitleSceneOpensThePuzzle()
+    public void APlainStartOpensTheTitle()
     {
-        var stderr = new StringWriter();
         string dump = Path.Combine(dir, "tree.json");
 
-        int code = Program.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dump-tree", dump }, new StringWriter(), stderr);
+        int code = Program.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dump-tree", dump }, new StringWriter(), new StringWriter());
 
         Assert.Equal(0, code);
-        Assert.Contains("starting \"GameMain\"", stderr.ToString());
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal("GameMain", doc.RootElement.GetProperty("activeScene").GetString());
+        Assert.Equal("Title", doc.RootElement.GetProperty("activeScene").GetString());
     }
 
     [Fact]

@@ -13,11 +13,15 @@ namespace ContentServer;
 
 /// <summary>
 /// The local content server on 127.0.0.1: files of the content folder by path (version document,
-/// lists and bundles), the boot and refresh endpoint, an authenticated echo endpoint, and a control
+/// lists and bundles), under "/" and again under "/develop" for the develop addresses, the boot and
+/// refresh endpoint, an authenticated echo endpoint, and a control
 /// surface ("/_control/faults", "/_control/requests") for injected faults and the request log.
 /// </summary>
 public sealed class ContentServerHost : IAsyncDisposable
 {
+    /// <summary>The develop server is the same content under "/develop".</summary>
+    public const string DevelopPrefix = "develop/";
+
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
     private readonly ConcurrentQueue<LoggedRequest> log = new();
@@ -152,7 +156,12 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     private async Task ServeFile(HttpContext c, string? path)
     {
-        IFileInfo file = files.GetFileInfo(path ?? "");
+        string relative = path ?? "";
+        if (relative.StartsWith(DevelopPrefix, StringComparison.Ordinal))
+        {
+            relative = relative[DevelopPrefix.Length..];
+        }
+        IFileInfo file = files.GetFileInfo(relative);
         if (!file.Exists || file.IsDirectory)
         {
             c.Response.StatusCode = 404;

@@ -50,6 +50,9 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder; true when one was registered.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     public bool HasPendingLoads => pendingLoads.Count > 0 || pendingUnloads.Count > 0;
 
     internal AsyncOperation RequestLoad(string name, LoadSceneMode mode)
