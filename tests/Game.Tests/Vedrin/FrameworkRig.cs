@@ -166,5 +166,6 @@ public sealed class FrameworkRig : IAsyncDisposable
 public sealed class SampleSet
 {
     public string title = "";
+    public int count;
     public Texture2D? picture;
 }

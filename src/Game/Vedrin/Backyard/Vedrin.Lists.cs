@@ -103,6 +103,11 @@ public partial class Vedrin
                     Debug.LogError("stored assetBundleList " + fileName + " names identity:" + list.identity + ", skipped.");
                     continue;
                 }
+                if (list.Problem() is string problem)
+                {
+                    Debug.LogError("stored assetBundleList " + fileName + " is unusable, skipped: " + problem);
+                    continue;
+                }
                 lists.Add(list);
             }
             catch (FormatException e)
@@ -176,6 +181,11 @@ public partial class Vedrin
     /// <summary>Moves a list's version in the runtime manifest; true when an entry changed. The manifest is written either way.</summary>
     public static bool OnUpdateToNewAssetBundleList(string updatedAssetBundleListIdentity, string newVersion)
     {
+        if (!AssetBundlesSettings.IsValidListVersion(newVersion))
+        {
+            Debug.LogError("assetBundleList " + updatedAssetBundleListIdentity + " version:" + newVersion + " is not dotted numbers; the runtime manifest keeps its version");
+            return false;
+        }
         RuntimeManifestObject manifest = Manifest_LoadRuntimeManifest();
         AssetBundleListInfo? entry = manifest.resourceInfos.FirstOrDefault(i => i.listIdentity == updatedAssetBundleListIdentity && i.listVersion != newVersion);
         if (entry is not null)
