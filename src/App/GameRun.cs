@@ -19,6 +19,9 @@ public sealed class GameRun
         this.stderr = stderr;
     }
 
+    /// <summary>Scenes a caller adds to the game's own before the start scene is looked up (tests, tools).</summary>
+    public Action<EngineHost>? RegisterScenes { get; init; }
+
     public int Execute()
     {
         // Started first: the pack check and the server start run while the window and the title are made.
@@ -78,8 +81,14 @@ public sealed class GameRun
 
     private int RunHost(EngineHost host, EmbeddedContent? embedded)
     {
+        Services.ServiceSettings.CommandLine = settings =>
+        {
+            settings.ads = options.Ads ?? settings.ads;
+            settings.servicesUnavailable |= options.ServicesUnavailable;
+        };
         Tovask.GameRegistry.Register(host);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        RegisterScenes?.Invoke(host);
         string scene = options.Scene;
         if (!host.Scenes.IsRegistered(scene))
         {
@@ -92,14 +101,46 @@ public sealed class GameRun
             FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
         }
 
-        // The framework exists before the first scene, which then finds it booting.
-        Vedrin.EntryPoint();
-        host.LoadFirstScene(scene);
-        if (embedded is not null)
+        // The framework exists before the first scene, which then finds it booting. Whatever fails from
+        // here on, the host shuts down, so the final save of the player's data always runs.
+        int code = 0;
+        try
         {
-            JoinEmbeddedContent(embedded);
+            Vedrin.EntryPoint();
+            host.LoadFirstScene(scene);
+            if (embedded is not null)
+            {
+                JoinEmbeddedContent(embedded);
+            }
+            if (!RunFrames(host))
+            {
+                stderr.WriteLine("Tovask: the content was not ready when the run ended");
+                code = 1;
+            }
+            if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
+            {
+                code = 1;
+            }
+            if (options.DumpTreePath is string dump && !DumpTree(host, dump))
+            {
+                code = 1;
+            }
         }
-        bool ready = false;
+        finally
+        {
+            host.Shutdown();
+        }
+        if (host.Scenes.FailedBuildCount > 0)
+        {
+            stderr.WriteLine($"Tovask: {host.Scenes.FailedBuildCount} scene build(s) failed; see the log");
+            code = 1;
+        }
+        return code;
+    }
+
+    /// <summary>The frame loop; false when the run was to end on the loaded content and ended before it.</summary>
+    private bool RunFrames(EngineHost host)
+    {
         int frames = 0;
         while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
@@ -109,27 +150,10 @@ public sealed class GameRun
             {
                 TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 stdout.WriteLine($"content ready {since.TotalMilliseconds:F0} ms after the process started, frame {frames}");
-                ready = true;
-                break;
+                return true;
             }
         }
-
-        int code = 0;
-        if (options.UntilReady && !ready)
-        {
-            stderr.WriteLine("Tovask: the content was not ready when the run ended");
-            code = 1;
-        }
-        if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
-        {
-            code = 1;
-        }
-        if (options.DumpTreePath is string dump)
-        {
-            SceneTreeDump.WriteFile(host, dump);
-        }
-        host.Shutdown();
-        return code;
+        return !options.UntilReady;
     }
 
     /// <summary>
@@ -178,17 +202,39 @@ public sealed class GameRun
         }
     }
 
+    private bool DumpTree(EngineHost host, string path)
+    {
+        try
+        {
+            SceneTreeDump.WriteFile(host, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Tovask: the scene tree could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
     private bool SaveScreenshot(EngineHost host, string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            if (host.Backend.Renderer.SaveScreenshot(full))
+            {
+                return true;
+            }
         }
-        if (host.Backend.Renderer.SaveScreenshot(full))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            stderr.WriteLine($"Tovask: the screenshot could not be written to {full}: {e.Message}");
+            return false;
         }
         stderr.WriteLine($"Tovask: the screenshot could not be written to {full}");
         return false;
