@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using VedrinFramework;
 using VedrinFramework.Settings;
@@ -8,11 +9,13 @@ namespace App;
 public sealed class GameRun
 {
     private readonly AppOptions options;
+    private readonly TextWriter stdout;
     private readonly TextWriter stderr;
 
-    public GameRun(AppOptions options, TextWriter stderr)
+    public GameRun(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         this.options = options;
+        this.stdout = stdout;
         this.stderr = stderr;
     }
 
@@ -20,6 +23,21 @@ public sealed class GameRun
     public Action<EngineHost>? RegisterScenes { get; init; }
 
     public int Execute()
+    {
+        // Started first: the pack check and the server start run while the window and the title are made.
+        EmbeddedContent? embedded = BeginEmbeddedContent();
+        try
+        {
+            return Execute(embedded);
+        }
+        finally
+        {
+            // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private int Execute(EmbeddedContent? embedded)
     {
         IBackend backend;
         try
@@ -37,7 +55,7 @@ public sealed class GameRun
         using var host = new EngineHost(backend, CreateHostOptions(options));
         try
         {
-            return RunHost(host);
+            return RunHost(host, embedded);
         }
         catch (Exception e)
         {
@@ -61,7 +79,7 @@ public sealed class GameRun
 #endif
     };
 
-    private int RunHost(EngineHost host)
+    private int RunHost(EngineHost host, EmbeddedContent? embedded)
     {
         Services.ServiceSettings.CommandLine = settings =>
         {
@@ -78,7 +96,7 @@ public sealed class GameRun
             stderr.WriteLine($"Tovask: unknown scene \"{scene}\"; registered scenes: {known}");
             return 2;
         }
-        if (options.ServerUrl is string server)
+        if ((options.ServerUrl ?? embedded?.BaseUrl) is string server)
         {
             FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
         }
@@ -90,11 +108,14 @@ public sealed class GameRun
         {
             Vedrin.EntryPoint();
             host.LoadFirstScene(scene);
-            int frames = 0;
-            while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+            if (embedded is not null)
             {
-                host.Step();
-                frames++;
+                JoinEmbeddedContent(embedded);
+            }
+            if (!RunFrames(host))
+            {
+                stderr.WriteLine("Tovask: the content was not ready when the run ended");
+                code = 1;
             }
             if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
             {
@@ -115,6 +136,70 @@ public sealed class GameRun
             code = 1;
         }
         return code;
+    }
+
+    /// <summary>The frame loop; false when the run was to end on the loaded content and ended before it.</summary>
+    private bool RunFrames(EngineHost host)
+    {
+        int frames = 0;
+        while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+        {
+            host.Step();
+            frames++;
+            if (options.UntilReady && Tovask.AssetBundleManager.Instance is { FirstPreLoaded: true })
+            {
+                TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                stdout.WriteLine($"content ready {since.TotalMilliseconds:F0} ms after the process started, frame {frames}");
+                return true;
+            }
+        }
+        return !options.UntilReady;
+    }
+
+    /// <summary>
+    /// The embedded content server, for the game's own start on the title when the command line names no
+    /// server and the program runs from a source tree with its content; none otherwise, and the settings
+    /// file's server is used.
+    /// </summary>
+    private EmbeddedContent? BeginEmbeddedContent()
+    {
+        if (options.ServerUrl is not null || options.Scene != Tovask.TitleScene.Name)
+        {
+            return null;
+        }
+        string? content = EmbeddedContent.FindContentFolder(AppContext.BaseDirectory) ?? EmbeddedContent.FindContentFolder(Environment.CurrentDirectory);
+        if (content is null)
+        {
+            stderr.WriteLine("Tovask: no content folder beside the program; using the content server " + FrameworkSettings.Current.localServer);
+            return null;
+        }
+        string pack = Path.Combine(AppContext.BaseDirectory, EmbeddedContent.PackFolderName);
+        DateTime today = (options.StartDate ?? DateTime.Now).Date;
+        return EmbeddedContent.Begin(content, pack, today, FrameworkSettings.Current.authBootKey);
+    }
+
+    /// <summary>Before the first frame, which sends the first request: the server answers, at the address the title was given.</summary>
+    private void JoinEmbeddedContent(EmbeddedContent embedded)
+    {
+        bool samePlace;
+        try
+        {
+            samePlace = embedded.WaitUntilServing();
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("Tovask: the built-in content server could not start: " + e.Message);
+            return;
+        }
+        if (embedded.Built is { Ok: false } built)
+        {
+            stderr.WriteLine($"Tovask: the content pack was built with {built.Problems.Count} problems, first: {built.Problems[0]}");
+        }
+        if (!samePlace)
+        {
+            FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(embedded.BaseUrl);
+            Tovask.VersionConfig.Instance?.ApplySettings(FrameworkSettings.Current);
+        }
     }
 
     private bool DumpTree(EngineHost host, string path)

@@ -32,7 +32,7 @@ public sealed class HeadlessRunTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "plain-file"), "");
         string dump = badDump ? Path.Combine(dir, "plain-file", "tree.json") : Path.Combine(dir, "tree.json");
         var stderr = new StringWriter();
-        var run = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", scene, "--frames", "3", "--data-dir", dir, "--dump-tree", dump }), stderr)
+        var run = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", scene, "--frames", "3", "--data-dir", dir, "--dump-tree", dump }), new StringWriter(), stderr)
         {
             RegisterScenes = host =>
             {
