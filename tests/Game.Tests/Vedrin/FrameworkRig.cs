@@ -27,12 +27,11 @@ public sealed class FrameworkRig : IAsyncDisposable
         DataDir = data;
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
-        FrameworkSettings.Current = new FrameworkSettings
-        {
-            authUrlBoot = server.BaseUrl + "/auth",
-            authUrlRefreshToken = server.BaseUrl + "/auth",
-            authBootKey = BootKey,
-        };
+        FrameworkSettings.Reload();
+        FrameworkSettings settings = FrameworkSettings.Current.PointedAt(server.BaseUrl);
+        settings.authBootKey = BootKey;
+        settings.preloadListUrl = "";
+        FrameworkSettings.Current = settings;
     }
 
     public ContentServerHost Server { get; }
@@ -155,7 +154,7 @@ public sealed class FrameworkRig : IAsyncDisposable
     {
         Log.EntryWritten -= OnLog;
         Host?.Dispose();
-        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Reload();
         Vedrin.ResetAllForceSetting();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
@@ -167,5 +166,6 @@ public sealed class FrameworkRig : IAsyncDisposable
 public sealed class SampleSet
 {
     public string title = "";
+    public int count;
     public Texture2D? picture;
 }

@@ -143,12 +143,20 @@ public class NonagraDialog : CommonDialog
         Open(layout);
     }
 
-    /// <summary>Tells the player once per installation how to zoom; otherwise <paramref name="onClose"/> runs at once.</summary>
+    /// <summary>
+    /// Tells the player once per installation how to zoom, after the start page when one is up;
+    /// otherwise <paramref name="onClose"/> runs at once.
+    /// </summary>
     public void OpenScale(Action? onClose)
     {
         if (!CanOpen() || PlayerPrefs.HasKey(MSG_SCALE_KEY))
         {
             onClose.Call();
+            return;
+        }
+        if (commonUi is { IsOpenStartPage: true })
+        {
+            StartCoroutine(OpenScaleAfterStartPage(onClose));
             return;
         }
         PopupLayout layout = PopupLayout.GAME_OPEN_SCALE;
@@ -160,6 +168,15 @@ public class NonagraDialog : CommonDialog
         Open(layout);
         PlayerPrefs.SetInt(MSG_SCALE_KEY, 1);
         PlayerPrefs.Save();
+    }
+
+    private IEnumerator OpenScaleAfterStartPage(Action? onClose)
+    {
+        while (IsAlive(commonUi) && commonUi!.IsOpenStartPage)
+        {
+            yield return null;
+        }
+        OpenScale(onClose);
     }
 
     private void Open(PopupLayout layout)
