@@ -13,6 +13,7 @@ public sealed class AppOptions
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
           --frames N          quit after N frames (with --bench: frames measured, default 300)
+          --until-ready       quit once the content is loaded, printing the time since the process started
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON
@@ -44,6 +45,9 @@ public sealed class AppOptions
     /// <summary>True when the command line named the window size, which is then kept as given.</summary>
     public bool WindowGiven { get; private set; }
     public bool Bench { get; private set; }
+
+    /// <summary>End the run once the title has its content, reporting how long that took.</summary>
+    public bool UntilReady { get; private set; }
 
     /// <summary>The advert switch ("on", "off", "no-fill", "display-failure"), when given.</summary>
     public string? Ads { get; private set; }
@@ -109,6 +113,9 @@ public sealed class AppOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--until-ready":
+                    o.UntilReady = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

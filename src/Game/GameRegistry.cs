@@ -16,6 +16,6 @@ public static class GameRegistry
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         TitleScene.Register();
-        StageSelectPlaceholderScene.Register(host.Scenes);
+        StageSelectScene.Register();
     }
 }

@@ -24,8 +24,11 @@ internal static class LiveKit
     }
 
     /// <summary>Writes the remote values the next fetch lays over the server's.</summary>
-    public static void WriteOverride(TestHost t, IReadOnlyDictionary<string, string> values) =>
+    public static void WriteOverride(TestHost t, IReadOnlyDictionary<string, string> values)
+    {
+        Directory.CreateDirectory(t.DataDir);
         File.WriteAllText(Path.Combine(t.DataDir, FirebaseRemoteConfigManager.SourceFileName), JsonSerializer.Serialize(values));
+    }
 
     /// <summary>A remote-configuration manager, started, with its start-up fetch ended.</summary>
     public static FirebaseRemoteConfigManager StartRemoteConfig(TestHost t)

@@ -33,7 +33,7 @@ public sealed class LeavingThePuzzleTests
         using var f = new PuzzleFixture(alone: true);
         // The game registers its title and a home screen; this stands for a build with only the one given.
         f.T.Host.Scenes.Unregister(TitleScene.Name);
-        f.T.Host.Scenes.Unregister(StageSelectPlaceholderScene.Name);
+        f.T.Host.Scenes.Unregister(StageSelectScene.Name);
         if (home is not null)
         {
             RegisterHome(home);

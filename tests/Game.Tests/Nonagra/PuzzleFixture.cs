@@ -15,13 +15,15 @@ public sealed class PuzzleFixture : IDisposable
     /// <param name="alone">Starts the app on the puzzle itself (no selected stage, no content handed over) instead of on "Home".</param>
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
     /// <param name="ads">The advert switch of the services ("off": no ad manager, rewards come at once).</param>
+    /// <param name="clock">The host's clock; the system clock when not given.</param>
     /// <param name="width">The window's width in pixels (with <paramref name="height"/>).</param>
-    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off", bool termsAgreed = true,
-        int width = 1080, int height = 1920)
+    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off",
+        TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true, int width = 1080, int height = 1920)
     {
         SceneManagerExt.Reset();
-        T = new TestHost(width, height, dataDir: dataDir);
+        T = new TestHost(width, height, dataDir: dataDir, clock: clock);
         Services.ServiceSettings.Current.ads = ads;
+        Services.ServiceSettings.Current.servicesUnavailable = servicesUnavailable;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
@@ -73,7 +75,10 @@ public sealed class PuzzleFixture : IDisposable
     {
         T.Drive.WaitUntil("the board is built and faded in", () => FindMain() is { } m && m.cellManager!.Cells.Count > 0 && !FadeManager.Instance!.IsFade(), 300);
         // The services start once their dependency check answers, on a worker thread.
-        LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
+        if (!Services.ServiceSettings.Current.servicesUnavailable)
+        {
+            LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
+        }
         Main = FindMain()!;
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Services.Analytics;
 using Services.Ads;
 using Services.Attribution;
+using Services.Hosting;
 
 namespace Tovask;
 
@@ -34,6 +35,7 @@ public partial class AppLovinAdManager : Behaviour
     private AppLovinBanner? banner;
     private AppLovinInterstitial? interstitial;
     private AppLovinReward? reward;
+    private readonly List<TouchManager> heldTouches = new();
 
     /// <summary>The registered manager, else the first one in the loaded scenes; none means no adverts.</summary>
     public static AppLovinAdManager? Instance
@@ -76,7 +78,13 @@ public partial class AppLovinAdManager : Behaviour
         if (sdk is not null)
         {
             sdk.Initialized -= OnSdkInitialized;
+            foreach (AdUnit unit in new[] { sdk.Interstitial, sdk.Rewarded })
+            {
+                unit.Displayed -= HoldScreenTouches;
+                unit.Hidden -= ReleaseScreenTouches;
+            }
         }
+        heldTouches.Clear();
         banner?.Destroy();
         interstitial?.Destroy();
         reward?.Destroy();
@@ -199,6 +207,11 @@ public partial class AppLovinAdManager : Behaviour
         banner = new AppLovinBanner(sdk, OnAdRevenuePaid);
         interstitial = new AppLovinInterstitial(sdk, OnAdRevenuePaid);
         reward = new AppLovinReward(sdk, OnAdRevenuePaid);
+        foreach (AdUnit unit in new[] { sdk.Interstitial, sdk.Rewarded })
+        {
+            unit.Displayed += HoldScreenTouches;
+            unit.Hidden += ReleaseScreenTouches;
+        }
         sdk.Initialize();
     }
 
@@ -236,6 +249,35 @@ public partial class AppLovinAdManager : Behaviour
             yield return new WaitForSeconds(autoLoadAdCheckingInterval);
         }
     }
+
+    /// <summary>
+    /// A full-screen advert takes every touch while it shows, as it does on a phone: the screen's own
+    /// touch readers stop until the end of the frame in which the advert closed, so the tap that
+    /// closed it never reaches the board beneath.
+    /// </summary>
+    private void HoldScreenTouches(AdInfo info)
+    {
+        foreach (TouchManager touch in FindObjectsOfType<TouchManager>())
+        {
+            if (touch.enabled)
+            {
+                touch.enabled = false;
+                heldTouches.Add(touch);
+            }
+        }
+    }
+
+    private void ReleaseScreenTouches(AdInfo info) => MainThreadContext.OfHost.Post(() =>
+    {
+        foreach (TouchManager touch in heldTouches)
+        {
+            if (IsAlive(touch))
+            {
+                touch.enabled = true;
+            }
+        }
+        heldTouches.Clear();
+    });
 
     /// <summary>Every paid impression goes to attribution and, straight to the analytics service, as "ad_impression".</summary>
     private static void OnAdRevenuePaid(AdInfo info)
