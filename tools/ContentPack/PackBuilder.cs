@@ -8,6 +8,7 @@ using Engine;
 using Tovask;
 using VedrinFramework.AppManifest;
 using VedrinFramework.AssetBundles;
+using VedrinFramework.Settings;
 using VedrinFramework.Settings.AssetBundles;
 
 namespace ContentPack;
@@ -69,7 +70,7 @@ public static class PackBuilder
         (string password, string salt) = CipherSettings.Current();
         string document = JsonUtility.ToJson(new VersionConfigJson { versions = versions.ToArray() });
         files[VersionFile] = AesRijndael.EncryptString(document, password, salt)
-            ?? throw new InvalidOperationException("the cipher settings do not encipher");
+            ?? throw new InvalidOperationException($"the cipher settings of {FrameworkSettings.FILE_NAME} do not encipher (the salt needs eight bytes or more)");
         string remote = Path.Combine(contentDir, RemoteConfigFile);
         files[RemoteConfigFile] = File.Exists(remote) ? File.ReadAllBytes(remote) : "{}"u8.ToArray();
 
