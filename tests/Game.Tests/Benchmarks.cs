@@ -144,8 +144,8 @@ public sealed class Benchmarks
         {
             Measure(b, "realistic picture, each row in turn dragged whole with the fill pen", y => Enumerable.Range(0, 100).Select(x => b.Cell(x, y)));
         }
-        // Row 0 is every column's only picture cell but one, so the drag finishes those columns and
-        // crosses their other cells; the picture cells left over keep the board unsolved.
+        // The drag finishes columns and crosses their other cells; the picture cells left over keep the
+        // board unsolved, so every round times the same move.
         using (var half = new BoardFixture(Pictures.FromRows(ColumnsFinishedByRow0(50))))
         {
             Measure(half, "the drag finishes 50 columns (4,950 auto-crosses)", _ => Enumerable.Range(0, 100).Select(x => half.Cell(x, 0)));
@@ -156,16 +156,21 @@ public sealed class Benchmarks
         }
     }
 
-    /// <summary>Row 0 filled; the first <paramref name="finished"/> columns have no other picture cell, the rest one more at the bottom.</summary>
+    /// <summary>
+    /// Row 0 filled; every other row has one picture cell, in the columns from <paramref name="finished"/>
+    /// on, so the first columns have row 0 alone (the drag finishes them) and no row is empty (none is
+    /// crossed when the board is built).
+    /// </summary>
     private static string[] ColumnsFinishedByRow0(int finished)
     {
         var rows = new string[100];
         rows[0] = new string('#', 100);
-        for (int y = 1; y < 99; y++)
+        for (int y = 1; y < 100; y++)
         {
-            rows[y] = new string('.', 100);
+            char[] row = new string('.', 100).ToCharArray();
+            row[finished + y % (100 - finished)] = '#';
+            rows[y] = new string(row);
         }
-        rows[99] = new string('.', finished) + new string('#', 100 - finished);
         return rows;
     }
 
