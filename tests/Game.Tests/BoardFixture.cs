@@ -51,41 +51,19 @@ public sealed class BoardFixture : IDisposable
         float c = Cells.CellSize * Cells.GetScale();
         Vector3 p = Cells.GetPos(true);
         float s = Cells.Scaler!.Scale;
-        return new Vector2(p.x * s + c * (cx + 0.5f) + 540f, p.y * s - c * (cy + 0.5f) + 960f);
+        return Engine.Screen.WorldToScreen(new Vector2(p.x * s + c * (cx + 0.5f), p.y * s - c * (cy + 0.5f)));
     }
 
-    public void Press(Vector2 screen)
-    {
-        T.Input.mousePosition = screen;
-        T.Input.mouseButtons[0] = true;
-        T.Host.Step();
-    }
+    public void Press(Vector2 screen) => T.Drive.Press(screen);
 
-    public void MoveTo(Vector2 screen, int frames = 1)
-    {
-        T.Input.mousePosition = screen;
-        T.Host.RunFrames(frames);
-    }
+    public void MoveTo(Vector2 screen, int frames = 1) => T.Drive.MoveTo(screen, frames);
 
-    public void Release()
-    {
-        T.Input.mouseButtons[0] = false;
-        T.Host.RunFrames(2);
-    }
+    public void Release() => T.Drive.Release();
 
-    public void Tap(int x, int y)
-    {
-        Press(Screen(x, y));
-        Release();
-    }
+    public void Tap(int x, int y) => T.Drive.Tap(Screen(x, y));
 
-    /// <summary>Drags from one cell to another, a frame per step, and lifts.</summary>
-    public void Drag(int x0, int y0, float x1, float y1)
-    {
-        Press(Screen(x0, y0));
-        MoveTo(Screen(x1, y1), 2);
-        Release();
-    }
+    /// <summary>Drags from one cell to another in one move, holds a frame and lifts.</summary>
+    public void Drag(int x0, int y0, float x1, float y1) => T.Drive.Drag(Screen(x0, y0), Screen(x1, y1));
 
     public void Dispose()
     {

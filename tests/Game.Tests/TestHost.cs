@@ -5,16 +5,24 @@ namespace Tovask.Tests;
 /// <summary>A headless host with its own empty data folder, and a record of the log entries written.</summary>
 public sealed class TestHost : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
+    private readonly bool ownsDataDir;
 
-    public TestHost(int width = 1080, int height = 1920, string? language = null)
+    /// <summary>A host over <paramref name="dataDir"/> (kept when given, as a second start of the app would find it), else over a fresh folder.</summary>
+    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null, string? dataDir = null)
     {
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
-        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = dataDir, IsDebugBuild = true, Language = language });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = this.dataDir, IsDebugBuild = true, Language = language, Clock = clock });
+        Drive = new SceneDriver(Host);
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>Taps, drags, keys and named waits on the host, as a player would.</summary>
+    public SceneDriver Drive { get; }
 
     public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 
@@ -37,6 +45,10 @@ public sealed class TestHost : IDisposable
     {
         Log.EntryWritten -= OnLog;
         Host.Dispose();
+        if (!ownsDataDir)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(dataDir, true);

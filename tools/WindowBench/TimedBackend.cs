@@ -30,6 +30,8 @@ internal sealed class TimedBackend : IBackend, IRenderer
 
     public IAudioDevice Audio => inner.Audio;
 
+    public IGlyphSource Glyphs => inner.Glyphs;
+
     public double NextFrameDelta() => inner.NextFrameDelta();
 
     public void PollInput(RawInput into) => inner.PollInput(into);

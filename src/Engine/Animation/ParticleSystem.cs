@@ -195,8 +195,7 @@ public sealed class ParticleSystem : Graphic
     protected internal override void Populate(DrawList list, in UIDrawContext context)
     {
         // World units are pixels from the screen centre.
-        IBackend backend = EngineHost.Current.Backend;
-        float cx = backend.ScreenWidth * 0.5f, cy = backend.ScreenHeight * 0.5f;
+        float cx = Screen.width * 0.5f, cy = Screen.height * 0.5f;
         var uv = new Rect(0f, 0f, 1f, 1f);
         for (int i = 0; i < count; i++)
         {

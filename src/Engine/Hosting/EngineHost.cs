@@ -24,6 +24,7 @@ public sealed class EngineHost : IDisposable
         drawList = drawLists[0];
         Backend = backend;
         Options = options ?? new HostOptions();
+        Clock = Options.Clock ?? TimeProvider.System;
         Time = new TimeState();
         Objects = new ObjectRegistry(this);
         Scenes = new SceneSystem(this);
@@ -45,6 +46,9 @@ public sealed class EngineHost : IDisposable
 
     public IBackend Backend { get; }
     public HostOptions Options { get; }
+
+    /// <summary>The date and time of day (see <see cref="WallClock"/>); frame time is <see cref="Time"/>.</summary>
+    public TimeProvider Clock { get; }
     public TimeState Time { get; }
     public ObjectRegistry Objects { get; }
     public SceneSystem Scenes { get; }

@@ -15,6 +15,9 @@ public sealed class HostOptions
     /// <summary>Language override ("ja" or "en"); null follows the system culture.</summary>
     public string? Language { get; set; }
 
+    /// <summary>The clock of dates, times of day and deadlines; null is the system clock. Tests give a fake one and advance it.</summary>
+    public TimeProvider? Clock { get; set; }
+
     /// <summary>True for development builds (enables debug logging in the game).</summary>
     public bool IsDebugBuild { get; set; } = true;
 }

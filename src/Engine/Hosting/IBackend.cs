@@ -26,6 +26,9 @@ public interface IBackend : IDisposable
 
     IAudioDevice Audio { get; }
 
+    /// <summary>Glyph bitmaps for text (the window's own rasteriser, or a managed one headless).</summary>
+    IGlyphSource Glyphs { get; }
+
     /// <summary>Applies the target frame rate (a window paces itself; headless ignores it).</summary>
     void SetTargetFrameRate(int fps);
 

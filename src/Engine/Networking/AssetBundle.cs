@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ public sealed class AssetBundle
     private readonly Dictionary<string, byte[]> entries;
     private readonly Dictionary<string, Texture2D> pictures = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<object> loaded = new();
+    private long decodedPictureBytes;
 
     private AssetBundle(string name, Dictionary<string, byte[]> entries)
     {
@@ -23,14 +26,28 @@ public sealed class AssetBundle
     /// <summary>Reads a bundle file; null (and a warning) when the bytes are not a bundle.</summary>
     public static AssetBundle? LoadFromMemory(byte[] file, string name = "")
     {
+        if (TryLoadFromMemory(file, name, out AssetBundle? bundle, out string error))
+        {
+            return bundle;
+        }
+        Log.Warning($"Bundle '{name}' is damaged: {error}");
+        return null;
+    }
+
+    /// <summary>Reads a bundle file; false with what was refused when the bytes are not a bundle.</summary>
+    public static bool TryLoadFromMemory(byte[] file, string name, [NotNullWhen(true)] out AssetBundle? bundle, out string error)
+    {
         try
         {
-            return new AssetBundle(name, BundleFormat.Read(file));
+            bundle = new AssetBundle(name, BundleFormat.Read(file));
+            error = "";
+            return true;
         }
         catch (InvalidDataException e)
         {
-            Log.Warning($"Bundle '{name}' is damaged: {e.Message}");
-            return null;
+            bundle = null;
+            error = e.Message;
+            return false;
         }
     }
 
@@ -57,8 +74,9 @@ public sealed class AssetBundle
             }
             return asset;
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or System.Text.Json.JsonException)
+        catch (Exception e)
         {
+            // The bytes came from a download: whatever they hold, the asset is damaged, never a crash.
             Log.Warning($"Asset '{path}' of bundle '{name}' is damaged: {e.Message}");
             return null;
         }
@@ -120,7 +138,14 @@ public sealed class AssetBundle
     {
         if (!pictures.TryGetValue(path, out Texture2D? texture))
         {
+            (int width, int height) = PngCodec.ReadSize(entries[path]);
+            long bytes = (long)width * height * 4;
+            if (decodedPictureBytes + bytes > BundleFormat.MaxDecodedPictureBytes)
+            {
+                throw new InvalidDataException($"decoding it would pass {BundleFormat.MaxDecodedPictureBytes} bytes of pictures for the bundle");
+            }
             texture = PngCodec.Decode(entries[path]);
+            decodedPictureBytes += bytes;
             texture.name = Path.GetFileNameWithoutExtension(path);
             pictures[path] = texture;
         }

@@ -17,15 +17,19 @@ namespace Engine;
 /// in the same bundle (or "" for none). A data asset loads only as the type whose name is "type".
 /// </para>
 /// <para>
-/// The bundle's CRC, checked on download, is the CRC-32 (<see cref="Crc32"/>) of the whole file; its
-/// version in the cache is the 128-bit hash the list gives. Entries larger than 64 MiB, or bundles over
-/// 4096 entries, are refused as damaged. Bundles carry data only, never code.
+/// The bundle's CRC, checked on download, is the CRC-32 (IEEE, as zlib and PNG compute it) of the whole
+/// file; its version in the cache is the 128-bit hash the list gives. A bundle is refused as damaged
+/// when it holds more than 4096 entries, an entry of more than 32 MiB, or more than 128 MiB in all
+/// (counted as the entries unpack, never trusting the sizes the archive claims); its pictures are
+/// refused past 4096 pixels a side or 128 MiB of decoded pixels in all. Bundles carry data only, never code.
 /// </para>
 /// </summary>
 public static class BundleFormat
 {
     public const int MaxEntries = 4096;
-    public const long MaxEntryBytes = 64L * 1024 * 1024;
+    public const long MaxEntryBytes = 32L * 1024 * 1024;
+    public const long MaxBundleBytes = 128L * 1024 * 1024;
+    public const long MaxDecodedPictureBytes = 128L * 1024 * 1024;
 
     /// <summary>True for an entry that holds a picture.</summary>
     public static bool IsPicture(string assetPath) => assetPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
@@ -47,39 +51,75 @@ public static class BundleFormat
         return true;
     }
 
-    /// <summary>Reads the entries of a bundle file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    /// <summary>Reads the entries of a bundle file; throws <see cref="InvalidDataException"/> saying what was refused when it is not one.</summary>
     public static Dictionary<string, byte[]> Read(byte[] file)
     {
-        var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        ZipArchive zip;
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(file, false), ZipArchiveMode.Read);
+            zip = new ZipArchive(new MemoryStream(file, false), ZipArchiveMode.Read);
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException("it is not a zip archive: " + e.Message, e);
+        }
+        using (zip)
+        {
             if (zip.Entries.Count > MaxEntries)
             {
-                throw new InvalidDataException("too many entries");
+                throw new InvalidDataException($"it holds {zip.Entries.Count} entries, more than {MaxEntries}");
             }
+            var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+            long total = 0;
             foreach (ZipArchiveEntry e in zip.Entries)
             {
-                if (!IsValidAssetPath(e.FullName) || e.Length > MaxEntryBytes || entries.ContainsKey(e.FullName))
+                if (!IsValidAssetPath(e.FullName))
                 {
-                    throw new InvalidDataException($"bad entry '{e.FullName}'");
+                    throw new InvalidDataException($"entry '{e.FullName}' is not a plain asset path (it could name a file outside the bundle)");
                 }
-                using Stream s = e.Open();
-                var buffer = new MemoryStream((int)e.Length);
-                s.CopyTo(buffer);
-                if (buffer.Length != e.Length)
+                if (entries.ContainsKey(e.FullName))
                 {
-                    throw new InvalidDataException($"entry '{e.FullName}' is damaged");
+                    throw new InvalidDataException($"entry '{e.FullName}' appears twice");
                 }
-                entries.Add(e.FullName, buffer.ToArray());
+                byte[] bytes = ReadEntry(e, Math.Min(MaxEntryBytes, MaxBundleBytes - total));
+                total += bytes.Length;
+                entries.Add(e.FullName, bytes);
+            }
+            return entries;
+        }
+    }
+
+    // The archive's own size field is only a claim: it must fit what is left of the bounds, and the entry
+    // must unpack to exactly that many bytes, so a small file never unpacks into gigabytes.
+    private static byte[] ReadEntry(ZipArchiveEntry e, long room)
+    {
+        if (e.Length > room)
+        {
+            throw new InvalidDataException(TooLarge(e.FullName, room));
+        }
+        // Deflate packs at most about 1032 to 1: a larger claim is a lie, refused before reserving for it.
+        if (e.Length > e.CompressedLength * 1032 + 1024)
+        {
+            throw new InvalidDataException($"entry '{e.FullName}' is damaged: {e.CompressedLength} packed bytes cannot hold the {e.Length} it claims");
+        }
+        var bytes = new byte[e.Length];
+        try
+        {
+            using Stream s = e.Open();
+            if (s.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length && s.ReadByte() == -1)
+            {
+                return bytes;
             }
         }
-        catch (Exception e) when (e is not InvalidDataException)
+        catch (Exception damage)
         {
-            throw new InvalidDataException("not a bundle: " + e.Message, e);
+            throw new InvalidDataException($"entry '{e.FullName}' is damaged: {damage.Message}", damage);
         }
-        return entries;
+        throw new InvalidDataException($"entry '{e.FullName}' is damaged: it does not unpack to the {e.Length} bytes it claims");
     }
+
+    private static string TooLarge(string name, long room) =>
+        $"entry '{name}' unpacks past the bounds of a bundle ({MaxEntryBytes} bytes an entry, {MaxBundleBytes} in all; {room} were left)";
 
     /// <summary>Writes a bundle file from asset paths and their bytes (PNG for pictures, <see cref="DataAsset"/> for data).</summary>
     public static byte[] Write(IEnumerable<KeyValuePair<string, byte[]>> entries)

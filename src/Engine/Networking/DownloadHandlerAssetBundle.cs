@@ -3,7 +3,9 @@ namespace Engine;
 /// <summary>
 /// Fetches a bundle through the <see cref="BundleCache"/>: a cached (URL, hash) is answered from disk
 /// without the network; otherwise the body is checked against the CRC-32, read as a bundle, stored
-/// and delivered. A body that fails the check or is not a bundle delivers none and stores nothing.
+/// and delivered. A body that fails the check or is not a bundle delivers none and stores nothing, and
+/// the request's error says what was refused. A bundle that could not be stored is still delivered, with
+/// <see cref="cacheError"/> saying why.
 /// </summary>
 public sealed class DownloadHandlerAssetBundle : DownloadHandler
 {
@@ -19,10 +21,17 @@ public sealed class DownloadHandlerAssetBundle : DownloadHandler
         this.hash = hash;
         this.crc = crc;
         cacheRoot = BundleCache.directory;
+        maxBytes = BundleFormat.MaxBundleBytes;
     }
 
     /// <summary>The delivered bundle; null until the request is done, and after any failure.</summary>
     public AssetBundle? assetBundle { get; private set; }
+
+    /// <summary>True when the body was refused because its CRC-32 is not the one asked for.</summary>
+    public bool crcMismatched { get; private set; }
+
+    /// <summary>Why a delivered bundle is not in the cache; null when it is.</summary>
+    public string? cacheError { get; private set; }
 
     internal override bool TryAnswerLocally()
     {
@@ -56,24 +65,29 @@ public sealed class DownloadHandlerAssetBundle : DownloadHandler
             return null;
         }
         byte[] body = buffer.data;
-        uint actual = Crc32.Compute(body);
+        uint actual = System.IO.Hashing.Crc32.HashToUInt32(body);
         if (actual != crc)
         {
+            crcMismatched = true;
             return $"CRC Mismatch. Provided {crc}, calculated {actual} from data. Will not load AssetBundle '{BundleName()}'";
         }
-        AssetBundle? bundle = AssetBundle.LoadFromMemory(body, BundleName());
-        if (bundle is null)
+        if (!AssetBundle.TryLoadFromMemory(body, BundleName(), out AssetBundle? bundle, out string refused))
         {
-            return $"The data of '{BundleName()}' is not a bundle";
+            return $"The data of '{BundleName()}' is not a bundle: {refused}";
         }
-        if (hash.isValid)
+        if (!hash.isValid)
+        {
+            cacheError = "its hash is not 32 hexadecimal digits, so it has no version to be cached under";
+        }
+        else
         {
             try
             {
                 BundleCache.Store(cacheRoot, url, hash, body);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                cacheError = "the bundle cache could not be written: " + e.Message;
                 Log.Warning($"Caching bundle '{BundleName()}' failed: {e.Message}");
             }
         }

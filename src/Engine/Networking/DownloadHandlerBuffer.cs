@@ -1,8 +1,12 @@
 namespace Engine;
 
-/// <summary>Keeps the whole body in memory.</summary>
+/// <summary>Keeps the whole body in memory, up to its cap.</summary>
 public sealed class DownloadHandlerBuffer : DownloadHandler
 {
+    // What a server's Content-Length may make the buffer reserve up front; beyond it the buffer grows
+    // only as bytes arrive.
+    private const int MaxReserve = 64 * 1024;
+
     private MemoryStream buffer = new();
     private byte[] result = Array.Empty<byte>();
 
@@ -10,7 +14,7 @@ public sealed class DownloadHandlerBuffer : DownloadHandler
 
     internal override void Begin(long? contentLength)
     {
-        buffer = contentLength is > 0 and < int.MaxValue ? new MemoryStream((int)contentLength.Value) : new MemoryStream();
+        buffer = new MemoryStream((int)Math.Clamp(contentLength ?? 0, 0, MaxReserve));
     }
 
     internal override void Receive(ReadOnlySpan<byte> piece) => buffer.Write(piece);

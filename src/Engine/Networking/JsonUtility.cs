@@ -13,7 +13,8 @@ namespace Engine;
 /// first), compact. Reading ignores unknown keys and leaves missing ones at the record's defaults. A null
 /// text writes as "", a null array or list as []. Numbers keep their field types (uint, long, float...).
 /// Fields that hold a picture (<see cref="Texture2D"/>, <see cref="Sprite"/>) are written as its name and
-/// read through a resolver. Malformed JSON, or a value of the wrong kind, throws <see cref="FormatException"/>.
+/// read through a resolver. Malformed JSON, a value of the wrong kind or a number out of its field's
+/// range throws <see cref="FormatException"/>, and nothing else.
 /// </summary>
 public static class JsonUtility
 {
@@ -52,8 +53,10 @@ public static class JsonUtility
         {
             throw new FormatException("JSON parse error: " + e.Message, e);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is not FormatException)
         {
+            // Whatever the text holds (a number out of range, an unknown enum name, text that is not
+            // UTF-16), callers catch one failure.
             throw new FormatException("JSON value of the wrong kind: " + e.Message, e);
         }
     }
@@ -252,7 +255,13 @@ public static class JsonUtility
         }
         if (!v.TryGetInt64(out long n))
         {
-            n = checked((long)v.GetDouble());
+            // Written with an exponent or a fraction (1e3, 4.5): the whole part, when it fits.
+            double d = Math.Truncate(v.GetDouble());
+            if (!(d >= long.MinValue && d < long.MaxValue))
+            {
+                throw new FormatException($"{v.GetRawText()} does not fit {type.Name}");
+            }
+            n = (long)d;
         }
         try
         {

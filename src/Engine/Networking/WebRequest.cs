@@ -128,14 +128,14 @@ public sealed class WebRequest : IDisposable
             using HttpResponseMessage response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             status = (long)response.StatusCode;
             IReadOnlyDictionary<string, string> headers = MergeHeaders(response);
-            downloadHandler.Begin(response.Content.Headers.ContentLength);
+            downloadHandler.Start(response.Content.Headers.ContentLength);
             await using (Stream body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
             {
                 byte[] piece = new byte[16384];
                 int n;
                 while ((n = await body.ReadAsync(piece, token).ConfigureAwait(false)) > 0)
                 {
-                    downloadHandler.Receive(piece.AsSpan(0, n));
+                    downloadHandler.Take(piece.AsSpan(0, n));
                 }
             }
             string? handlerError = downloadHandler.Complete(status);
@@ -157,6 +157,7 @@ public sealed class WebRequest : IDisposable
             SafeFail();
             string reason = abort.IsCancellationRequested ? "Request aborted"
                 : deadline.IsCancellationRequested ? "Request timeout"
+                : e is BodyTooLargeException ? e.Message
                 : Innermost(e);
             Finish(WebRequestResult.ConnectionError, 0, reason, noHeaders);
         }

@@ -41,14 +41,7 @@ public sealed class Camera : Behaviour
         }
     }
 
-    private static Vector2 ScreenSize
-    {
-        get
-        {
-            IBackend b = EngineHost.Current.Backend;
-            return new Vector2(b.ScreenWidth, b.ScreenHeight);
-        }
-    }
+    private static Vector2 ScreenSize => Screen.size;
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

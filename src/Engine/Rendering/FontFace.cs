@@ -59,13 +59,14 @@ internal sealed class FontFace
             Log.Warning($"font {path} cannot be used: {e.Message}");
             return null;
         }
-        // The rasteriser reads faces at the start of the file only, so later faces of a collection get metrics but no bitmaps.
-        IGlyphRasterizer? raster = info.FontOffset == 0 ? RaylibGlyphRasterizer.ForFontFile(bytes) : null;
-        return new FontFace(path, info, raster);
+        return new FontFace(path, info, Glyphs.ForFontFile(bytes, info.FontOffset));
     }
 
     /// <summary>The built-in face: fixed advances, and the back end's built-in bitmaps where it has them.</summary>
-    public static FontFace BuiltIn() => new(null, null, RaylibGlyphRasterizer.BuiltIn());
+    public static FontFace BuiltIn() => new(null, null, Glyphs.BuiltIn());
+
+    // Fonts outlive hosts; a font takes its bitmaps from the back end running when it is made.
+    private static IGlyphSource Glyphs => EngineHost.HasCurrent ? EngineHost.Current.Backend.Glyphs : OutlineGlyphSource.Instance;
 
     public bool HasGlyph(int codepoint) => info is null || info.GlyphIndex(codepoint) != 0;
 

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A reusable coverage bitmap of one glyph (top row first) with its offset from the pen.</summary>
-internal sealed class GlyphBitmap
+public sealed class GlyphBitmap
 {
     public int width;
     public int height;

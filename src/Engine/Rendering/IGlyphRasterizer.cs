@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>Turns one codepoint of a font file into a coverage bitmap (the back end supplies it).</summary>
-internal interface IGlyphRasterizer
+/// <summary>Turns one codepoint of a font face into a coverage bitmap (see <see cref="IGlyphSource"/>).</summary>
+public interface IGlyphRasterizer
 {
     /// <summary>
     /// Renders a glyph with the font scaled so ascent minus descent spans <paramref name="pixelHeight"/>

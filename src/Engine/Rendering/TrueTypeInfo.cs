@@ -22,6 +22,8 @@ internal sealed class TrueTypeInfo
         int head = -1, hhea = -1, maxp = -1;
         hmtx = -1;
         cmap = -1;
+        Loca = -1;
+        Glyf = -1;
         for (int i = 0; i < numTables; i++)
         {
             int rec = fontOffset + 12 + i * 16;
@@ -34,6 +36,8 @@ internal sealed class TrueTypeInfo
                 case 0x6D617870: maxp = offset; break; // maxp
                 case 0x686D7478: hmtx = offset; break; // hmtx
                 case 0x636D6170: cmap = offset; break; // cmap
+                case 0x6C6F6361: Loca = offset; break; // loca
+                case 0x676C7966: Glyf = offset; break; // glyf
             }
         }
         if (head < 0 || hhea < 0 || maxp < 0 || hmtx < 0 || cmap < 0)
@@ -45,6 +49,7 @@ internal sealed class TrueTypeInfo
         {
             throw new InvalidDataException("unitsPerEm is zero");
         }
+        LongLoca = I16(head + 50) == 1;
         Ascent = I16(hhea + 4);
         Descent = I16(hhea + 6);
         LineGap = I16(hhea + 8);
@@ -72,6 +77,17 @@ internal sealed class TrueTypeInfo
     public int LineGap { get; }
 
     public int GlyphCount { get; }
+
+    /// <summary>The whole file, for readers of further tables.</summary>
+    public ReadOnlySpan<byte> Data => data;
+
+    /// <summary>Offsets of the outline tables (loca, glyf), -1 when the font has none (CFF outlines).</summary>
+    public int Loca { get; }
+
+    public int Glyf { get; }
+
+    /// <summary>Whether loca holds 32-bit offsets rather than halved 16-bit ones.</summary>
+    public bool LongLoca { get; }
 
     /// <summary>Reads the tables of the first face; throws <see cref="InvalidDataException"/> when the file is not a usable font.</summary>
     public static TrueTypeInfo Parse(byte[] data)

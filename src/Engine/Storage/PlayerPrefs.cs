@@ -16,6 +16,13 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes the store to disk now.</summary>
+    /// <summary>Raised with the reason when a save fails (the previous file is kept).</summary>
+    public static event Action<string> SaveFailed
+    {
+        add => Store.SaveFailed += value;
+        remove => Store.SaveFailed -= value;
+    }
+
+    /// <summary>Writes the store to disk now; a failure is reported through <see cref="SaveFailed"/>, never thrown.</summary>
     public static void Save() => Store.Save();
 }

@@ -79,9 +79,13 @@ public sealed class PreferenceStore
         strings.Clear();
     }
 
+    /// <summary>Raised with the reason each time a save fails; the previous file stays as it was.</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>
     /// Writes the whole store to a temporary file beside the old one, flushes it to the disk and
     /// renames it over the old file, so the file on disk is always either the old or the new store.
+    /// A save that fails for any reason is reported and keeps the old file; it never throws.
     /// </summary>
     public void Save()
     {
@@ -92,7 +96,7 @@ public sealed class PreferenceStore
         }
         if (leaveFileAlone)
         {
-            Log.Error($"preferences not saved: {FilePath} could not be read or moved aside and is left as it is");
+            Fail($"preferences not saved: {FilePath} could not be read or moved aside and is left as it is");
             return;
         }
         string temp = FilePath + ".tmp";
@@ -108,9 +112,10 @@ public sealed class PreferenceStore
             File.Move(temp, FilePath, overwrite: true);
             dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error($"could not save preferences to {FilePath}: {e.Message}");
+            // Whatever went wrong (a full disk, a read-only folder, a value too large to write), the
+            // old file is still whole; the store keeps its entries and tries again on the next save.
             try
             {
                 File.Delete(temp);
@@ -119,7 +124,14 @@ public sealed class PreferenceStore
             {
                 // A leftover temporary file is harmless: it is never read and the next save replaces it.
             }
+            Fail($"could not save preferences to {FilePath}: {e.Message}");
         }
+    }
+
+    private void Fail(string reason)
+    {
+        Log.Error(reason);
+        SaveFailed?.Invoke(reason);
     }
 
     private void Open(string key)
@@ -128,6 +140,10 @@ public sealed class PreferenceStore
         EnsureLoaded();
     }
 
+    // Reading is all or nothing: the file is read whole into new maps first, so no failure can leave
+    // the store holding part of it. An entry that cannot be used (a wrong type, text that is not
+    // valid UTF-8 or UTF-16) is dropped alone and the file copied aside; a file that is not a
+    // preference document at all is moved aside.
     private void EnsureLoaded()
     {
         if (loaded)
@@ -145,27 +161,41 @@ public sealed class PreferenceStore
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             leaveFileAlone = true;
             Log.Error($"could not read preferences from {path} ({e.Message}); starting with none and leaving the file as it is");
             return;
         }
+        var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var bad = new List<string>();
         try
         {
-            Read(bytes);
+            Read(bytes, readInts, readStrings, bad);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e)
         {
-            ints.Clear();
-            strings.Clear();
-            MoveAside(path, e.Message);
+            SetAside(path, e.Message, move: true);
+            return;
+        }
+        foreach (KeyValuePair<string, int> kv in readInts)
+        {
+            ints[kv.Key] = kv.Value;
+        }
+        foreach (KeyValuePair<string, string> kv in readStrings)
+        {
+            strings[kv.Key] = kv.Value;
+        }
+        if (bad.Count > 0)
+        {
+            SetAside(path, string.Join("; ", bad), move: false);
         }
     }
 
-    private void MoveAside(string path, string reason)
+    private void SetAside(string path, string reason, bool move)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {
@@ -173,18 +203,27 @@ public sealed class PreferenceStore
         }
         try
         {
-            File.Move(path, aside);
-            Log.Error($"preference file {path} is damaged ({reason}); moved it to {aside} and started with no preferences");
+            if (move)
+            {
+                File.Move(path, aside);
+                Log.Error($"preference file {path} is damaged ({reason}); moved it to {aside} and started with no preferences");
+            }
+            else
+            {
+                File.Copy(path, aside);
+                Log.Error($"preference file {path} has damaged entries ({reason}); dropped them, kept the others and copied the file to {aside}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Without a copy aside, writing over the file would lose what could not be read.
             leaveFileAlone = true;
-            Log.Error($"preference file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); starting with no preferences and leaving the file as it is");
+            Log.Error($"preference file {path} is damaged ({reason}) and could not be set aside ({e.Message}); leaving the file as it is and saving nothing");
         }
     }
 
     // The file: {"ints": {key: integer, ...}, "strings": {key: text, ...}}; other members are ignored.
-    private void Read(byte[] bytes)
+    private static void Read(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readStrings, List<string> bad)
     {
         ReadOnlyMemory<byte> json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8))
@@ -199,25 +238,75 @@ public sealed class PreferenceStore
         }
         if (root.TryGetProperty("ints", out JsonElement intSection))
         {
+            int index = 0;
             foreach (JsonProperty p in Members(intSection, "ints"))
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                string? name = NameOf(p, "ints", index++, bad);
+                if (name is null)
                 {
-                    throw new InvalidDataException($"\"{p.Name}\" is not a 32-bit integer");
+                    continue;
                 }
-                ints[p.Name] = v;
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+                {
+                    readInts[name] = v;
+                }
+                else
+                {
+                    bad.Add($"\"{name}\" is not a 32-bit integer");
+                }
             }
         }
         if (root.TryGetProperty("strings", out JsonElement stringSection))
         {
+            int index = 0;
             foreach (JsonProperty p in Members(stringSection, "strings"))
             {
+                string? name = NameOf(p, "strings", index++, bad);
+                if (name is null)
+                {
+                    continue;
+                }
                 if (p.Value.ValueKind != JsonValueKind.String)
                 {
-                    throw new InvalidDataException($"\"{p.Name}\" is not a string");
+                    bad.Add($"\"{name}\" is not a string");
                 }
-                strings[p.Name] = p.Value.GetString()!;
+                else if (TryText(p.Value, out string? text))
+                {
+                    readStrings[name] = text;
+                }
+                else
+                {
+                    bad.Add($"the text of \"{name}\" is not valid UTF-8 or UTF-16");
+                }
             }
+        }
+    }
+
+    // A key that cannot be decoded cannot be asked for, so its entry is dropped.
+    private static string? NameOf(JsonProperty p, string section, int index, List<string> bad)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            bad.Add($"key {index + 1} of \"{section}\" is not valid UTF-8 or UTF-16");
+            return null;
+        }
+    }
+
+    private static bool TryText(JsonElement value, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
         }
     }
 

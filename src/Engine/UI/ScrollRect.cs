@@ -144,7 +144,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    private Vector2 ToView(Vector2 screen) => ViewRect.localToWorld.Inverse().Apply(UIRaycaster.ScreenToWorld(screen));
+    private Vector2 ToView(Vector2 screen) => ViewRect.localToWorld.Inverse().Apply(Screen.ScreenToWorld(screen));
 
     /// <summary>
     /// The content's rect in viewport space; on an axis where it is smaller than the viewport it

@@ -30,16 +30,9 @@ internal static class UIRaycaster
         return t.rect.Contains(m.Inverse().Apply(world));
     }
 
-    /// <summary>World units are screen pixels with the origin at the screen centre.</summary>
-    public static Vector2 ScreenToWorld(Vector2 screen)
-    {
-        IBackend b = EngineHost.Current.Backend;
-        return new Vector2(screen.x - b.ScreenWidth * 0.5f, screen.y - b.ScreenHeight * 0.5f);
-    }
-
     private static Graphic? Walk(UISystem ui, Vector2 screenPosition, List<Graphic>? all)
     {
-        Vector2 world = ScreenToWorld(screenPosition);
+        Vector2 world = Screen.ScreenToWorld(screenPosition);
         IReadOnlyList<Canvas> canvases = ui.CanvasesInDrawOrder;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
@@ -58,7 +51,7 @@ internal static class UIRaycaster
         return null;
     }
 
-    private static bool IsNested(Canvas c)
+    internal static bool IsNested(Canvas c)
     {
         for (Transform? p = c.transform.parent; p is not null; p = p.parent)
         {

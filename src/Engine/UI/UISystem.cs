@@ -79,9 +79,15 @@ public sealed class UISystem
 
     internal void ProcessPointer()
     {
+        LayOut();
+        Pointer.Process();
+    }
+
+    /// <summary>Fits the canvases to the screen and rebuilds the layouts marked dirty, so rects are current.</summary>
+    internal void LayOut()
+    {
         LayoutCanvases();
         Layout.Rebuild();
-        Pointer.Process();
     }
 
     /// <summary>Brings every look and layout up to date, then paints: nothing is resized while painting.</summary>

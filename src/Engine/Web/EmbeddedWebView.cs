@@ -158,10 +158,9 @@ public sealed class EmbeddedWebView : Behaviour
 
     private Rect TargetWorldRect()
     {
-        IBackend b = EngineHost.Current.Backend;
         RectOffset m = marginValues;
-        Vector2 min = UIRaycaster.ScreenToWorld(new Vector2(m.left, m.bottom));
-        Vector2 max = UIRaycaster.ScreenToWorld(new Vector2(b.ScreenWidth - m.right, b.ScreenHeight - m.top));
+        Vector2 min = Screen.ScreenToWorld(new Vector2(m.left, m.bottom));
+        Vector2 max = Screen.ScreenToWorld(new Vector2(Screen.width - m.right, Screen.height - m.top));
         return Rect.MinMaxRect(min.x, min.y, MathF.Max(min.x, max.x), MathF.Max(min.y, max.y));
     }
 

@@ -35,6 +35,8 @@ public static class GameMainLayout
         NonagraDialog dialog = UIParts.Node("Dialog", root).sceneObject.AddComponent<NonagraDialog>();
         dialog.controller = controller;
         cells.dialog = dialog;
+        // The bottom controls make room for a banner taller than the layout plans for.
+        buttons.sceneObject.AddComponent<BannerAnchor>();
         // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
         foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {

@@ -6,7 +6,7 @@ namespace Tovask;
 /// The puzzle scene "GameMain": camera, canvas, the puzzle board made from its template
 /// ("NonagraController"), and the scene controller.
 /// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
-/// missing, and plays a debug stage of the sample content.
+/// missing, and plays a debug stage of the catalogue (the sample content when nothing else is loaded).
 /// </summary>
 public static class GameMainScene
 {
@@ -47,34 +47,31 @@ public static class GameMainScene
         return main;
     }
 
-    /// <summary>
-    /// The services a puzzle needs that the title and selection screens normally leave behind: made only
-    /// when missing, so a scene reached through the game flow reuses what is there.
-    /// </summary>
+    /// <summary>The lasting services, when the puzzle is started on its own, and the music.</summary>
     private static void EnsureServices()
     {
-        if (SettingDataManager.Instance is null)
-        {
-            var system = new SceneObject("System");
-            system.AddComponent<StaticCoroutine>();
-            system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
-        }
-        if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
-        {
-            EngineObject.Instantiate(fade);
-        }
-        ShellResources.EnsureShell();
-        _ = UserGameData.Instance;
+        LastingServices.Ensure();
         if (SoundManager.Instance is { CurrentBgm: null })
         {
             SoundRequests.Instance?.PlayBgm("MAIN");
         }
     }
 
+    /// <summary>
+    /// The catalogue's debug stage (else its first stage), so a puzzle started on its own is a real stage
+    /// whose board is saved and resumed; an empty catalogue takes the sample content first.
+    /// </summary>
     private static NonagraStage? DebugStage()
     {
-        StageData? data = SampleContent.CreateStageDataSet().StageDataList.Find(s => s.id == DebugStageId);
-        return data is null ? null : new NonagraStage(data);
+        if (NonagraDataManager.Instance is not { } dm)
+        {
+            return null;
+        }
+        if (dm.masterStageData.Count == 0)
+        {
+            SampleContent.HandOver(dm, TimeNict.DateNow);
+        }
+        List<NonagraStage> stages = dm.stepDatas.SelectMany(s => s.stages).ToList();
+        return stages.Find(s => s.Data.GetId() == DebugStageId) ?? stages.FirstOrDefault();
     }
 }

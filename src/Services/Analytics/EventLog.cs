@@ -28,7 +28,7 @@ public sealed class EventLog
             {
                 Directory.CreateDirectory(dir);
             }
-            File.AppendAllText(Path, ToJsonLine(eventName, parameters, DateTime.UtcNow), Encoding.UTF8);
+            File.AppendAllText(Path, ToJsonLine(eventName, parameters, Engine.WallClock.UtcNow), Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

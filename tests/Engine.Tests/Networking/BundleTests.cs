@@ -50,7 +50,7 @@ public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
     }
 
     private WebRequest Fetch(string path, byte[] bytes) =>
-        LocalServer.Wait(new WebRequest(server.Url(path)) { downloadHandler = new DownloadHandlerAssetBundle(server.Url(path), Version, Crc32.Compute(bytes)) });
+        LocalServer.Wait(new WebRequest(server.Url(path)) { downloadHandler = new DownloadHandlerAssetBundle(server.Url(path), Version, System.IO.Hashing.Crc32.HashToUInt32(bytes)) });
 
     [Fact]
     public void A_checked_bundle_is_cached_and_later_answered_without_the_network()

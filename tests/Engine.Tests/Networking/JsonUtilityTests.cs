@@ -42,9 +42,15 @@ public sealed class JsonUtilityTests
     [InlineData("{\"crc\":\"abc\"}")]
     [InlineData("{\"crc\":-1}")]
     [InlineData("{\"assetNames\":5}")]
+    [InlineData("{\"crc\":1e20}")]
+    [InlineData("{\"size\":1e20}")]
+    [InlineData("{\"size\":-1e300}")]
+    [InlineData("{\"crc\":99999999999999999999}")]
+    [InlineData("{\"bundleName\":\"\\uD800\"}")]
+    [InlineData("{\"children\":[{\"crc\":1e20}]}")]
     public void Bad_json_throws_a_format_error(string json)
     {
-        Assert.Throws<FormatException>(() => JsonUtility.FromJson<Entry>(json));
+        Assert.Throws<FormatException>(() => JsonUtility.FromJson<Derived>(json));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 namespace Engine.Tests.Networking;
 
 [Collection("host")]
-public sealed class WebRequestTests : IClassFixture<LocalServer>, IDisposable
+public sealed class WebRequestTests : IClassFixture<LocalServer>
 {
     private readonly LocalServer server;
 
@@ -15,8 +15,6 @@ public sealed class WebRequestTests : IClassFixture<LocalServer>, IDisposable
         server.Host.Faults.Clear();
         server.Host.ClearLog();
     }
-
-    public void Dispose() => WallClock.Provider = TimeProvider.System;
 
     [Fact]
     public void Post_sends_raw_body_with_length_and_bare_headers_and_merges_response_headers()
@@ -28,7 +26,7 @@ public sealed class WebRequestTests : IClassFixture<LocalServer>, IDisposable
 
         LoggedRequest seen = Assert.Single(server.Host.Requests);
         Assert.Equal("some data", seen.body);
-        Assert.Equal("YWJj", seen.headers["Authorization"]);
+        Assert.Equal(LoggedRequest.Fingerprint("YWJj"), seen.headers["Authorization"]);
         Assert.Equal("9", seen.headers["Content-Length"]);
         Assert.False(seen.headers.ContainsKey("Content-Type"));
         Assert.False(seen.headers.ContainsKey("Transfer-Encoding"));
@@ -80,7 +78,7 @@ public sealed class WebRequestTests : IClassFixture<LocalServer>, IDisposable
     public void The_deadline_runs_on_the_wall_clock_and_abort_ends_the_request()
     {
         var clock = new FakeTimeProvider();
-        WallClock.Provider = clock;
+        using var host = new EngineHost(new HeadlessBackend(), new HostOptions { Clock = clock });
         server.Host.Faults.Add(new FaultRule { pathContains = "/slow", silent = true });
         var timed = new WebRequest(server.Url("/slow")) { timeout = 5 };
         LocalServer.Wait(timed, () => clock.Advance(TimeSpan.FromMilliseconds(100)));

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Text.Json;
 using Engine;
 
 namespace Engine.Tests.Rendering;
@@ -29,7 +30,7 @@ public sealed class PngCodecTests
             png.Write(head);
             png.Write(body);
             var crc = new byte[4];
-            BinaryPrimitives.WriteUInt32BigEndian(crc, PngCodec.Crc32(head.AsSpan(4), body));
+            BinaryPrimitives.WriteUInt32BigEndian(crc, System.IO.Hashing.Crc32.HashToUInt32([.. head.AsSpan(4), .. body]));
             png.Write(crc);
         }
         Chunk("IHDR", ihdr);
@@ -49,36 +50,54 @@ public sealed class PngCodecTests
         var t = new Texture2D(13, 5);
         for (int i = 0; i < t.RawPixels.Length; i++)
         {
-            // Smooth runs and noise, so every row filter gets picked somewhere.
             t.RawPixels[i] = i % 3 == 0
                 ? new Color32((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256))
                 : new Color32((byte)i, (byte)(i * 2), 100, 255);
         }
         Texture2D back = PngCodec.Decode(PngCodec.Encode(t));
-        Assert.Equal(13, back.width);
-        Assert.Equal(5, back.height);
+        Assert.Equal((13, 5), (back.width, back.height));
         Assert.Equal(t.RawPixels, back.RawPixels);
     }
 
-    [Fact]
-    public void GreyRgbAndPaletteImagesDecodeTopRowFirst()
+    [PngSuiteFact]
+    public void EveryValidFileOfThePngSuiteDecodesToItsExpectedPixels()
     {
-        // 2-bit palette, 3x2: rows (0,1,2) and (3,0,0) with the second entry half transparent.
-        byte[] palette = { 255, 0, 0, 0, 255, 0, 0, 0, 255, 9, 9, 9 };
-        byte[] pal = MakePng(3, 2, 2, 3, new byte[] { 0, 0b00_01_10_00, 0, 0b11_00_00_00 }, ("PLTE", palette), ("tRNS", new byte[] { 255, 128 }));
-        Texture2D p = PngCodec.Decode(pal);
-        Assert.Equal(new Color32(255, 0, 0, 255), p.GetPixel32(0, 0));
-        Assert.Equal(new Color32(0, 255, 0, 128), p.GetPixel32(1, 0));
-        Assert.Equal(new Color32(9, 9, 9, 255), p.GetPixel32(0, 1));
+        var wrong = new List<string>();
+        string[] files = Directory.GetFiles(PngSuite.Folder!, "*.png").Where(f => !Path.GetFileName(f).StartsWith('x')).ToArray();
+        foreach (string file in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            // A 16-bit file's pixels are taken at full depth and compared by their high bytes: the
+            // suite's 8-bit renderings of its 16-bit grey files are off by one level here and there.
+            int[] expected = JsonSerializer.Deserialize<int[]>(File.ReadAllText(Path.Combine(PngSuite.Folder!, "json", name + ".json")))!;
+            if (name.EndsWith("16", StringComparison.Ordinal))
+            {
+                expected = expected.Select(v => v >> 8).ToArray();
+            }
+            if (!PngCodec.TryDecode(File.ReadAllBytes(file), out Texture2D? texture, out string error))
+            {
+                wrong.Add($"{name}: refused ({error})");
+                continue;
+            }
+            int[] actual = texture!.RawPixels.SelectMany(p => new int[] { p.r, p.g, p.b, p.a }).ToArray();
+            if (!actual.SequenceEqual(expected))
+            {
+                int at = Enumerable.Range(0, Math.Min(actual.Length, expected.Length)).FirstOrDefault(i => actual[i] != expected[i]);
+                wrong.Add($"{name}: {texture.width}x{texture.height}, first difference at byte {at} of {expected.Length}");
+            }
+        }
+        Assert.True(files.Length > 100, "the suite's valid files are missing");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
 
-        // 8-bit grey with the "Up" filter on the second row.
-        Texture2D g = PngCodec.Decode(MakePng(2, 2, 8, 0, new byte[] { 0, 10, 200, 2, 5, 5 }));
-        Assert.Equal(new Color32(10, 10, 10, 255), g.GetPixel32(0, 0));
-        Assert.Equal(new Color32(205, 205, 205, 255), g.GetPixel32(1, 1));
-
-        // RGB with the "Sub" filter.
-        Texture2D rgb = PngCodec.Decode(MakePng(2, 1, 8, 2, new byte[] { 1, 10, 20, 30, 1, 1, 1 }));
-        Assert.Equal(new Color32(11, 21, 31, 255), rgb.GetPixel32(1, 0));
+    [PngSuiteFact]
+    public void EveryCorruptFileOfThePngSuiteIsRefusedWithAReason()
+    {
+        string[] files = Directory.GetFiles(PngSuite.Folder!, "x*.png");
+        var accepted = files.Where(f => PngCodec.TryDecode(File.ReadAllBytes(f), out _, out string error) || error.Length == 0)
+            .Select(Path.GetFileName).ToList();
+        Assert.NotEmpty(files);
+        Assert.True(accepted.Count == 0, "accepted: " + string.Join(", ", accepted));
     }
 
     public static TheoryData<string, string> Damaged => new()
@@ -86,17 +105,16 @@ public sealed class PngCodecTests
         { "truncated", "ends" },
         { "crc", "CRC" },
         { "notpng", "not a PNG" },
-        { "interlaced", "interlaced" },
-        { "sixteen", "not supported" },
-        { "shortdata", "ends early" },
-        { "badfilter", "filter" },
+        { "depth", "not a valid kind" },
+        { "shortdata", "damaged" },
         { "nopalette", "palette" },
-        { "huge", "out of range" },
+        { "claims8192", "beyond 4096" },
+        { "wide", "beyond 4096" },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void DamagedOrUnsupportedFilesAreReportedNotThrown(string damage, string reason)
+    public void DamagedOrOversizedFilesAreReportedWithoutAllocatingForThem(string damage, string reason)
     {
         byte[] good = PngCodec.Encode(new Texture2D(4, 4));
         byte[] data = damage switch
@@ -104,16 +122,29 @@ public sealed class PngCodecTests
             "truncated" => good[..(good.Length - 20)],
             "crc" => Flip(good, 20),
             "notpng" => System.Text.Encoding.ASCII.GetBytes("GIF89a and more bytes"),
-            "interlaced" => MakePngWithHeaderByte(12, 1),
-            "sixteen" => MakePngWithHeaderByte(8, 16),
+            "depth" => MakePng(1, 1, 16, 3, new byte[] { 0, 0, 0 }),
             "shortdata" => MakePng(4, 4, 8, 6, new byte[5]),
-            "badfilter" => MakePng(1, 1, 8, 0, new byte[] { 9, 0 }),
             "nopalette" => MakePng(1, 1, 8, 3, new byte[] { 0, 0 }),
-            _ => MakePng(100000, 100000, 8, 0, new byte[2]),
+            "claims8192" => MakePng(8192, 8192, 8, 6, new byte[2]),
+            _ => MakePng(100000, 1, 8, 0, new byte[2]),
         };
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Assert.False(PngCodec.TryDecode(data, out Texture2D? texture, out string error));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Null(texture);
         Assert.Contains(reason, error);
+        Assert.True(allocated < 1024 * 1024, $"refusing it allocated {allocated} bytes");
+    }
+
+    [Fact]
+    public void PalettePicturesKeepTheirTransparency()
+    {
+        // 2-bit palette, 3x2: rows (0,1,2) and (3,0,0) with the second entry half transparent.
+        byte[] palette = { 255, 0, 0, 0, 255, 0, 0, 0, 255, 9, 9, 9 };
+        Texture2D p = PngCodec.Decode(MakePng(3, 2, 2, 3, new byte[] { 0, 0b00_01_10_00, 0, 0b11_00_00_00 }, ("PLTE", palette), ("tRNS", new byte[] { 255, 128 })));
+        Assert.Equal(new Color32(255, 0, 0, 255), p.GetPixel32(0, 0));
+        Assert.Equal(new Color32(0, 255, 0, 128), p.GetPixel32(1, 0));
+        Assert.Equal(new Color32(9, 9, 9, 255), p.GetPixel32(0, 1));
     }
 
     private static byte[] Flip(byte[] data, int at)
@@ -121,15 +152,5 @@ public sealed class PngCodecTests
         byte[] copy = (byte[])data.Clone();
         copy[at] ^= 0x40;
         return copy;
-    }
-
-    private static byte[] MakePngWithHeaderByte(int index, byte value)
-    {
-        byte[] png = MakePng(1, 1, 8, 0, new byte[] { 0, 0 });
-        // IHDR's body starts after the signature (8) and the chunk head (8); its CRC is fixed up after.
-        png[16 + index] = value;
-        uint crc = PngCodec.Crc32(png.AsSpan(12, 17));
-        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), crc);
-        return png;
     }
 }

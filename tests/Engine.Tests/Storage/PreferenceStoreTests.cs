@@ -47,8 +47,11 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // A crash after the new contents went to the temporary file, before the rename.
         store.SetInt("level", 2);
+        var failures = new List<string>();
+        store.SaveFailed += failures.Add;
         store.BeforeReplace = _ => throw new InvalidOperationException("power cut");
-        Assert.Throws<InvalidOperationException>(store.Save);
+        store.Save();
+        Assert.Contains("power cut", Assert.Single(failures));
         Assert.Equal(1, new PreferenceStore(folder).GetInt("level"));
 
         // A crash half-way through writing the temporary file.
@@ -61,14 +64,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    [Fact]
+    public void AValueTooLargeToWriteFailsTheSaveWithoutThrowingAndKeepsTheOldFile()
+    {
+        var store = new PreferenceStore(folder);
+        store.SetInt("level", 1);
+        store.Save();
+        var failures = new List<string>();
+        store.SaveFailed += failures.Add;
+
+        // Larger than the JSON writer takes in one value.
+        store.SetString("huge", new string('x', 170_000_000));
+        List<string> errors = LogCapture.Collect(LogLevel.Error, store.Save, folder);
+
+        Assert.Single(errors);
+        Assert.Single(failures);
+        Assert.Equal((1, false), (new PreferenceStore(folder).GetInt("level"), new PreferenceStore(folder).HasKey("huge")));
+        store.DeleteKey("huge");
+        store.SetInt("level", 2);
+        store.Save();
+        Assert.Single(failures);
+        Assert.Equal(2, new PreferenceStore(folder).GetInt("level"));
+    }
+
     [Theory]
     [InlineData("{\"ints\": {\"level\": 4")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"level\": \"4\"}}")]
-    [InlineData("{\"ints\": {\"level\": 4.5}}")]
-    [InlineData("{\"strings\": {\"name\": 1}}")]
-    public void ADamagedFileIsMovedAsideAndReportedThenTheStoreStartsEmpty(string contents)
+    [InlineData("{\"ints\": [4]}")]
+    [InlineData("{\"ints\": {\"a\": 1} \"strings\": {}}")]
+    public void AFileThatIsNotAPreferenceDocumentIsMovedAsideAndReportedThenTheStoreStartsEmpty(string contents)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, contents);
@@ -84,5 +109,50 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(5, new PreferenceStore(folder).GetInt("level"));
         Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    // Each case damages the entry "bad" alone: its key or its value. Every other entry must still read,
+    // the damaged file must be kept whole beside the store, and a save must not bring the bad entry back.
+    [Theory]
+    [InlineData("ints", "\"level\": \"4\"")]
+    [InlineData("ints", "\"level\": 4.5")]
+    [InlineData("ints", "\"level\": 1e20")]
+    [InlineData("ints", "\"level\": null")]
+    [InlineData("strings", "\"name\": 1")]
+    [InlineData("strings", "\"name\": {}")]
+    [InlineData("strings", "\"name\": \"x\\uD800\"")]
+    [InlineData("strings", "\"\\uDC00\": \"v\"")]
+    [InlineData("strings", "\"name\": \"x\u00ff\"", 0xFF)]
+    [InlineData("strings", "\"n\u00c3\": \"v\"", 0xC3)]
+    [InlineData("ints", "\"l\u00e0\": 3", 0xE0)]
+    public void ADamagedEntryIsDroppedAloneAndTheFileKeptAside(string section, string badEntry, int rawByte = -1)
+    {
+        string ints = "\"first\": 1, " + (section == "ints" ? badEntry + ", " : "") + "\"last\": 2";
+        string strings = "\"a\": \"ゲーム\", " + (section == "strings" ? badEntry + ", " : "") + "\"z\": \"end\"";
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes("{\"ints\": {" + ints + "}, \"strings\": {" + strings + "}}");
+        if (rawByte >= 0)
+        {
+            // The stand-in character becomes one raw byte that is not valid UTF-8 where it stands.
+            byte[] stand = System.Text.Encoding.UTF8.GetBytes(((char)rawByte).ToString());
+            int at = bytes.AsSpan().IndexOf(stand);
+            bytes = [.. bytes[..at], (byte)rawByte, .. bytes[(at + stand.Length)..]];
+        }
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(FilePath, bytes);
+        var store = new PreferenceStore(folder);
+
+        List<string> errors = LogCapture.Collect(LogLevel.Error, () => Assert.Equal(1, store.GetInt("first")), folder);
+
+        Assert.Single(errors);
+        Assert.Equal((2, "ゲーム", "end"), (store.GetInt("last"), store.GetString("a"), store.GetString("z")));
+        Assert.False(store.HasKey("level") || store.HasKey("name"));
+        string aside = Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        store.SetInt("first", 10);
+        store.Save();
+        var fresh = new PreferenceStore(folder);
+        Assert.Empty(LogCapture.Collect(LogLevel.Error, () => Assert.Equal(10, fresh.GetInt("first")), folder));
+        Assert.Equal((2, "ゲーム", "end"), (fresh.GetInt("last"), fresh.GetString("a"), fresh.GetString("z")));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 }

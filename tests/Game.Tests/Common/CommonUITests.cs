@@ -77,6 +77,30 @@ public sealed class CommonUITests : IDisposable
         Assert.Equal(1, main.backs);
     }
 
+    [Fact]
+    public void AFailingSaveIsToldOnceASessionAndTheOldFileStays()
+    {
+        PlayerPrefs.SetInt("level", 1);
+        PlayerPrefs.Save();
+        // A folder where the temporary file must go makes every save fail, as a full disk would.
+        Directory.CreateDirectory(Path.Combine(rig.T.DataDir, PreferenceStore.FileName + ".tmp"));
+
+        PlayerPrefs.SetInt("level", 2);
+        PlayerPrefs.Save();
+        Assert.Empty(rig.Overlays());
+        rig.Step();
+        Tovask.Popup notice = Assert.Single(rig.Overlays());
+        Assert.Equal(LanguageText.Get("MSG_SAVE_FAILED_TITLE"), notice.title!.text);
+
+        notice.Close();
+        rig.Step(30);
+        PlayerPrefs.SetInt("level", 3);
+        PlayerPrefs.Save();
+        rig.Step(2);
+        Assert.Empty(rig.Overlays());
+        Assert.Equal(1, new PreferenceStore(rig.T.DataDir).GetInt("level"));
+    }
+
     [Theory]
     [InlineData(false, 0, 0, "first")]
     [InlineData(true, 0, 3, "terms")]

@@ -70,7 +70,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void AutoCheckOffTakesMapColourWithItAndTheNoticeShowsUntilDismissedForGood()
+    public void AutoCheckOffShowsMapColourOffKeepingTheChoiceAndTheNoticeShowsUntilDismissedForGood()
     {
         SettingDataManager.Instance!.autoCollect = true;
         OpenSettings();
@@ -80,8 +80,10 @@ public sealed class SettingsTests : IDisposable
 
         rig.Tap(page.autoCollect!.transform);
         rig.Step(30);
-        Assert.Equal(new[] { "tap_autocheck_off", "tap_mapcolor_off" }, DataKit.EventNames(rig.T));
+        Assert.Equal(new[] { "tap_autocheck_off" }, DataKit.EventNames(rig.T));
         Assert.False(SettingDataManager.AutoCollect);
+        Assert.False(SettingDataManager.MapColor);
+        Assert.False(PlayerPrefs.HasKey(SettingDataManager.KEY_MAP_COLOR));
         Assert.False(page.mapColor.isOn);
         Assert.False(page.mapColor.interactable);
         Assert.Equal(page.mapColorDisableColor, page.mapColorText!.color);
@@ -97,7 +99,10 @@ public sealed class SettingsTests : IDisposable
         rig.Step(30);
         Assert.Equal("tap_autocheck_on", DataKit.EventNames(rig.T).Last());
         Assert.True(page.mapColor.interactable);
-        Assert.False(page.mapColor.isOn);
+        // The player's map-colour choice comes back with auto check.
+        Assert.True(page.mapColor.isOn);
+        Assert.True(SettingDataManager.MapColor);
+        Assert.True(lever.anchoredPosition.x > 0f);
         Assert.Empty(rig.Overlays());
     }
 

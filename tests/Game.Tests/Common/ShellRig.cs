@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Common;
 
@@ -13,6 +14,7 @@ internal sealed class ShellRig : IDisposable
         T.Load(scene =>
         {
             ShellResources.EnsureShell();
+            LiveKit.StartAnalytics();
             build?.Invoke(scene);
         });
         Shell = CommonUI.Instance!;
@@ -25,23 +27,9 @@ internal sealed class ShellRig : IDisposable
     public void Step(int frames = 1) => T.Host.RunFrames(frames);
 
     /// <summary>Presses and releases the mouse on the middle of a rect.</summary>
-    public void Tap(Transform target)
-    {
-        Vector2 world = target.WorldRect().center;
-        T.Input.mousePosition = new Vector2(world.x + T.Backend.ScreenWidth * 0.5f, world.y + T.Backend.ScreenHeight * 0.5f);
-        T.Input.mouseButtons[0] = true;
-        Step();
-        T.Input.mouseButtons[0] = false;
-        Step();
-    }
+    public void Tap(Transform target) => T.Drive.Tap(target);
 
-    public void PressEscape()
-    {
-        T.Input.keysHeld.Add(KeyCode.Escape);
-        Step();
-        T.Input.keysHeld.Remove(KeyCode.Escape);
-        Step();
-    }
+    public void PressEscape() => T.Drive.PressKey(KeyCode.Escape);
 
     /// <summary>The open popup overlays, bottom first.</summary>
     public List<Tovask.Popup> Overlays()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Data;
 
@@ -13,7 +14,11 @@ internal static class DataKit
     {
         SceneManagerExt.Reset();
         DataResources.Register(t.Host.Resources);
-        t.Load(_ => new SceneObject("param").AddComponent<SystemParamater>());
+        t.Load(_ =>
+        {
+            new SceneObject("param").AddComponent<SystemParamater>();
+            LiveKit.StartAnalytics();
+        });
         return NonagraDataManager.Instance!;
     }
 

@@ -29,25 +29,16 @@ public sealed class BoardTemplateTests
         cells.FinishBackButton!.onClick.AddListener(() => finished++);
         t.Host.Step();
 
-        Tap(t, board.rootButton!.transform.Find(GameMainLayout.HintButtonName)!.WorldRect().center);
-        Assert.True(t.Host.RunUntil(() => !board.IsHintWait && cells.HintRest == 2, 120), "the hint was not spent");
+        t.Drive.Tap(board.rootButton!.transform.Find(GameMainLayout.HintButtonName)!);
+        t.Drive.WaitUntil("the hint is spent", () => !board.IsHintWait && cells.HintRest == 2, 120);
         Assert.Equal("2", board.hintText!.text);
 
         // Solved by the rules (the hint has already put one line right), the board clears and its finish button answers.
         cells.AutoFillAnswer(0, 10, 0, 10, false, true);
         cells.CheckAfterSet(true);
         Assert.True(cells.IsComplete);
-        Assert.True(t.Host.RunUntil(() => cells.finishButtons!.activeInHierarchy && !cells.IsResultWait, 1200), "the finish button never showed");
-        Tap(t, cells.FinishBackButton.transform.WorldRect().center);
+        t.Drive.WaitUntil("the finish button shows", () => cells.finishButtons!.activeInHierarchy && !cells.IsResultWait, 1200);
+        t.Drive.Tap(cells.FinishBackButton.transform);
         Assert.Equal(1, finished);
-    }
-
-    private static void Tap(TestHost t, Vector2 world)
-    {
-        t.Input.mousePosition = new Vector2(world.x + 540f, world.y + 960f);
-        t.Input.mouseButtons[0] = true;
-        t.Host.Step();
-        t.Input.mouseButtons[0] = false;
-        t.Host.RunFrames(2);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -11,23 +12,42 @@ public sealed class PuzzleFixture : IDisposable
 {
     public const string Home = "Home";
 
-    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true)
+    /// <param name="alone">Starts the app on the puzzle itself (no selected stage, no content handed over) instead of on "Home".</param>
+    /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
+    /// <param name="ads">The advert switch of the services ("off": no ad manager, rewards come at once).</param>
+    /// <param name="clock">The host's clock; the system clock when not given.</param>
+    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off",
+        TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true)
     {
         SceneManagerExt.Reset();
-        T = new TestHost();
+        T = new TestHost(dataDir: dataDir, clock: clock);
+        Services.ServiceSettings.Current.ads = ads;
+        Services.ServiceSettings.Current.servicesUnavailable = servicesUnavailable;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
-        // A returning player: the terms are agreed, so no first-start page covers the puzzle.
-        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        if (termsAgreed)
+        {
+            // A returning player: the terms are agreed, so no first-start page covers the puzzle.
+            PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        }
         if (zoomNoticeSeen)
         {
             PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
         }
-        T.Host.LoadFirstScene(Home);
-        Data = NonagraDataManager.Instance!;
-        SampleContent.HandOver(Data, TimeNict.DateNow);
-        T.Host.Step();
+        if (alone)
+        {
+            T.Host.LoadFirstScene(GameMainScene.Name);
+            Data = NonagraDataManager.Instance!;
+            WaitForBoard();
+        }
+        else
+        {
+            T.Host.LoadFirstScene(Home);
+            Data = NonagraDataManager.Instance!;
+            SampleContent.HandOver(Data, TimeNict.DateNow);
+            T.Host.Step();
+        }
         FirebaseAnalyticsManager.CurrentLog!.Appended += (name, _) => Events.Add(name);
     }
 
@@ -47,34 +67,37 @@ public sealed class PuzzleFixture : IDisposable
     {
         Data.SetSelectStage(stage, null);
         SceneManagerExt.LoadScene(GameMainScene.Name);
-        Assert.True(T.Host.RunUntil(() => FindMain() is { } m && m.cellManager!.Cells.Count > 0 && !FadeManager.Instance!.IsFade(), 300));
+        WaitForBoard();
+    }
+
+    private void WaitForBoard()
+    {
+        T.Drive.WaitUntil("the board is built and faded in", () => FindMain() is { } m && m.cellManager!.Cells.Count > 0 && !FadeManager.Instance!.IsFade(), 300);
+        // The services start once their dependency check answers, on a worker thread.
+        if (!Services.ServiceSettings.Current.servicesUnavailable)
+        {
+            LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
+        }
         Main = FindMain()!;
     }
 
     public NonagraCell Cell(int x, int y) => Cells.GetCell(x, y)!;
 
-    public void TapCell(int x, int y)
+    public void TapCell(int x, int y) => T.Drive.Tap(CellScreen(x, y));
+
+    /// <summary>The screen point at the middle of a cell.</summary>
+    public Vector2 CellScreen(int x, int y)
     {
         float c = Cells.CellSize * Cells.GetScale();
         Vector3 p = Cells.GetPos(true);
         float s = Cells.Scaler!.Scale;
-        TapScreen(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
+        return Screen.WorldToScreen(new Vector2(p.x * s + c * (x + 0.5f), p.y * s - c * (y + 0.5f)));
     }
 
     /// <summary>Presses and releases on the middle of a rect.</summary>
-    public void Tap(Transform target)
-    {
-        Vector2 world = target.WorldRect().center;
-        TapScreen(new Vector2(world.x + 540f, world.y + 960f));
-    }
+    public void Tap(Transform target) => T.Drive.Tap(target);
 
-    public void PressEscape()
-    {
-        T.Input.keysHeld.Add(KeyCode.Escape);
-        T.Host.Step();
-        T.Input.keysHeld.Remove(KeyCode.Escape);
-        T.Host.Step();
-    }
+    public void PressEscape() => T.Drive.PressKey(KeyCode.Escape);
 
     /// <summary>The popups open over the screen, bottom first.</summary>
     public List<Tovask.Popup> Popups() =>
@@ -83,21 +106,12 @@ public sealed class PuzzleFixture : IDisposable
     /// <summary>Waits for exactly one popup with this title and taps its button with this label.</summary>
     public void ChooseInPopup(string title, string button)
     {
-        Assert.True(T.Host.RunUntil(() => Popups().Count == 1 && Popups()[0].title!.text == title, 120), "no popup " + title);
+        T.Drive.WaitUntil("one popup titled " + title, () => Popups().Count == 1 && Popups()[0].title!.text == title, 120);
         Tovask.Popup popup = Popups()[0];
         T.Host.RunFrames(30);
         PopupButton choice = popup.buttonsParent!.Children.Select(c => c.sceneObject.GetComponent<PopupButton>()!).First(b => b.label!.text == button);
         Tap(choice.transform);
-        Assert.True(T.Host.RunUntil(() => Popups().Count == 0, 120));
-    }
-
-    private void TapScreen(Vector2 screen)
-    {
-        T.Input.mousePosition = screen;
-        T.Input.mouseButtons[0] = true;
-        T.Host.Step();
-        T.Input.mouseButtons[0] = false;
-        T.Host.RunFrames(2);
+        T.Drive.WaitUntil("the popup " + title + " is closed", () => Popups().Count == 0, 120);
     }
 
     private static NonagraMain? FindMain() => EngineObject.FindObjectOfType<NonagraMain>();

@@ -53,6 +53,20 @@ public sealed class PuzzleSceneTests
     }
 
     [Fact]
+    public void ASecondClearAfterAResetReplaysTheCaptionOncePerLoop()
+    {
+        using var f = new PuzzleFixture();
+        f.Open(f.Stage("s1_1"));
+        for (int clear = 0; clear < 2; clear++)
+        {
+            f.Cells.Reset();
+            f.Cells.AutoComplete();
+            f.T.Drive.WaitUntil("the finish buttons are shown", () => f.Cells.finishButtons!.activeSelf, 900);
+        }
+        Assert.Equal(1, f.Cells.wonderfulAnim!.onComplete.ListenerCount);
+    }
+
+    [Fact]
     public void BackSavesTheBoardAndReopeningResumesItInTheSameModeOnly()
     {
         using var f = new PuzzleFixture();
@@ -86,6 +100,27 @@ public sealed class PuzzleSceneTests
         SettingDataManager.AutoCollect = false;
         f.Open(stage);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(0, 0).State);
+    }
+
+    [Fact]
+    public void ASavedBoardOfAnotherEdgeIsReportedAndNotResumed()
+    {
+        using var f = new PuzzleFixture();
+        NonagraStage stage = f.Stage("s1_1");
+        f.Open(stage);
+        int edge = f.Cells.CellCount;
+        f.PressEscape();
+        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+
+        // A board saved for a larger picture under the same id: filled where this board has cells.
+        var other = new NonagraSuspendedData(false, 3, edge + 5, 0, 0);
+        other.SetCellStatus(0, 0, NonagraCell.Status.FILL);
+        stage.SaveSuspendedData(other);
+        f.Open(stage);
+
+        Assert.All(f.Cells.Cells, c => Assert.Equal(NonagraCell.Status.NONE, c.State));
+        Assert.DoesNotContain("game_restart", f.Events);
+        Assert.Contains(f.T.Logs, l => l.level == LogLevel.Warning && l.message.Contains("is " + (edge + 5) + " cells on an edge"));
     }
 
     [Fact]

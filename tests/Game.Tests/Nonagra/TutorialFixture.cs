@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -25,6 +26,7 @@ public sealed class TutorialFixture : IDisposable
             var system = new SceneObject("System");
             system.AddComponent<SettingDataManager>();
             system.AddComponent<StaticCoroutine>();
+            LiveKit.StartAnalytics();
         }, "Host");
         SceneManagerExt.LoadTutorial();
         T.Host.RunUntil(() => NonagraTutorial.Instance is not null, 10);
@@ -68,27 +70,9 @@ public sealed class TutorialFixture : IDisposable
 
     // ---- touching ----
 
-    public static Vector2 Screen(Vector2 canvas) => canvas + new Vector2(540f, 960f);
+    public void Tap(Vector2 canvas) => T.Drive.Tap(Screen.WorldToScreen(canvas));
 
-    public void Tap(Vector2 canvas)
-    {
-        T.Input.mousePosition = Screen(canvas);
-        T.Input.mouseButtons[0] = true;
-        T.Host.Step();
-        T.Input.mouseButtons[0] = false;
-        T.Host.RunFrames(2);
-    }
-
-    public void Drag(Vector2 from, Vector2 to)
-    {
-        T.Input.mousePosition = Screen(from);
-        T.Input.mouseButtons[0] = true;
-        T.Host.Step();
-        T.Input.mousePosition = Screen(to);
-        T.Host.RunFrames(3);
-        T.Input.mouseButtons[0] = false;
-        T.Host.RunFrames(2);
-    }
+    public void Drag(Vector2 from, Vector2 to) => T.Drive.Drag(Screen.WorldToScreen(from), Screen.WorldToScreen(to));
 
     /// <summary>Centre of a cell of the tutorial's board.</summary>
     public Vector2 BoardCell(int x, int y)
@@ -122,7 +106,7 @@ public sealed class TutorialFixture : IDisposable
     /// <summary>Waits for the bubble's next mark (a text typed out) and taps it on.</summary>
     public void NextText()
     {
-        Assert.True(T.Host.RunUntil(() => Overlap.nextTextMark!.activeInHierarchy, 600), "no next mark in phase " + Phase);
+        T.Drive.WaitUntil("the next mark shows in phase " + Phase, () => Overlap.nextTextMark!.activeInHierarchy);
         Tap(Neutral);
     }
 

@@ -157,4 +157,36 @@ public sealed class SoundChannelTests
         Assert.True(channel.IsStarting);
         Assert.Contains(channel.GetComponents<AudioSource>(), s => s.isPlaying && s.clip!.name == "late");
     }
+    [Fact]
+    public void AChannelWaitingForAClipAnotherChannelLoadsIsBusyAndPlaysOnlyThatClip()
+    {
+        using var t = new TestHost();
+        AudioManager effects = Category(t, 2, 0f, 0f, async: true);
+        AudioPlayer first = effects.Play("a", null, false, false, 0f, null)!;
+        AudioPlayer second = effects.Play("a", null, false, false, 0f, null)!;
+        Assert.NotSame(first, second);
+        Assert.True(second.IsLoading);
+        Assert.Null(effects.Play("b", null, false, false, 0f, null));
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message == "No empty audio. name=b force=False");
+
+        t.Host.RunFrames(2);
+        // The channels share the category's object, so its sources are all of theirs.
+        Assert.Equal(new[] { "a", "a" }, effects.GetComponents<AudioSource>().Where(s => s.isPlaying).Select(s => s.clip!.name));
+        Assert.True(first.IsStarting && second.IsStarting);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a")]
+    public void AStopWhileTheClipIsLoadingMeansItNeverPlays(string label)
+    {
+        using var t = new TestHost();
+        AudioManager effects = Category(t, 1, 0f, 0f, async: true);
+        AudioPlayer channel = effects.Play("a", null, false, false, 0f, null)!;
+        effects.Stop(label);
+        Assert.False(channel.IsBusy);
+        t.Host.RunFrames(3);
+        Assert.DoesNotContain(effects.GetComponents<AudioSource>(), s => s.isPlaying);
+        Assert.NotNull(effects.AudioResource.GetClip("a"));
+    }
 }

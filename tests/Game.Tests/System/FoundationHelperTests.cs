@@ -94,6 +94,20 @@ public sealed class FoundationHelperTests
         Assert.Contains(t.Logs, l => l.message == "stringから" + typeof(Sample).FullName + "に変換できませんでした。str = two");
     }
 
+    [Theory]
+    [InlineData("7")]
+    [InlineData("One,Two")]
+    [InlineData(" Two")]
+    [InlineData("2 ")]
+    [InlineData("")]
+    [InlineData("+-1")]
+    public void EnumTextThatNamesNoSingleMemberIsAFailure(string text)
+    {
+        using var t = new TestHost();
+        Assert.Equal(Sample.Zero, EnumUtil.GetEnum<Sample>(text));
+        Assert.Equal(2, t.Logs.Count(l => l.level == LogLevel.Error));
+    }
+
     [Fact]
     public void DebugFrontIsSilentInReleaseBuilds()
     {

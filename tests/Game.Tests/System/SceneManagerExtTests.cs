@@ -66,15 +66,31 @@ public sealed class SceneManagerExtTests : IDisposable
         Assert.Equal("StageSelect", Active);
     }
 
-    [Fact]
-    public void BackOnAnEmptyStackReportsAndStays()
+    [Theory]
+    [InlineData("GameMain", "StageSelect")]
+    [InlineData("StageSelect", "StageSelect")]
+    public void BackOnAnEmptyStackReportsAndGoesHome(string from, string landsOn)
     {
-        t.Host.LoadFirstScene("GameMain");
+        t.Host.LoadFirstScene(from);
         SceneManagerExt.ClearBackSceanStack();
-        SceneManagerExt.BackScene();
+        Assert.Equal(from != landsOn, SceneManagerExt.BackScene());
         t.Host.Step();
-        Assert.Equal("GameMain", Active);
+        Assert.Equal(landsOn, Active);
+        Assert.Empty(SceneManagerExt.BackStack);
         Assert.Contains(t.Logs, l => l.level == LogLevel.Error && l.message == "prevScenesのカウントがゼロです");
+    }
+
+    [Fact]
+    public void BackThatLeadsToTheActiveSceneKeepsItsStep()
+    {
+        t.Host.LoadFirstScene("TimeEvent");
+        Go("StageSelect");
+        // The event closes: its road now turns into the home screen, which is where the player already is.
+        SceneManagerExt.SetOverrideCheckFunc(s => s == "TimeEvent" ? "StageSelect" : null);
+        Assert.False(SceneManagerExt.BackScene());
+        t.Host.Step();
+        Assert.Equal("StageSelect", Active);
+        Assert.Equal(new[] { "TimeEvent" }, SceneManagerExt.BackStack);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public sealed class BootTests
         LoggedRequest boot = Assert.Single(rig.RequestsTo("/auth"));
         Assert.Equal("POST", boot.method);
         Assert.Equal("some boot data", boot.body);
-        Assert.Equal(FrameworkRig.BootKey, boot.headers["Authorization"]);
-        Assert.Equal(4, boot.headers["Authorization"].Length);
+        Assert.Equal(LoggedRequest.Fingerprint(FrameworkRig.BootKey), boot.headers["Authorization"]);
+        Assert.Equal(4, FrameworkRig.BootKey.Length);
         string token = File.ReadAllText(TokenPath(rig));
         Assert.Equal(32, token.Length);
         if (!OperatingSystem.IsWindows())
@@ -77,6 +77,19 @@ public sealed class BootTests
         Assert.True(Vedrin.Auth_AttemptAuthenticationIfNeed());
         rig.Pump(Vedrin.Auth_IsAuthenticated);
         Assert.Equal(2, rig.RequestsTo("/auth").Length);
+    }
+
+    [Fact]
+    public async Task A_retry_on_demand_after_the_retries_ran_out_gets_retries_of_its_own()
+    {
+        await using FrameworkRig rig = await FrameworkRig.Create();
+        rig.Server.Faults.Add(new FaultRule { pathContains = "/auth", status = 500, times = 5 });
+        rig.Launch();
+        // The server logs a request as its answer goes out, so the count may trail the state by a moment.
+        rig.Pump(() => Vedrin.Debug_Auth_State() == AuthState.BootFailed && rig.RequestsTo("/auth").Length == 4, fakeSecondsPerFrame: 0.05);
+
+        Assert.True(Vedrin.Auth_AttemptAuthenticationIfNeed());
+        rig.Pump(() => Vedrin.Auth_IsAuthenticated() && rig.RequestsTo("/auth").Length == 6, fakeSecondsPerFrame: 0.05);
     }
 
     [Fact]

@@ -10,8 +10,9 @@ using VedrinFramework.Settings;
 namespace Tovask.Tests.Framework;
 
 /// <summary>
-/// A headless host, the local content server on a free port and the framework pointed at it, with a
-/// fake wall clock. A relaunch keeps the data folder and the server, as a second start of the app would.
+/// A headless host, the local content server on a free port and the framework pointed at it, with one
+/// fake clock on the host and the server. A relaunch keeps the data folder and the server, as a second
+/// start of the app would.
 /// </summary>
 public sealed class FrameworkRig : IAsyncDisposable
 {
@@ -26,13 +27,11 @@ public sealed class FrameworkRig : IAsyncDisposable
         DataDir = data;
         Log.WriteToConsole = false;
         Log.EntryWritten += OnLog;
-        WallClock.Provider = Clock;
-        FrameworkSettings.Current = new FrameworkSettings
-        {
-            authUrlBoot = server.BaseUrl + "/auth",
-            authUrlRefreshToken = server.BaseUrl + "/auth",
-            authBootKey = BootKey,
-        };
+        FrameworkSettings.Reload();
+        FrameworkSettings settings = FrameworkSettings.Current.PointedAt(server.BaseUrl);
+        settings.authBootKey = BootKey;
+        settings.preloadListUrl = "";
+        FrameworkSettings.Current = settings;
     }
 
     public ContentServerHost Server { get; }
@@ -64,7 +63,7 @@ public sealed class FrameworkRig : IAsyncDisposable
     {
         Host?.Dispose();
         Vedrin.ResetAllForceSetting();
-        Host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true });
+        Host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Clock = Clock });
         Vedrin.TestEntryPoint(DataDir);
         SceneManager.Register("Title", scene =>
         {
@@ -130,7 +129,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         foreach ((string name, byte[] bytes, string[] assets, string[] depends) in bundles)
         {
             Put(folder + name, bytes);
-            infos.Add(new AssetBundleInfo(name, assets, depends, Crc32.Compute(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, ""));
+            infos.Add(new AssetBundleInfo(name, assets, depends, global::System.IO.Hashing.Crc32.HashToUInt32(bytes), Convert.ToHexStringLower(MD5.HashData(bytes)), bytes.Length, ""));
         }
         var list = new AssetBundleList(identity, "Android", version, infos.ToArray());
         Put(folder + identity + ".json", Encoding.UTF8.GetBytes(JsonUtility.ToJson(list)));
@@ -155,8 +154,7 @@ public sealed class FrameworkRig : IAsyncDisposable
     {
         Log.EntryWritten -= OnLog;
         Host?.Dispose();
-        WallClock.Provider = TimeProvider.System;
-        FrameworkSettings.Current = new FrameworkSettings();
+        FrameworkSettings.Reload();
         Vedrin.ResetAllForceSetting();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
@@ -168,5 +166,6 @@ public sealed class FrameworkRig : IAsyncDisposable
 public sealed class SampleSet
 {
     public string title = "";
+    public int count;
     public Texture2D? picture;
 }

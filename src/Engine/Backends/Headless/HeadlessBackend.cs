@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// A back end with no window, GPU or sound: a fixed 1/60 s frame, a screen of a chosen size and input
-/// that tests write into <see cref="Input"/> before each frame.
+/// A back end with no window, GPU or sound: a fixed 1/60 s frame, a screen of a chosen size, input
+/// that tests write into <see cref="Input"/> before each frame, and glyphs drawn in managed code.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -34,6 +34,8 @@ public sealed class HeadlessBackend : IBackend
     public IRenderer Renderer => HeadlessRenderer;
 
     public IAudioDevice Audio { get; }
+
+    public IGlyphSource Glyphs => OutlineGlyphSource.Instance;
 
     public double NextFrameDelta()
     {

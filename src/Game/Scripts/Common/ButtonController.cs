@@ -137,28 +137,18 @@ public class ButtonController : Behaviour, IPointerDownHandler, IPointerUpHandle
     {
         Rect r = transform.rect;
         Vector2 world = transform.TransformPoint(new Vector3(r.center.x, r.center.y, 0f));
-        Vector2 center = ScreenToCanvas(world + ScreenCentre);
+        Vector2 center = ScreenToCanvas(Screen.WorldToScreen(world));
         float halfDiagonal = MathF.Sqrt(r.width * r.width + r.height * r.height) * 0.5f;
         return Vector2.Distance(canvasPos, center) > halfDiagonal;
-    }
-
-    private static Vector2 ScreenCentre
-    {
-        get
-        {
-            IBackend b = EngineHost.Current.Backend;
-            return new Vector2(b.ScreenWidth * 0.5f, b.ScreenHeight * 0.5f);
-        }
     }
 
     /// <summary>A screen position on the touch reader's canvas, through the main camera's view.</summary>
     private Vector2 ScreenToCanvas(Vector2 screen)
     {
         Camera? cam = Camera.main;
-        IBackend b = EngineHost.Current.Backend;
         Vector2 view = cam is not null
             ? cam.ScreenToViewportPoint(screen)
-            : new Vector2(screen.x / b.ScreenWidth, screen.y / b.ScreenHeight);
+            : new Vector2(screen.x / Screen.width, screen.y / Screen.height);
         return touchManager!.GetTouchCanvasPos(view);
     }
 }

@@ -19,6 +19,8 @@ public partial class CommonUI
     private Action? attInfoCloseAction;
     [NonSerialized]
     private Coroutine? attInfoCloseRoutine;
+    private bool saveFailureNoticePending;
+    private bool saveFailureNoticeShown;
 
     /// <summary>The support mail's address: set by the build, empty until the maker gives one.</summary>
     public static string MAIL_ADRESS { get; set; } = "";
@@ -137,6 +139,24 @@ public partial class CommonUI
         attInfoCloseAction = null;
         attInfoCloseRoutine = null;
         closed.Call();
+    }
+
+    // A failed save is told once per session: the player learns progress may not stick, without a
+    // popup after every move. It opens on the next frame, not inside whatever code was saving.
+    private void OnSaveFailed(string reason)
+    {
+        saveFailureNoticePending |= !saveFailureNoticeShown;
+    }
+
+    private void ShowSaveFailureIfPending()
+    {
+        if (!saveFailureNoticePending)
+        {
+            return;
+        }
+        saveFailureNoticePending = false;
+        saveFailureNoticeShown = true;
+        OpenPopup(PopupLayout.SAVE_FAILED);
     }
 
     /// <summary>Opens the mail program with the support address, a subject naming the app and a body of device facts.</summary>

@@ -54,6 +54,9 @@ public partial class CommonUI : Behaviour
 
     public bool IsOpenCurrentPage => pageController is not null && pageController.IsOpenCurrentPage;
 
+    /// <summary>A start page gates the game; a screen's own popups wait until it is closed.</summary>
+    public bool IsOpenStartPage => pageController is not null && pageController.IsOpenStartPage;
+
     public bool IsSetLogboTimer => freeAdLimitView is not null && freeAdLimitView.isSetLogboTimer;
 
     private bool IsActiveShell => instance == this;
@@ -68,6 +71,7 @@ public partial class CommonUI : Behaviour
         DontDestroyOnLoad(sceneObject);
         footer?.SetActive(false);
         SceneManager.sceneLoaded += OnSceneChanged;
+        PlayerPrefs.SaveFailed += OnSaveFailed;
         backButton?.onClick.AddListener(OnClickBack);
         ActivateBackButton();
         InitializeButtonCallback();
@@ -80,6 +84,7 @@ public partial class CommonUI : Behaviour
         {
             OnClickBack();
         }
+        ShowSaveFailureIfPending();
     }
 
     protected override void OnDestroy()
@@ -87,6 +92,7 @@ public partial class CommonUI : Behaviour
         if (IsActiveShell)
         {
             SceneManager.sceneLoaded -= OnSceneChanged;
+            PlayerPrefs.SaveFailed -= OnSaveFailed;
             instance = null;
         }
     }
@@ -202,9 +208,7 @@ public partial class CommonUI : Behaviour
         {
             return false;
         }
-        Vector2 centre = backButton.transform.WorldRect().center;
-        IBackend screen = EngineHost.Current.Backend;
-        Graphic? hit = UIInput.Raycast(new Vector2(centre.x + screen.ScreenWidth * 0.5f, centre.y + screen.ScreenHeight * 0.5f));
+        Graphic? hit = UIInput.Raycast(Screen.CentreOf(backButton.transform));
         return hit is not null && hit.transform.IsChildOf(backButton.transform);
     }
 }

@@ -28,7 +28,7 @@ public class RecycleItem : Behaviour, IPointerDownHandler, IPointerUpHandler, ID
     private Action? beginSwipeAction;
     private Action? clickAction;
 
-    protected float screenRatio => EngineHost.Current.Backend.ScreenWidth / BASE_SCREEN_WIDTH;
+    protected float screenRatio => Screen.width / BASE_SCREEN_WIDTH;
 
     protected float clickLimitThreshold => baseClickLimitThreshold * screenRatio;
 

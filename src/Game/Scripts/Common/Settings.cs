@@ -31,6 +31,7 @@ public class Settings : Behaviour
     private Action<bool>? mapColorIntaractiveHandler;
     [NonSerialized]
     private Action<bool>? openAutoCollectNoticePopup;
+    private bool handlersAttached;
 
     private static SoundManager? Sound => SoundManager.Instance;
 
@@ -45,10 +46,7 @@ public class Settings : Behaviour
             {
                 return;
             }
-            if (!isOn)
-            {
-                mapColor.isOn = false;
-            }
+            ShowMapColor(isOn && SettingDataManager.MapColor);
             mapColor.interactable = isOn;
             if (mapColorText is not null)
             {
@@ -80,6 +78,7 @@ public class Settings : Behaviour
             autoCollect.onValueChanged.AddListener(openAutoCollectNoticePopup!);
         }
         mapColor?.onValueChanged.AddListener(actions[2]);
+        handlersAttached = true;
         bgm?.onValueChanged.AddListener(actions[3]);
         se?.onValueChanged.AddListener(actions[4]);
         foreach (Toggle? t in MainSwitches())
@@ -114,6 +113,7 @@ public class Settings : Behaviour
             autoCollect.onValueChanged.RemoveListener(openAutoCollectNoticePopup!);
         }
         mapColor?.onValueChanged.RemoveListener(actions[2]);
+        handlersAttached = false;
         bgm?.onValueChanged.RemoveListener(actions[3]);
         se?.onValueChanged.RemoveListener(actions[4]);
         foreach (Toggle? t in MainSwitches())
@@ -124,6 +124,24 @@ public class Settings : Behaviour
         {
             vib?.onValueChanged.RemoveListener(actions[5]);
             SwitchLook(vib, false);
+        }
+    }
+
+    /// <summary>
+    /// Map colour only works with auto check, so its switch shows off without it; the player's stored
+    /// choice is not written, and comes back when auto check is turned on again.
+    /// </summary>
+    private void ShowMapColor(bool isOn)
+    {
+        bool attached = handlersAttached;
+        if (attached)
+        {
+            mapColor!.onValueChanged.RemoveListener(actions[2]);
+        }
+        mapColor!.isOn = isOn;
+        if (attached)
+        {
+            mapColor.onValueChanged.AddListener(actions[2]);
         }
     }
 

@@ -30,8 +30,7 @@ public class WebView : Behaviour
         (Vector2 lowerLeft, Vector2 upperRight) = ScreenCorners();
         webView = sceneObject.AddComponent<EmbeddedWebView>();
         webView.Init(OnCallJs, OnPageLoaded, transparent: false, zoom: true, userAgent: "", roundedCorners: false, forceDarkMode: false);
-        IBackend screen = EngineHost.Current.Backend;
-        float w = screen.ScreenWidth, h = screen.ScreenHeight;
+        float w = Screen.width, h = Screen.height;
         int left = (int)Math.Clamp(lowerLeft.x, 0f, w);
         int bottom = (int)Math.Clamp(lowerLeft.y, 0f, h);
         int right = (int)(w - Math.Clamp(upperRight.x, 0f, w));
@@ -135,9 +134,7 @@ public class WebView : Behaviour
         Camera? camera = Camera.main;
         if (camera is null)
         {
-            IBackend screen = EngineHost.Current.Backend;
-            var half = new Vector3(screen.ScreenWidth * 0.5f, screen.ScreenHeight * 0.5f, 0f);
-            return (lowerLeft + half, upperRight + half);
+            return (Screen.WorldToScreen(lowerLeft), Screen.WorldToScreen(upperRight));
         }
         return (camera.WorldToScreenPoint(lowerLeft), camera.WorldToScreenPoint(upperRight));
     }

@@ -36,9 +36,8 @@ public class AspectScaler : Behaviour
         {
             return;
         }
-        IBackend b = EngineHost.Current.Backend;
-        screenSize = new Vector2(b.ScreenWidth, b.ScreenHeight);
-        Debug.Log("AspectScaler screenSize x=" + b.ScreenWidth + " y=" + b.ScreenHeight);
+        screenSize = Screen.size;
+        Debug.Log("AspectScaler screenSize x=" + Screen.width + " y=" + Screen.height);
         setScreen = false;
     }
 

@@ -97,9 +97,11 @@ public partial class NonagraCellManager
             yield return null;
         }
         SoundRequests.Instance?.PlaySe("CLEAR");
-        if (animLoopSec > 0f)
+        if (animLoopSec > 0f && wonderfulAnim is not null)
         {
-            wonderfulAnim?.onComplete.AddListener(PlayTypefaceAnimOnce);
+            // Once only: a board reset and a second clear would otherwise replay the caption once per clear.
+            wonderfulAnim.onComplete.RemoveListener(PlayTypefaceAnimOnce);
+            wonderfulAnim.onComplete.AddListener(PlayTypefaceAnimOnce);
         }
         StartCoroutine(ChangeStatusComplete(() =>
         {

@@ -254,6 +254,14 @@ public partial class NonagraCellManager : NonagraCellManageBase
             Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is unreadable and is not resumed");
             return false;
         }
+        // A board of another edge belongs to other picture data: laid onto this board its cells
+        // would land on the wrong rows and columns.
+        if (saved.CellCount != cellCount)
+        {
+            Debug.LogWarning("LoadSupendedData: the saved board of " + stage.Data.GetId() + " is " + saved.CellCount
+                + " cells on an edge, the stage " + cellCount + "; it is not resumed");
+            return false;
+        }
         RestoreCells(saved);
         FirebaseEvent.LogEvnetWithLevel("game_restart", new AnalyticsParameter("game_id", stage.Data.GetId()));
         return true;

@@ -54,6 +54,8 @@ public class NonagraMain : Main
         {
             Debug.LogWarning("No SelectStage data");
             stage = debugStageData;
+            // The board saves and resumes through the selected stage.
+            NonagraDataManager.Instance?.SetSelectStage(stage, null);
         }
         string id = stage?.Data.GetId() ?? "";
         if (AppLovinAdManager.Instance is { } ads)
@@ -119,9 +121,18 @@ public class NonagraMain : Main
             cellManager.Suspend();
             LogWithdrawal(cellManager.OperatedCell ? "tap_first_back" : "tap_first_back_notap", cellManager.OperatedCell ? "tap_back" : "tap_back_notap");
             userGame?.SaveHintCount(cellManager.HintRest);
-            SceneManagerExt.BackScene();
+            GoBackOrStay();
         }, LeaveFadeSec);
         SoundRequests.Instance?.PlaySe("CROSS");
+    }
+
+    /// <summary>Goes back a scene; when there is nowhere to go the screen fades in again instead of staying black.</summary>
+    private void GoBackOrStay()
+    {
+        if (!SceneManagerExt.BackScene())
+        {
+            fadeManager?.FadeIn();
+        }
     }
 
     private static void LogWithdrawal(string firstEvent, string everyEvent)
@@ -162,7 +173,7 @@ public class NonagraMain : Main
                 {
                     StageSelectBase.SetClearEffect();
                 }
-                SceneManagerExt.BackScene();
+                GoBackOrStay();
                 return;
             }
             SceneManager.LoadScene(NonagraStage.GameScene);
@@ -189,6 +200,9 @@ public class NonagraMain : Main
     protected override void OnApplicationPause(bool pause) => OnBackground(pause);
 
     protected override void OnApplicationFocus(bool focus) => OnBackground(!focus);
+
+    /// <summary>Closing the window is the desktop's way of leaving: the board is kept as on going to the background.</summary>
+    protected override void OnApplicationQuit() => OnBackground(true);
 
     /// <summary>Pause and focus loss both arrive: one save when the app leaves, one "game_restart" when it is back.</summary>
     private void OnBackground(bool away)

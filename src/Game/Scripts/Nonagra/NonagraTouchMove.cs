@@ -84,7 +84,7 @@ public class NonagraTouchMove : Behaviour
         float unitsPerPixel = 1f;
         if (touchManager?.rectCanvas is { } canvas)
         {
-            unitsPerPixel = canvas.rect.width / EngineHost.Current.Backend.ScreenWidth;
+            unitsPerPixel = canvas.rect.width / Screen.width;
         }
         return pixels * (unitsPerPixel / LayoutScale);
     }

@@ -93,6 +93,9 @@ public class PopupLayout
     public static PopupLayout CACHE_CLEAR =>
         Stock(null, "MSG_CACHE_NEW", null, PopupButtonLayout.CLOSE);
 
+    public static PopupLayout SAVE_FAILED =>
+        Stock("MSG_SAVE_FAILED_TITLE", "MSG_SAVE_FAILED_NEW", null, PopupButtonLayout.CLOSE);
+
     public static PopupLayout EVALUATE =>
         Stock("MSG_EVALUATE_TITLE", "MSG_EVALUATE_NEW", null, Yes("MSG_EVAL_REVIEW"), No("CANCEL"), No("MSG_EVAL_MAIL"));
 

@@ -159,9 +159,7 @@ public static class ExtensionMethods
     /// <summary>True when the screen is wider for its height than the reference layout by more than 0.01.</summary>
     public static bool MaybeTablet(this CanvasScaler scaler)
     {
-        Vector2 reference = scaler.referenceResolution;
-        IBackend b = EngineHost.Current.Backend;
-        return MaybeTablet(reference, b.ScreenWidth, b.ScreenHeight);
+        return MaybeTablet(scaler.referenceResolution, Screen.width, Screen.height);
     }
 
     internal static bool MaybeTablet(Vector2 reference, float width, float height) =>

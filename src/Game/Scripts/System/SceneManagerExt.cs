@@ -10,6 +10,8 @@ public static class SceneManagerExt
 {
     public const string TutorialScene = "GameTutorial";
 
+    private static readonly string[] HomeScenes = { "StageSelect", "Title" };
+
     private static readonly Stack<string> prevScenes = new();
     private static string prevScene = "";
     private static Action<string>? loadedAction;
@@ -22,18 +24,57 @@ public static class SceneManagerExt
 
     public static void LoadScene(string scene, LoadSceneMode mode = LoadSceneMode.Single, bool isBackScene = false)
     {
-        if (overrideCheckFunc is not null)
+        Load(Override(scene), mode, isBackScene);
+    }
+
+    /// <summary>
+    /// Goes back one scene; false when nothing was loaded. A popped name that (after the override hook)
+    /// names the active scene is ignored and stays on the stack. With an empty stack the player goes home
+    /// (the home screen, else the title) rather than nowhere.
+    /// </summary>
+    public static bool BackScene()
+    {
+        string active = SceneManager.GetActiveScene().name;
+        if (prevScenes.Count == 0)
         {
-            string? replaced = overrideCheckFunc(scene);
-            if (!string.IsNullOrEmpty(replaced))
+            Debug.LogError("prevScenesのカウントがゼロです");
+            string? home = HomeScene();
+            return home is not null && home != active && Load(home, LoadSceneMode.Single, true);
+        }
+        string target = Override(prevScenes.Peek());
+        if (target == active)
+        {
+            return false;
+        }
+        prevScenes.Pop();
+        return Load(target, LoadSceneMode.Single, true);
+    }
+
+    /// <summary>Where a player with nothing to go back to lands: the home screen, else the title, when the build has one.</summary>
+    public static string? HomeScene()
+    {
+        foreach (string name in HomeScenes)
+        {
+            if (SceneManager.IsRegistered(name))
             {
-                scene = replaced;
+                return name;
             }
         }
+        return null;
+    }
+
+    private static string Override(string scene)
+    {
+        string? replaced = overrideCheckFunc?.Invoke(scene);
+        return string.IsNullOrEmpty(replaced) ? scene : replaced;
+    }
+
+    private static bool Load(string scene, LoadSceneMode mode, bool isBackScene)
+    {
         string active = SceneManager.GetActiveScene().name;
         if (active == scene)
         {
-            return;
+            return false;
         }
         if (!isBackScene)
         {
@@ -42,16 +83,7 @@ public static class SceneManagerExt
         prevScene = active;
         SceneManager.LoadScene(scene, mode);
         loadedAction.Call(scene);
-    }
-
-    public static void BackScene()
-    {
-        if (prevScenes.Count == 0)
-        {
-            Debug.LogError("prevScenesのカウントがゼロです");
-            return;
-        }
-        LoadScene(prevScenes.Pop(), LoadSceneMode.Single, true);
+        return true;
     }
 
     public static void ClearBackSceanStack() => prevScenes.Clear();

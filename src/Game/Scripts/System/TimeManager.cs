@@ -1,9 +1,11 @@
+using Engine;
+
 namespace Tovask;
 
-/// <summary>The device's local clock.</summary>
+/// <summary>The device's local clock, as the host's clock reads it.</summary>
 public static class TimeManager
 {
-    public static DateTime Now => DateTime.Now;
+    public static DateTime Now => WallClock.Now;
 
     public static DateTime Today => Now.Date;
 }

@@ -29,9 +29,9 @@ public class TimeNict : Behaviour
         }
     }
 
-    public DateTime Now => timeGet ? timeCurrent.AddSeconds(passedSec) : DateTime.Now;
+    public DateTime Now => timeGet ? timeCurrent.AddSeconds(passedSec) : TimeManager.Now;
 
-    public static DateTime DateNow => Instance?.Now ?? DateTime.Now;
+    public static DateTime DateNow => Instance?.Now ?? TimeManager.Now;
 
     public static DateTime Today => DateNow.Date;
 

@@ -10,18 +10,29 @@ public sealed partial class AssetBundleLoader
     /// <summary>The deadline to use for a wait: the request's own, or the framework's bound when it has none.</summary>
     private static long WaitLimit(long timeoutTick) => timeoutTick != 0 ? timeoutTick : HTTPConnection.Deadline(AssetBundlesSettings.ASSETBUNDLES_LOAD_TIMEOUT_SEC);
 
+
     private static bool Expired(long limitTick) => limitTick != 0 && limitTick < WallClock.UtcTicks;
 
     /// <summary>
     /// Downloads one bundle into the bundle cache (or takes it from there) and ends in exactly one of the
-    /// two callbacks: 408 at the deadline, the engine's error on a transfer failure, the status for a
-    /// non-2xx answer, 399 when no usable bundle came back.
+    /// two callbacks, always within a deadline (the request's own, else the framework's bound): 408 at the
+    /// deadline, the engine's error on a transfer failure, the status for a non-2xx answer, 399 when the
+    /// CRC does not match, 398 when the bundle was refused or cannot be cached, each with the reason.
     /// </summary>
     public IEnumerator DownloadAssetBundle(string bundleName, string connectionId, Dictionary<string, string>? requestHeader, string url, uint crc, Hash128 hash,
         Action<string, int, Dictionary<string, string>, AssetBundle> succeeded, Action<string, int, string, Dictionary<string, string>> failed, long limitTick)
     {
+        if (!hash.isValid)
+        {
+            // Without a version the cache cannot hold it, and every load would wait for it in vain.
+            yield return null;
+            failed(connectionId, CODE_BUNDLE_UNUSABLE, "bundle:" + bundleName + " cannot be cached: the list gives it no hash of 32 hexadecimal digits.", new Dictionary<string, string>());
+            yield break;
+        }
+        long deadline = WaitLimit(limitTick);
         bool wasCached = BundleCache.IsVersionCached(url, hash);
-        using var request = new WebRequest(url) { downloadHandler = new DownloadHandlerAssetBundle(url, hash, crc) };
+        var handler = new DownloadHandlerAssetBundle(url, hash, crc);
+        using var request = new WebRequest(url) { downloadHandler = handler };
         if (requestHeader is not null)
         {
             foreach (KeyValuePair<string, string> h in requestHeader)
@@ -33,7 +44,7 @@ public sealed partial class AssetBundleLoader
         while (!request.isDone)
         {
             yield return null;
-            if (limitTick != 0 && limitTick < WallClock.UtcTicks)
+            if (Expired(deadline))
             {
                 request.Abort();
                 failed(connectionId, BackyardSettings.HTTP_TIMEOUT_CODE, "timeout to download bundle:" + bundleName, new Dictionary<string, string>());
@@ -57,22 +68,19 @@ public sealed partial class AssetBundleLoader
             failed(connectionId, code, "failed to load assetBundle. downloaded bundle:" + bundleName + " was not downloaded.", headers);
             yield break;
         }
-        AssetBundle? bundle = ((DownloadHandlerAssetBundle)request.downloadHandler).assetBundle;
+        AssetBundle? bundle = handler.assetBundle;
         if (bundle is null)
         {
-            failed(connectionId, CODE_CRC_MISMATCHED, "failed to load assetBundle. downloaded bundle:" + bundleName + ", requested crc was not matched.", headers);
+            string refused = "failed to load assetBundle. downloaded bundle:" + bundleName + (handler.crcMismatched
+                ? ", requested crc was not matched. " : " was refused. ") + request.error;
+            failed(connectionId, handler.crcMismatched ? CODE_CRC_MISMATCHED : CODE_BUNDLE_UNUSABLE, refused, headers);
             yield break;
         }
-        long cacheLimit = WaitLimit(limitTick);
-        while (!BundleCache.IsVersionCached(url, hash))
+        if (handler.cacheError is string notCached)
         {
-            if (Expired(cacheLimit))
-            {
-                bundle.Unload(true);
-                failed(connectionId, BackyardSettings.HTTP_TIMEOUT_CODE, "timeout to cache bundle:" + bundleName, headers);
-                yield break;
-            }
-            yield return null;
+            bundle.Unload(true);
+            failed(connectionId, CODE_BUNDLE_UNUSABLE, "bundle:" + bundleName + " cannot be cached: " + notCached, headers);
+            yield break;
         }
         succeeded(connectionId, code, headers, bundle);
     }
@@ -100,9 +108,9 @@ public sealed partial class AssetBundleLoader
 
     private static void ReportDownloadFailure(string name, int code, string reason, VedrinStatus status, Action<string, AssetBundleLoadError, string, VedrinStatus> failed)
     {
-        if (code == CODE_CRC_MISMATCHED)
+        if (code is CODE_CRC_MISMATCHED or CODE_BUNDLE_UNUSABLE)
         {
-            failed(name, AssetBundleLoadError.CrcMismatched, reason, status);
+            failed(name, code == CODE_CRC_MISMATCHED ? AssetBundleLoadError.CrcMismatched : AssetBundleLoadError.DownloadFailed, reason, status);
         }
         else
         {

@@ -16,6 +16,9 @@ public sealed partial class AssetBundleLoader
 
     public const int CODE_CRC_MISMATCHED = 399;
 
+    /// <summary>The code of a bundle that arrived but cannot be used: not a bundle, beyond its bounds, or not cacheable.</summary>
+    public const int CODE_BUNDLE_UNUSABLE = 398;
+
     private readonly HttpResponseHandlingDelegate httpResponseHandlingDelegate;
     private readonly AssetBundleGetRequestHeaderDelegate assetBundleGetRequestHeaderDelegate;
     private readonly AssetBundleListStorage bundleListStorage;

@@ -74,16 +74,19 @@ public partial class Vedrin
             }
         }
 
+        /// <summary>Starts a new boot or refresh on demand, with its full set of retries (a spent count would fail it at its first error).</summary>
         public bool RetryAuthentication()
         {
             switch (authState)
             {
                 case AuthState.BootFailed or AuthState.Logout:
                     authState = AuthState.Booting;
+                    bootRetryCount = 0;
                     mainthreadDispatcher.Commit(BootRequest(false));
                     return true;
                 case AuthState.RefreshFailed:
                     authState = AuthState.Refreshing;
+                    tokenRefreshRetryCount = 0;
                     mainthreadDispatcher.Commit(RefreshRequest(false));
                     return true;
                 default:

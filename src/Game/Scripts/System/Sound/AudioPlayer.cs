@@ -23,6 +23,12 @@ public class AudioPlayer : Behaviour
     private ResourceRequest? loadAsync;
     private bool asyncEnable;
 
+    // The clip this channel waits for, whether its own load or one another channel started for the same
+    // name; while set the channel is loading, so it is never handed out twice.
+    private bool waitingForClip;
+    private Coroutine? loadWait;
+    private string loadLabel = "";
+
     /// <summary>Setting it ends a starting sound's fade-in at once (the previous sound stops) and applies the volume.</summary>
     public float Volume
     {
@@ -49,7 +55,7 @@ public class AudioPlayer : Behaviour
         set => waitCorutine = value;
     }
 
-    public bool IsLoading => loadAsync is not null;
+    public bool IsLoading => loadAsync is not null || waitingForClip;
 
     public bool IsStarting => audioStarting is not null && audioStarting.isPlaying;
 
@@ -70,7 +76,7 @@ public class AudioPlayer : Behaviour
 
     public void Play(string file_name, string? label, float fade_in, float fade_out, bool loop, bool cross_fade, float delay)
     {
-        if (loadAsync is not null || audioResource is null)
+        if (IsLoading || audioResource is null)
         {
             return;
         }
@@ -84,7 +90,8 @@ public class AudioPlayer : Behaviour
         }
         else if (asyncEnable)
         {
-            StartCoroutine(LoadClipAsync(file_name, Start));
+            loadLabel = playAs;
+            loadWait = StartCoroutine(LoadClipAsync(file_name, Start));
         }
         else
         {
@@ -114,6 +121,11 @@ public class AudioPlayer : Behaviour
 
     public void Stop(string? label, float fade_out)
     {
+        if (waitingForClip && (string.IsNullOrEmpty(label) || label == loadLabel))
+        {
+            // A stopped request that is still waiting for its clip must not start when the clip arrives.
+            StopCoroutine(loadWait);
+        }
         if (!string.IsNullOrEmpty(label) && label != playLabel)
         {
             return;
@@ -173,6 +185,7 @@ public class AudioPlayer : Behaviour
 
     private IEnumerator LoadClipAsync(string file_name, Action<AudioClip?> callback)
     {
+        waitingForClip = true;
         loadAsync = audioResource!.LoadClipAsync(file_name, null);
         try
         {
@@ -189,6 +202,7 @@ public class AudioPlayer : Behaviour
         finally
         {
             loadAsync = null;
+            waitingForClip = false;
         }
     }
 
