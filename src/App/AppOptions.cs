@@ -13,6 +13,7 @@ public sealed class AppOptions
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
           --frames N          quit after N frames (with --bench: frames measured, default 300)
+          --until-ready       quit once the content is loaded, printing the time since the process started
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON
@@ -41,6 +42,9 @@ public sealed class AppOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Bench { get; private set; }
+
+    /// <summary>End the run once the title has its content, reporting how long that took.</summary>
+    public bool UntilReady { get; private set; }
 
     /// <summary>The advert switch ("on", "off", "no-fill", "display-failure"), when given.</summary>
     public string? Ads { get; private set; }
@@ -105,6 +109,9 @@ public sealed class AppOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--until-ready":
+                    o.UntilReady = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

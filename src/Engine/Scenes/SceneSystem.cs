@@ -50,6 +50,9 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>How many scene builds have failed (each is logged); the app's exit code reports them.</summary>
+    public int FailedBuildCount { get; private set; }
+
     /// <summary>Forgets a scene's builder; true when one was registered.</summary>
     public bool Unregister(string name) => builders.Remove(name);
 
@@ -136,6 +139,7 @@ public sealed class SceneSystem
         }
         catch (Exception e)
         {
+            FailedBuildCount++;
             Log.Error($"Building scene '{name}' failed: {e}");
         }
         finally

@@ -33,7 +33,7 @@ public static class BuiltInTexts
         ("MSG_SCALE_NEW", "2本の指で広げると拡大、<nl>つまむと縮小できます。", "Spread two fingers to zoom in,<nl>pinch to zoom out."),
         ("OPEN_HOW_TO", "遊び方を見ますか？", "Would you like to see how to play?"),
         ("MSG_SAVE_FAILED_TITLE", "保存できません", "Progress not saved"),
-        ("MSG_SAVE_FAILED_NEW", "端末の空き容量が足りないなどの理由で、<nl>進み具合を保存できませんでした。", "Your progress could not be saved,<nl>perhaps because the device is full."),
+        ("MSG_SAVE_FAILED_NEW", "空き容量の不足などのため、<nl>進み具合を保存できませんでした。", "The device may be full,<nl>or its storage read-only."),
         ("CAUTION_SAVE", "オートチェックを切り替えても、<nl>途中の盤面はモードごとに保存されます。", "Boards in progress are saved<nl>separately for each mode."),
         ("DONT_DISPLAY", "今後表示しない", "Don't show again"),
         ("MSG_UNLOCK_NEW", "動画を見て<nl>このアートを解放しますか？", "Watch a video<nl>to unlock this art?"),

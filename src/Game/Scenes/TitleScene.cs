@@ -60,19 +60,13 @@ public static class TitleScene
     /// </summary>
     private static void PlaceContentObjects()
     {
-        FrameworkSettings settings = FrameworkSettings.Current;
         SystemParamater param = EngineObject.FindObjectOfType<SystemParamater>()
             ?? new SceneObject(DataResources.SystemParamaterName).AddComponent<SystemParamater>();
         if (VersionConfig.Instance is null)
         {
             VersionConfig config = new SceneObject("VersionConfig").AddComponent<VersionConfig>();
             config.systemParam = param;
-            config.urlProduct = settings.urlProduct;
-            config.urlDevelop = settings.urlDevelop;
-            config.webUrlProduct = settings.webUrlProduct;
-            config.webUrlDevelop = settings.webUrlDevelop;
-            config.versionPath = settings.versionPath;
-            config.storePackageName = settings.storePackageName;
+            config.ApplySettings(FrameworkSettings.Current);
         }
         if (AssetBundleManager.Instance is null)
         {
