@@ -18,5 +18,7 @@ public static class GameRegistry
         AdsTestScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
+        DailyStageScene.Register();
+        MedalsScene.Register();
     }
 }
