@@ -17,5 +17,7 @@ public static class GameRegistry
         TutorialScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
+        DailyStageScene.Register();
+        MedalsScene.Register();
     }
 }
