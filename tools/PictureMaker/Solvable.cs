@@ -1,4 +1,5 @@
 using ContentPack.Solving;
+using Tovask;
 
 namespace PictureMaker;
 
@@ -33,7 +34,7 @@ public static class Solvable
             double bestScore = double.MaxValue;
             for (int i = 0; i < solution.Length; i++)
             {
-                if (result.Grid[i] != Cell.Unknown)
+                if (result.Grid[i] != CheckerCellData.State.NONE)
                 {
                     continue;
                 }
