@@ -152,7 +152,7 @@ public sealed class ObjectCloner
     public void CopyFields(object original, object copy)
     {
         TypePlan plan = plans.GetOrAdd(copy.GetType(), static t => new TypePlan(t));
-        plan.copy?.Invoke(original, copy, this);
+        plan.Copy(original, copy, this);
         foreach (FieldInfo f in plan.fresh)
         {
             f.SetValue(copy, FreshValue(f, copy.GetType()));
@@ -280,17 +280,40 @@ public sealed class ObjectCloner
     }
 
     /// <summary>
-    /// How one type's fields are copied: a method made once that maps every field holding a reference
-    /// (readonly ones too), and the [NonSerialized] fields that start fresh.
+    /// How one type's fields are copied: every field holding a reference (readonly ones too) is mapped,
+    /// through reflection for the first copies and, once the type is copied often, by a method made for
+    /// it (making one costs more than a few copies save); the [NonSerialized] fields start fresh.
     /// </summary>
     private sealed class TypePlan
     {
-        public readonly Action<object, object, ObjectCloner>? copy;
+        private const int CopiesBeforeCompiling = 32;
+        private readonly Type type;
+        private readonly FieldInfo[] mapped;
+        private Action<object, object, ObjectCloner>? compiled;
+        private int copies;
         public readonly FieldInfo[] fresh;
+
+        public void Copy(object original, object copy, ObjectCloner cloner)
+        {
+            if (compiled is not null)
+            {
+                compiled(original, copy, cloner);
+                return;
+            }
+            if (mapped.Length > 0 && ++copies >= CopiesBeforeCompiling)
+            {
+                compiled = Compile(type, mapped);
+            }
+            foreach (FieldInfo f in mapped)
+            {
+                f.SetValue(copy, cloner.MapValue(f.GetValue(original)));
+            }
+        }
 
         public TypePlan(Type type)
         {
-            var mapped = new List<FieldInfo>();
+            this.type = type;
+            var mappedFields = new List<FieldInfo>();
             var freshFields = new List<FieldInfo>();
             for (Type? t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
             {
@@ -302,16 +325,16 @@ public sealed class ObjectCloner
                     }
                     else if (NeedsMapping(f.FieldType))
                     {
-                        mapped.Add(f);
+                        mappedFields.Add(f);
                     }
                 }
             }
             fresh = freshFields.ToArray();
-            copy = mapped.Count == 0 ? null : Compile(type, mapped);
+            mapped = mappedFields.ToArray();
         }
 
         /// <summary>copy.f = Map(original.f) for each field, lists through <see cref="CopyListOf{T}"/>.</summary>
-        private static Action<object, object, ObjectCloner> Compile(Type type, List<FieldInfo> fields)
+        private static Action<object, object, ObjectCloner> Compile(Type type, FieldInfo[] fields)
         {
             var method = new DynamicMethod("CopyFields_" + type.Name, null, new[] { typeof(object), typeof(object), typeof(ObjectCloner) }, typeof(ObjectCloner).Module, true);
             ILGenerator il = method.GetILGenerator();
