@@ -15,6 +15,7 @@ public static class GameRegistry
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
+        AdsTestScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
         DailyStageScene.Register();

@@ -63,7 +63,7 @@ public static class BuiltInTexts
         ("HELP_PRIVACY", "プライバシーポリシー", "Privacy Policy"),
         ("HOWTO_TUTORIAL", "チュートリアルをプレイ", "Play the tutorial"),
         ("TERMS_TITLE", "はじめに", "Welcome"),
-        ("TERMS_MESSAGE", "利用規約とプライバシーポリシーを<nl>お読みいただき、同意のうえでお楽しみください。", "Please read the Terms of Use and<nl>the Privacy Policy before you play."),
+        ("TERMS_MESSAGE", "利用規約とプライバシーポリシーを<nl>お読みいただき、<nl>同意のうえでお楽しみください。", "Please read the Terms of Use and<nl>the Privacy Policy before you play."),
         ("TERMS_UPDATE_TITLE", "利用規約の更新", "Updated terms"),
         ("TERMS_UPDATE_MESSAGE", "利用規約とプライバシーポリシーが<nl>更新されました。内容をご確認ください。", "The Terms of Use and the Privacy Policy<nl>have been updated. Please read them."),
         ("TERMS_AGREE", "同意してはじめる", "Agree and start"),

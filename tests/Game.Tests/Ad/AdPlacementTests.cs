@@ -45,6 +45,18 @@ public sealed class AdPlacementTests
         Assert.Contains(t.Logs, l => l.message.Contains(FirebaseRemoteConfigManager.InvalidJsonMessage + "{not json"));
     }
 
+    [Fact]
+    public void ARequestWithoutAPlacementShowsNothingAndGoesOn()
+    {
+        using var t = new TestHost();
+        AppLovinAdManager ads = new SceneObject("Ads").AddComponent<AppLovinAdManager>();
+        int went = 0;
+        Assert.False(ads.ShowInterstitialAd(null, null, () => went++, true));
+        Assert.False(ads.ShowInterstitialAd(RemoteConfigConstants.AD_STAGE_CLEAR_TO_BACK, null, () => went++, true));
+        Assert.False(ads.ShowInterstitialAd(RemoteConfigConstants.AD_STAGE_CLEAR_TO_BACK, null, () => went++, false));
+        Assert.Equal(2, went);
+    }
+
     [Theory]
     // type, interval, clears needed, clears this run, shows so far, seconds since the Normal clock, seconds since the background, allowed, Normal clock restarted
     [InlineData(1, 60, 5, 0, 0, 1, 1, true, false)]

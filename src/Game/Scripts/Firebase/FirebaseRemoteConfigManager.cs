@@ -15,7 +15,7 @@ namespace Tovask;
 /// </summary>
 public class FirebaseRemoteConfigManager : Behaviour
 {
-    /// <summary>Named for the parsing log of the original service; no file of this name is written.</summary>
+    /// <summary>The name of a remote-configuration log file; no such file is written.</summary>
     public const string LOG_FIREBASE_PATH = "FirebaseRemoteConfigLog.txt";
 
     public const string SourceFileName = "remote-config.json";
@@ -26,10 +26,10 @@ public class FirebaseRemoteConfigManager : Behaviour
     private static readonly HostBound<RemoteConfigService> service = new(ConfigureService);
     private static FirebaseRemoteConfigManager? instance;
 
-    private volatile bool initCompleted;
-    private volatile bool initBusy;
-    private volatile bool fetchCompleted;
-    private volatile bool fetchBusy;
+    private bool initCompleted;
+    private bool initBusy;
+    private bool fetchCompleted;
+    private bool fetchBusy;
 
     /// <summary>The start-up fetch succeeded and its values were activated and parsed.</summary>
     public static bool InitCompleted => Registered?.initCompleted ?? false;
