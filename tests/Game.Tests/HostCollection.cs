@@ -1,6 +1,10 @@
 namespace Tovask.Tests;
 
-/// <summary>Tests that make an engine host share its statics, so they run one at a time.</summary>
+/// <summary>
+/// Tests that need the machine to themselves run one at a time, after the others: benchmarks, and the
+/// framework tests that advance a fake clock every frame while real transfers run (under load a
+/// transfer would miss its deadline). Every host keeps its own statics, so nothing else needs this.
+/// </summary>
 [CollectionDefinition("host", DisableParallelization = true)]
 public sealed class HostCollection
 {

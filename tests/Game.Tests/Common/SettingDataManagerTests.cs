@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class SettingDataManagerTests
 {
     private static SettingDataManager Build(bool withRemoteConfig, bool vibDefault = false)

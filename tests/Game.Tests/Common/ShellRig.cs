@@ -7,7 +7,6 @@ internal sealed class ShellRig : IDisposable
 {
     public ShellRig(Action<Scene>? build = null)
     {
-        SceneManagerExt.Reset();
         DataResources.Register(T.Host.Resources);
         ShellResources.Register(T.Host);
         T.Load(scene =>

@@ -3,7 +3,6 @@ using Services.Analytics;
 
 namespace Tovask.Tests.Firebase;
 
-[Collection("host")]
 public sealed class LiveServiceStandInTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine;
 namespace Tovask.Tests.Nonagra;
 
 /// <summary>A puzzle opened on its own: nothing to go back to, no selected stage.</summary>
-[Collection("host")]
 public sealed class LeavingThePuzzleTests
 {
     /// <summary>A stand-in for a home scene: it fades in on arrival, as every screen of the game does.</summary>

@@ -6,7 +6,6 @@ using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class NonagraDataManagerTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -15,7 +15,6 @@ public sealed class PuzzleFixture : IDisposable
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
     public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null)
     {
-        SceneManagerExt.Reset();
         T = new TestHost(dataDir: dataDir);
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());

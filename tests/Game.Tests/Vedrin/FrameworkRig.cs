@@ -18,6 +18,8 @@ public sealed class FrameworkRig : IAsyncDisposable
 {
     public const string BootKey = "dnJk";
     private static readonly DateTimeOffset Start = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private readonly FrameworkSettings settings;
+    private IDisposable? logListener;
 
     private FrameworkRig(ContentServerHost server, FakeTimeProvider clock, string root, string data)
     {
@@ -26,8 +28,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         ContentRoot = root;
         DataDir = data;
         Log.WriteToConsole = false;
-        Log.EntryWritten += OnLog;
-        FrameworkSettings.Current = new FrameworkSettings
+        settings = new FrameworkSettings
         {
             authUrlBoot = server.BaseUrl + "/auth",
             authUrlRefreshToken = server.BaseUrl + "/auth",
@@ -63,8 +64,10 @@ public sealed class FrameworkRig : IAsyncDisposable
     public void Launch(bool withVersionConfig = true, Action<VersionConfig>? configure = null)
     {
         Host?.Dispose();
-        Vedrin.ResetAllForceSetting();
+        // Listening here, in the test's own flow, rather than in the async Create, whose flow ends with it.
+        logListener ??= Log.Listen(OnLog);
         Host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Clock = Clock });
+        FrameworkSettings.Current = settings;
         Vedrin.TestEntryPoint(DataDir);
         SceneManager.Register("Title", scene =>
         {
@@ -87,7 +90,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         DateTime limit = DateTime.UtcNow.AddSeconds(realSecondsLimit);
         while (!until())
         {
-            Assert.True(DateTime.UtcNow < limit, "the condition was not reached in time");
+            Assert.True(DateTime.UtcNow < limit, $"the condition was not reached within {realSecondsLimit} s; sign-in state {Vedrin.Debug_Auth_State()}; last log entries:\n" + string.Join("\n", Logs.TakeLast(10)));
             Host.Step();
             if (fakeSecondsPerFrame > 0)
             {
@@ -153,10 +156,8 @@ public sealed class FrameworkRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Log.EntryWritten -= OnLog;
+        logListener?.Dispose();
         Host?.Dispose();
-        FrameworkSettings.Current = new FrameworkSettings();
-        Vedrin.ResetAllForceSetting();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
         Directory.Delete(DataDir, true);

@@ -11,20 +11,20 @@ public class AdjustController : Behaviour
 {
     public const string LogFileName = "attribution.jsonl";
 
-    private static AdjustController? instance;
+    private static readonly HostLocal<AdjustController?> instance = new();
     private bool isInitialized;
 
     protected override void Awake()
     {
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        instance.Value = this;
         isInitialized = AdjustConstants.AppToken.Length > 0;
     }
 
     /// <summary>Sends one event when attribution has started here; otherwise nothing (no queue).</summary>
     public static void TrackEvent(string token)
     {
-        if (!EngineObject.IsAlive(instance) || !instance!.isInitialized || string.IsNullOrEmpty(token))
+        if (!EngineObject.IsAlive(instance.Value) || !instance.Value!.isInitialized || string.IsNullOrEmpty(token))
         {
             return;
         }

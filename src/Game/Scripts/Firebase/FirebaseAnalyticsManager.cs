@@ -11,8 +11,9 @@ public class FirebaseAnalyticsManager : Behaviour
 {
     public const string LogFileName = "analytics.jsonl";
 
+    // Events logged with no host running wait here for the next host, whichever it is.
     private static readonly List<(string name, AnalyticsParameter[] parameters)> loggers = new();
-    private static EventLog? log;
+    private static readonly HostLocal<EventLog?> log = new();
 
     /// <summary>The log of the running host (for tests and tools that read what was sent).</summary>
     public static EventLog? CurrentLog => EnsureLog();
@@ -20,13 +21,13 @@ public class FirebaseAnalyticsManager : Behaviour
     public static void LogEvent(string eventName, params AnalyticsParameter[] parameters)
     {
         EventLog? target = EnsureLog();
-        if (target is null)
+        lock (loggers)
         {
-            loggers.Add((eventName, parameters));
-            return;
-        }
-        if (loggers.Count > 0)
-        {
+            if (target is null)
+            {
+                loggers.Add((eventName, parameters));
+                return;
+            }
             foreach ((string name, AnalyticsParameter[] p) in loggers)
             {
                 target.Append(name, p);
@@ -44,10 +45,10 @@ public class FirebaseAnalyticsManager : Behaviour
             return null;
         }
         string path = Path.Combine(Application.persistentDataPath, LogFileName);
-        if (log is null || log.Path != path)
+        if (log.Value is null || log.Value.Path != path)
         {
-            log = new EventLog(path);
+            log.Value = new EventLog(path);
         }
-        return log;
+        return log.Value;
     }
 }

@@ -9,8 +9,8 @@ namespace Tovask;
 /// </summary>
 public class FirebaseRemoteConfigManager : Behaviour
 {
-    private static FirebaseRemoteConfigManager? instance;
-    private static RemoteConfigStore? store;
+    private static readonly HostLocal<FirebaseRemoteConfigManager?> instance = new();
+    private static readonly HostLocal<RemoteConfigStore?> store = new();
 
     private bool initCompleted;
     private bool initBusy;
@@ -21,19 +21,19 @@ public class FirebaseRemoteConfigManager : Behaviour
     {
         get
         {
-            if (store is null)
+            if (store.Value is null)
             {
-                store = new RemoteConfigStore();
+                store.Value = new RemoteConfigStore();
                 foreach (KeyValuePair<string, string> kv in RemoteConfigConstants.Defaults())
                 {
-                    store.SetDefault(kv.Key, kv.Value);
+                    store.Value.SetDefault(kv.Key, kv.Value);
                 }
             }
-            return store;
+            return store.Value;
         }
     }
 
-    private static FirebaseRemoteConfigManager? Registered => EngineObject.IsAlive(instance) ? instance : null;
+    private static FirebaseRemoteConfigManager? Registered => EngineObject.IsAlive(instance.Value) ? instance.Value : null;
 
     public static bool InitCompleted => Registered?.initCompleted ?? false;
 
@@ -42,7 +42,7 @@ public class FirebaseRemoteConfigManager : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        instance.Value = this;
     }
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 
 namespace VedrinFramework.Settings;
@@ -11,7 +12,7 @@ public sealed class FrameworkSettings
 {
     public const string FILE_NAME = "vedrin.settings.json";
 
-    private static FrameworkSettings? current;
+    private static readonly HostLocal<FrameworkSettings?> current = new();
 
     /// <summary>The boot endpoint, an absolute URL.</summary>
     public string authUrlBoot = "";
@@ -25,11 +26,11 @@ public sealed class FrameworkSettings
     /// <summary>Base URL of preload lists.</summary>
     public string preloadListUrl = "";
 
-    /// <summary>The settings in force; tests and tools may replace them before the framework starts.</summary>
+    /// <summary>The settings in force for the running host; tests and tools may replace them before the framework starts.</summary>
     public static FrameworkSettings Current
     {
-        get => current ??= Load(Path.Combine(AppContext.BaseDirectory, FILE_NAME));
-        set => current = value;
+        get => current.Value ??= Load(Path.Combine(AppContext.BaseDirectory, FILE_NAME));
+        set => current.Value = value;
     }
 
     /// <summary>Reads a settings file; an unreadable file is reported and gives the empty defaults.</summary>

@@ -9,17 +9,17 @@ namespace Tovask;
 /// </summary>
 public class AppLovinAdManager : Behaviour
 {
-    private static AppLovinAdManager? instance;
+    private static readonly HostLocal<AppLovinAdManager?> instance = new();
 
     public static AppLovinAdManager? Instance
     {
         get
         {
-            if (!EngineObject.IsAlive(instance))
+            if (!EngineObject.IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<AppLovinAdManager>();
+                instance.Value = FindObjectOfType<AppLovinAdManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
