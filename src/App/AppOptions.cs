@@ -13,12 +13,16 @@ public sealed class AppOptions
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
           --frames N          quit after N frames (with --bench: frames measured, default 300)
+          --until-ready       quit once the content is loaded, printing the time since the process started
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON
           --data-dir DIR      keep the player's data in DIR instead of the default folder
           --lang ja|en        language of the game (default: the system's)
+          --server URL        content server to use (default: one built into the app, over content/)
           --window WxH        window size in pixels (default: 540x960)
+          --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
+          --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
           --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
@@ -26,18 +30,25 @@ public sealed class AppOptions
 
     public string Scene { get; private set; } = DefaultScene;
 
-    /// <summary>True when the command line named the start scene.</summary>
-    public bool SceneGiven { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? DumpTreePath { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Language { get; private set; }
+
+    /// <summary>Root of the content server the command line names ("http://host:port"); none means the embedded one.</summary>
+    public string? ServerUrl { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Bench { get; private set; }
 
+    /// <summary>End the run once the title has its content, reporting how long that took.</summary>
+    public bool UntilReady { get; private set; }
+
+    /// <summary>The advert switch ("on", "off", "no-fill", "display-failure"), when given.</summary>
+    public string? Ads { get; private set; }
+    public bool ServicesUnavailable { get; private set; }
     /// <summary>The local moment the game's clock starts at; null for the real time.</summary>
     public DateTime? StartDate { get; private set; }
     public bool Help { get; private set; }
@@ -53,7 +64,6 @@ public sealed class AppOptions
             {
                 case "--scene":
                     o.Scene = Value(args, ref i);
-                    o.SceneGiven = true;
                     break;
                 case "--frames":
                     o.Frames = PositiveInt(arg, Value(args, ref i));
@@ -78,14 +88,30 @@ public sealed class AppOptions
                         string bad => throw new UsageException($"--lang must be ja or en, not \"{bad}\""),
                     };
                     break;
+                case "--server":
+                    o.ServerUrl = ServerRoot(Value(args, ref i));
+                    break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    break;
+                case "--ads":
+                    o.Ads = Value(args, ref i);
+                    if (Services.ServiceSettings.ParseAdMode(o.Ads) is null)
+                    {
+                        throw new UsageException($"--ads must be on, off, no-fill or display-failure, not \"{o.Ads}\"");
+                    }
+                    break;
+                case "--services-unavailable":
+                    o.ServicesUnavailable = true;
                     break;
                 case "--date":
                     o.StartDate = LocalMoment(Value(args, ref i));
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--until-ready":
+                    o.UntilReady = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -119,6 +145,16 @@ public sealed class AppOptions
             throw new UsageException($"{option} needs a whole number of at least 1, not \"{text}\"");
         }
         return n;
+    }
+
+    private static string ServerRoot(string text)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Host.Length > 0 && uri.Query.Length == 0 && uri.Fragment.Length == 0)
+        {
+            return text.TrimEnd('/');
+        }
+        throw new UsageException($"--server needs an http or https address such as http://127.0.0.1:5080, not \"{text}\"");
     }
 
     private static DateTime LocalMoment(string text)

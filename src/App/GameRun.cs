@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using Engine;
+using VedrinFramework;
+using VedrinFramework.Settings;
 
 namespace App;
 
@@ -6,15 +9,35 @@ namespace App;
 public sealed class GameRun
 {
     private readonly AppOptions options;
+    private readonly TextWriter stdout;
     private readonly TextWriter stderr;
 
-    public GameRun(AppOptions options, TextWriter stderr)
+    public GameRun(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         this.options = options;
+        this.stdout = stdout;
         this.stderr = stderr;
     }
 
+    /// <summary>Scenes a caller adds to the game's own before the start scene is looked up (tests, tools).</summary>
+    public Action<EngineHost>? RegisterScenes { get; init; }
+
     public int Execute()
+    {
+        // Started first: the pack check and the server start run while the window and the title are made.
+        EmbeddedContent? embedded = BeginEmbeddedContent();
+        try
+        {
+            return Execute(embedded);
+        }
+        finally
+        {
+            // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private int Execute(EmbeddedContent? embedded)
     {
         IBackend backend;
         try
@@ -32,7 +55,7 @@ public sealed class GameRun
         using var host = new EngineHost(backend, CreateHostOptions(options));
         try
         {
-            return RunHost(host);
+            return RunHost(host, embedded);
         }
         catch (Exception e)
         {
@@ -56,56 +79,162 @@ public sealed class GameRun
 #endif
     };
 
-    private int RunHost(EngineHost host)
+    private int RunHost(EngineHost host, EmbeddedContent? embedded)
     {
+        Services.ServiceSettings.CommandLine = settings =>
+        {
+            settings.ads = options.Ads ?? settings.ads;
+            settings.servicesUnavailable |= options.ServicesUnavailable;
+        };
         Tovask.GameRegistry.Register(host);
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        RegisterScenes?.Invoke(host);
         string scene = options.Scene;
-        if (!options.SceneGiven && !host.Scenes.IsRegistered(scene) && host.Scenes.IsRegistered(Tovask.GameMainScene.Name))
-        {
-            // Until the title scene is part of the build, a plain start opens the puzzle.
-            stderr.WriteLine($"Tovask: no \"{scene}\" scene in this build; starting \"{Tovask.GameMainScene.Name}\"");
-            scene = Tovask.GameMainScene.Name;
-        }
         if (!host.Scenes.IsRegistered(scene))
         {
             string known = string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
             stderr.WriteLine($"Tovask: unknown scene \"{scene}\"; registered scenes: {known}");
             return 2;
         }
+        if ((options.ServerUrl ?? embedded?.BaseUrl) is string server)
+        {
+            FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
+        }
 
-        host.LoadFirstScene(scene);
+        // The framework exists before the first scene, which then finds it booting. Whatever fails from
+        // here on, the host shuts down, so the final save of the player's data always runs.
+        int code = 0;
+        try
+        {
+            Vedrin.EntryPoint();
+            host.LoadFirstScene(scene);
+            if (embedded is not null)
+            {
+                JoinEmbeddedContent(embedded);
+            }
+            if (!RunFrames(host))
+            {
+                stderr.WriteLine("Tovask: the content was not ready when the run ended");
+                code = 1;
+            }
+            if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
+            {
+                code = 1;
+            }
+            if (options.DumpTreePath is string dump && !DumpTree(host, dump))
+            {
+                code = 1;
+            }
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+        if (host.Scenes.FailedBuildCount > 0)
+        {
+            stderr.WriteLine($"Tovask: {host.Scenes.FailedBuildCount} scene build(s) failed; see the log");
+            code = 1;
+        }
+        return code;
+    }
+
+    /// <summary>The frame loop; false when the run was to end on the loaded content and ended before it.</summary>
+    private bool RunFrames(EngineHost host)
+    {
         int frames = 0;
         while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             host.Step();
             frames++;
+            if (options.UntilReady && Tovask.AssetBundleManager.Instance is { FirstPreLoaded: true })
+            {
+                TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                stdout.WriteLine($"content ready {since.TotalMilliseconds:F0} ms after the process started, frame {frames}");
+                return true;
+            }
         }
+        return !options.UntilReady;
+    }
 
-        int code = 0;
-        if (options.ScreenshotPath is string shot && !SaveScreenshot(host, shot))
+    /// <summary>
+    /// The embedded content server, for the game's own start on the title when the command line names no
+    /// server and the program runs from a source tree with its content; none otherwise, and the settings
+    /// file's server is used.
+    /// </summary>
+    private EmbeddedContent? BeginEmbeddedContent()
+    {
+        if (options.ServerUrl is not null || options.Scene != Tovask.TitleScene.Name)
         {
-            code = 1;
+            return null;
         }
-        if (options.DumpTreePath is string dump)
+        string? content = EmbeddedContent.FindContentFolder(AppContext.BaseDirectory) ?? EmbeddedContent.FindContentFolder(Environment.CurrentDirectory);
+        if (content is null)
         {
-            SceneTreeDump.WriteFile(host, dump);
+            stderr.WriteLine("Tovask: no content folder beside the program; using the content server " + FrameworkSettings.Current.localServer);
+            return null;
         }
-        host.Shutdown();
-        return code;
+        string pack = Path.Combine(AppContext.BaseDirectory, EmbeddedContent.PackFolderName);
+        DateTime today = (options.StartDate ?? DateTime.Now).Date;
+        return EmbeddedContent.Begin(content, pack, today, FrameworkSettings.Current.authBootKey);
+    }
+
+    /// <summary>Before the first frame, which sends the first request: the server answers, at the address the title was given.</summary>
+    private void JoinEmbeddedContent(EmbeddedContent embedded)
+    {
+        bool samePlace;
+        try
+        {
+            samePlace = embedded.WaitUntilServing();
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine("Tovask: the built-in content server could not start: " + e.Message);
+            return;
+        }
+        if (embedded.Built is { Ok: false } built)
+        {
+            stderr.WriteLine($"Tovask: the content pack was built with {built.Problems.Count} problems, first: {built.Problems[0]}");
+        }
+        if (!samePlace)
+        {
+            FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(embedded.BaseUrl);
+            Tovask.VersionConfig.Instance?.ApplySettings(FrameworkSettings.Current);
+        }
+    }
+
+    private bool DumpTree(EngineHost host, string path)
+    {
+        try
+        {
+            SceneTreeDump.WriteFile(host, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Tovask: the scene tree could not be written to {path}: {e.Message}");
+            return false;
+        }
     }
 
     private bool SaveScreenshot(EngineHost host, string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            if (host.Backend.Renderer.SaveScreenshot(full))
+            {
+                return true;
+            }
         }
-        if (host.Backend.Renderer.SaveScreenshot(full))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            stderr.WriteLine($"Tovask: the screenshot could not be written to {full}: {e.Message}");
+            return false;
         }
         stderr.WriteLine($"Tovask: the screenshot could not be written to {full}");
         return false;

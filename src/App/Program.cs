@@ -32,6 +32,6 @@ public static class Program
             FrameBench.Run(options.Frames ?? FrameBench.DefaultFrames, stdout);
             return 0;
         }
-        return new GameRun(options, stderr).Execute();
+        return new GameRun(options, stdout, stderr).Execute();
     }
 }

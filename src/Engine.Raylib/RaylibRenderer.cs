@@ -44,10 +44,29 @@ public sealed class RaylibRenderer : IRenderer
         Paint(lastList, lastBackground);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(shot, path);
-        Raylib.UnloadImage(shot);
-        Raylib.EndDrawing();
-        return ok;
+        byte[] png;
+        try
+        {
+            png = EncodeScreenshot(shot);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+            Raylib.EndDrawing();
+        }
+        File.WriteAllBytes(path, png);
+        return true;
+    }
+
+    // The screen is read as 8-bit RGBA, top row first, and written by the engine's PNG writer.
+    private static unsafe byte[] EncodeScreenshot(Raylib_cs.Image shot)
+    {
+        if (shot.Format != PixelFormat.UncompressedR8G8B8A8 || shot.Width <= 0 || shot.Height <= 0)
+        {
+            throw new IOException($"the screen read back as {shot.Format}, not 8-bit RGBA");
+        }
+        byte[] rgba = new ReadOnlySpan<byte>(shot.Data, shot.Width * shot.Height * 4).ToArray();
+        return PngCodec.Encode(rgba, shot.Width, shot.Height);
     }
 
     private void Paint(DrawList list, Color background)

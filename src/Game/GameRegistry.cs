@@ -15,5 +15,7 @@ public static class GameRegistry
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
+        TitleScene.Register();
+        StageSelectScene.Register();
     }
 }

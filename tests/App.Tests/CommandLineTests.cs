@@ -18,6 +18,8 @@ public sealed class CommandLineTests
     [InlineData("--window needs WIDTHxHEIGHT", "--window", "10x10")]
     [InlineData("--window needs WIDTHxHEIGHT", "--window", "540x960x2")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--server needs an http or https address", "--server", "ftp://127.0.0.1:21")]
+    [InlineData("--server needs an http or https address", "--server", "127.0.0.1:5080")]
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "2026-04-01")]
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "202613011200")]
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "20260401")]
@@ -41,6 +43,7 @@ public sealed class CommandLineTests
         {
             "--scene", "EngineDemo", "--frames", "12", "--headless", "--dump-tree", "t.json",
             "--data-dir", "profile", "--lang", "ja", "--window", "720x1280", "--date", "202604011230",
+            "--server", "http://127.0.0.1:6000/",
         });
 
         Assert.Equal("EngineDemo", o.Scene);
@@ -50,6 +53,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("profile"), o.DataDirectory);
         Assert.Equal("ja", o.Language);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal("http://127.0.0.1:6000", o.ServerUrl);
         Assert.Null(o.ScreenshotPath);
         Assert.Equal(new DateTime(2026, 4, 1, 12, 30, 0), o.StartDate);
     }
@@ -74,5 +78,6 @@ public sealed class CommandLineTests
         Assert.Null(o.Frames);
         Assert.False(o.Headless);
         Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.ServerUrl);
     }
 }

@@ -23,18 +23,46 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("EngineDemo", stderr.ToString());
     }
 
-    [Fact]
-    public void APlainStartWithoutATitleSceneOpensThePuzzle()
+    [Theory]
+    [InlineData("Saver", true, "the scene tree could not be written")]
+    [InlineData("Broken", false, "scene build(s) failed")]
+    public void AFailedOutputOrSceneBuildExitsWith1AndTheFinalSaveStillRuns(string scene, bool badDump, string message)
     {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "plain-file"), "");
+        string dump = badDump ? Path.Combine(dir, "plain-file", "tree.json") : Path.Combine(dir, "tree.json");
         var stderr = new StringWriter();
+        var run = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", scene, "--frames", "3", "--data-dir", dir, "--dump-tree", dump }), new StringWriter(), stderr)
+        {
+            RegisterScenes = host =>
+            {
+                // Set, never saved by the scene itself: only the host's final save can write it.
+                host.Scenes.Register("Saver", _ => Engine.PlayerPrefs.SetInt("unsaved", 7));
+                host.Scenes.Register("Broken", _ =>
+                {
+                    Engine.PlayerPrefs.SetInt("unsaved", 7);
+                    throw new InvalidOperationException("a builder that fails");
+                });
+            },
+        };
+
+        int code = run.Execute();
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, stderr.ToString());
+        Assert.Equal(7, new Engine.PreferenceStore(dir).GetInt("unsaved"));
+    }
+
+    [Fact]
+    public void APlainStartOpensTheTitle()
+    {
         string dump = Path.Combine(dir, "tree.json");
 
-        int code = Program.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dump-tree", dump }, new StringWriter(), stderr);
+        int code = Program.Run(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dump-tree", dump }, new StringWriter(), new StringWriter());
 
         Assert.Equal(0, code);
-        Assert.Contains("starting \"GameMain\"", stderr.ToString());
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal("GameMain", doc.RootElement.GetProperty("activeScene").GetString());
+        Assert.Equal("Title", doc.RootElement.GetProperty("activeScene").GetString());
     }
 
     [Fact]

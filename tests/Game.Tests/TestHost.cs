@@ -46,16 +46,33 @@ public sealed class TestHost : IDisposable
     {
         logListener.Dispose();
         Host.Dispose();
-        if (!ownsDataDir)
+        if (ownsDataDir)
         {
-            return;
+            DeleteFolder(dataDir);
         }
-        try
+    }
+
+    /// <summary>
+    /// Deletes a player's folder. The services' worker tasks may still write their last file into it as
+    /// its host goes, so a folder that fills again while being deleted is tried again a few times.
+    /// </summary>
+    public static void DeleteFolder(string path)
+    {
+        for (int attempt = 1; ; attempt++)
         {
-            Directory.Delete(dataDir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
+            try
+            {
+                Directory.Delete(path, true);
+                return;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(20);
+            }
         }
     }
 }

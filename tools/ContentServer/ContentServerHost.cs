@@ -13,22 +13,31 @@ namespace ContentServer;
 
 /// <summary>
 /// The local content server on 127.0.0.1: files of the content folder by path (version document,
-/// lists and bundles), the boot and refresh endpoint, an authenticated echo endpoint, and a control
-/// surface ("/_control/faults", "/_control/requests") for injected faults and the request log.
+/// lists and bundles), under "/" and again under "/develop" for the develop addresses, the boot and
+/// refresh endpoint, an authenticated echo endpoint, and a control
+/// surface ("/_control/faults", "/_control/requests") for injected faults and the request log, open only
+/// to requests that carry the control token. Only requests naming a loopback host are answered (a web
+/// page cannot reach it through a name that resolves here), and only regular files inside the content
+/// folder are served: no dot names, no links leading out.
 /// </summary>
 public sealed class ContentServerHost : IAsyncDisposable
 {
+    /// <summary>The develop server is the same content under "/develop".</summary>
+    public const string DevelopPrefix = "develop/";
+
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
     private readonly ConcurrentQueue<LoggedRequest> log = new();
-    private readonly PhysicalFileProvider files;
+    private readonly string root;
     private readonly ServerOptions options;
 
     private ContentServerHost(ServerOptions options)
     {
         this.options = options;
         Directory.CreateDirectory(options.contentRoot);
-        files = new PhysicalFileProvider(Path.GetFullPath(options.contentRoot));
+        // The folder itself may be reached through a link: files are checked against where it really is.
+        string folder = Path.GetFullPath(options.contentRoot).TrimEnd(Path.DirectorySeparatorChar);
+        root = new DirectoryInfo(folder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? folder;
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.port}");
@@ -81,21 +90,39 @@ public sealed class ContentServerHost : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
-        files.Dispose();
     }
+
+    /// <summary>The header a control request carries its token in.</summary>
+    public const string ControlTokenHeader = "X-Control-Token";
 
     private async Task Intercept(HttpContext c, RequestDelegate next)
     {
         string path = c.Request.Path.Value ?? "/";
+        if (!IsLoopbackHost(c.Request.Host.Host))
+        {
+            c.Response.StatusCode = 400;
+            await c.Response.WriteAsync("this server answers only requests to a loopback host");
+            return;
+        }
         if (path.StartsWith("/_control/", StringComparison.Ordinal))
         {
+            if (options.controlToken.Length == 0)
+            {
+                c.Response.StatusCode = 404;
+                return;
+            }
+            if (!ControlTokenMatches(c.Request.Headers[ControlTokenHeader].ToString()))
+            {
+                c.Response.StatusCode = 403;
+                return;
+            }
             await next(c);
             return;
         }
         string body = await new StreamReader(c.Request.Body, Encoding.UTF8).ReadToEndAsync();
         c.Items[nameof(LoggedRequest.body)] = body;
         log.Enqueue(new LoggedRequest(c.Request.Method, path,
-            c.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase),
+            LoggedRequest.Redacted(c.Request.Headers.Select(h => KeyValuePair.Create(h.Key, h.Value.ToString()))),
             body, options.clock.GetUtcNow()));
         FaultRule? rule = Faults.Match(c.Request.Method, path);
         if (rule is not null)
@@ -152,20 +179,19 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     private async Task ServeFile(HttpContext c, string? path)
     {
-        IFileInfo file = files.GetFileInfo(path ?? "");
-        if (!file.Exists || file.IsDirectory)
+        string relative = path ?? "";
+        if (relative.StartsWith(DevelopPrefix, StringComparison.Ordinal))
+        {
+            relative = relative[DevelopPrefix.Length..];
+        }
+        string? full = ServablePath(relative);
+        if (full is null)
         {
             c.Response.StatusCode = 404;
             await c.Response.WriteAsync("not found");
             return;
         }
-        byte[] bytes;
-        await using (Stream s = file.CreateReadStream())
-        {
-            var buffer = new MemoryStream();
-            await s.CopyToAsync(buffer);
-            bytes = buffer.ToArray();
-        }
+        byte[] bytes = await File.ReadAllBytesAsync(full);
         var rule = c.Items.TryGetValue(typeof(FaultRule), out object? r) ? r as FaultRule : null;
         if (rule?.corruptBytes == true)
         {
@@ -184,6 +210,48 @@ public sealed class ContentServerHost : IAsyncDisposable
             return;
         }
         await c.Response.Body.WriteAsync(bytes);
+    }
+
+    private static bool IsLoopbackHost(string host) =>
+        host is "localhost" or "127.0.0.1" or "[::1]" or "::1" || (System.Net.IPAddress.TryParse(host, out System.Net.IPAddress? ip) && System.Net.IPAddress.IsLoopback(ip));
+
+    private bool ControlTokenMatches(string given) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), Encoding.UTF8.GetBytes(options.controlToken));
+
+    /// <summary>
+    /// The full path of a regular file inside the content folder for a request path; null for anything
+    /// else: a dot name in any segment, a path leaving the folder, a missing file, a folder, or a link
+    /// (of the file or a folder on the way) whose target lies outside the folder.
+    /// </summary>
+    private string? ServablePath(string relative)
+    {
+        string[] segments = relative.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (segments.Length == 0 || segments.Any(s => s.StartsWith('.') || s.Contains('\\')))
+        {
+            return null;
+        }
+        string current = root;
+        foreach (string segment in segments)
+        {
+            current = Path.Combine(current, segment);
+            var info = new FileInfo(current);
+            if (info.LinkTarget is not null)
+            {
+                FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is null || !IsInside(target.FullName))
+                {
+                    return null;
+                }
+            }
+        }
+        var file = new FileInfo(current);
+        return file.Exists && IsInside(file.FullName) ? current : null;
+    }
+
+    private bool IsInside(string fullPath)
+    {
+        string resolved = Path.GetFullPath(fullPath);
+        return resolved.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 
     private static string ReadBody(HttpContext c) => c.Items[nameof(LoggedRequest.body)] as string ?? "";

@@ -15,6 +15,12 @@ public sealed class ServerOptions
     /// <summary>The boot key the boot request must carry, as Base64; empty accepts any.</summary>
     public string bootKey { get; set; } = "";
 
+    /// <summary>
+    /// The token a control request ("/_control/...") must carry in its "X-Control-Token" header; empty
+    /// (the default) turns the control endpoints off.
+    /// </summary>
+    public string controlToken { get; set; } = "";
+
     /// <summary>Clock of the request log (tests pass their fake one).</summary>
     public TimeProvider clock { get; set; } = TimeProvider.System;
 }

@@ -22,6 +22,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsAvailable => false;
 
+    /// <summary>Raised with every clip started, so a headless run can tell what would have been heard.</summary>
+    public event Action<AudioClip>? Played;
+
     /// <summary>Voices not yet ended or stopped.</summary>
     public int VoiceCount
     {
@@ -43,6 +46,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         int id = next++;
         voices[id] = new Voice { end = clock() + clip.length, loop = loop };
+        Played?.Invoke(clip);
         return id;
     }
 

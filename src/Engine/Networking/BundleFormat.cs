@@ -54,14 +54,22 @@ public static class BundleFormat
     /// <summary>Reads the entries of a bundle file; throws <see cref="InvalidDataException"/> saying what was refused when it is not one.</summary>
     public static Dictionary<string, byte[]> Read(byte[] file)
     {
-        var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+        ZipArchive zip;
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(file, false), ZipArchiveMode.Read);
+            zip = new ZipArchive(new MemoryStream(file, false), ZipArchiveMode.Read);
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException("it is not a zip archive: " + e.Message, e);
+        }
+        using (zip)
+        {
             if (zip.Entries.Count > MaxEntries)
             {
                 throw new InvalidDataException($"it holds {zip.Entries.Count} entries, more than {MaxEntries}");
             }
+            var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
             long total = 0;
             foreach (ZipArchiveEntry e in zip.Entries)
             {
@@ -77,39 +85,37 @@ public static class BundleFormat
                 total += bytes.Length;
                 entries.Add(e.FullName, bytes);
             }
+            return entries;
         }
-        catch (Exception e) when (e is not InvalidDataException)
-        {
-            throw new InvalidDataException("it is not a zip archive: " + e.Message, e);
-        }
-        return entries;
     }
 
-    // The archive's own size field is only a claim: the entry is read in pieces and refused as soon as
-    // it passes what is left of the bounds, so a small file never unpacks into gigabytes.
+    // The archive's own size field is only a claim: it must fit what is left of the bounds, and the entry
+    // must unpack to exactly that many bytes, so a small file never unpacks into gigabytes.
     private static byte[] ReadEntry(ZipArchiveEntry e, long room)
     {
         if (e.Length > room)
         {
             throw new InvalidDataException(TooLarge(e.FullName, room));
         }
-        using Stream s = e.Open();
-        var buffer = new MemoryStream((int)Math.Min(e.Length, 1 << 20));
-        byte[] piece = new byte[81920];
-        int n;
-        while ((n = s.Read(piece, 0, piece.Length)) > 0)
+        // Deflate packs at most about 1032 to 1: a larger claim is a lie, refused before reserving for it.
+        if (e.Length > e.CompressedLength * 1032 + 1024)
         {
-            if (buffer.Length + n > room)
+            throw new InvalidDataException($"entry '{e.FullName}' is damaged: {e.CompressedLength} packed bytes cannot hold the {e.Length} it claims");
+        }
+        var bytes = new byte[e.Length];
+        try
+        {
+            using Stream s = e.Open();
+            if (s.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length && s.ReadByte() == -1)
             {
-                throw new InvalidDataException(TooLarge(e.FullName, room));
+                return bytes;
             }
-            buffer.Write(piece, 0, n);
         }
-        if (buffer.Length != e.Length)
+        catch (Exception damage)
         {
-            throw new InvalidDataException($"entry '{e.FullName}' is damaged: it unpacks to {buffer.Length} bytes, not the {e.Length} it claims");
+            throw new InvalidDataException($"entry '{e.FullName}' is damaged: {damage.Message}", damage);
         }
-        return buffer.ToArray();
+        throw new InvalidDataException($"entry '{e.FullName}' is damaged: it does not unpack to the {e.Length} bytes it claims");
     }
 
     private static string TooLarge(string name, long room) =>

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Engine;
 
 /// <summary>
-/// Which URLs the app hands to the desktop, and how: only http, https and mailto, always as one
-/// process argument and never through a shell.
+/// Which URLs the app hands to the desktop, and how: only http, https and mailto (with its subject and
+/// body alone), always as one process argument and never through a shell.
 /// </summary>
 internal static class UrlOpener
 {
@@ -39,7 +39,30 @@ internal static class UrlOpener
             return null;
         }
         reason = "";
-        return uri.AbsoluteUri;
+        return uri.Scheme == "mailto" ? KeepSubjectAndBody(uri.AbsoluteUri) : uri.AbsoluteUri;
+    }
+
+    // An address can come from a downloaded document; a mail link keeps only its subject and body, so
+    // it cannot attach a file, add hidden recipients or set other headers of the mail program.
+    private static string KeepSubjectAndBody(string mailto)
+    {
+        int q = mailto.IndexOf('?');
+        if (q < 0)
+        {
+            return mailto;
+        }
+        var kept = new List<string>();
+        var seen = new HashSet<string>();
+        foreach (string field in mailto[(q + 1)..].Split('&'))
+        {
+            int eq = field.IndexOf('=');
+            string name = Uri.UnescapeDataString(eq >= 0 ? field[..eq] : field).Trim().ToLowerInvariant();
+            if (name is "subject" or "body" && seen.Add(name))
+            {
+                kept.Add(name + (eq >= 0 ? field[eq..] : ""));
+            }
+        }
+        return mailto[..q] + (kept.Count > 0 ? "?" + string.Join("&", kept) : "");
     }
 
     /// <summary>Starts the desktop's opener for an accepted URL.</summary>

@@ -50,6 +50,12 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>How many scene builds have failed (each is logged); the app's exit code reports them.</summary>
+    public int FailedBuildCount { get; private set; }
+
+    /// <summary>Forgets a scene's builder; true when one was registered.</summary>
+    public bool Unregister(string name) => builders.Remove(name);
+
     public bool HasPendingLoads => pendingLoads.Count > 0 || pendingUnloads.Count > 0;
 
     internal AsyncOperation RequestLoad(string name, LoadSceneMode mode)
@@ -133,6 +139,7 @@ public sealed class SceneSystem
         }
         catch (Exception e)
         {
+            FailedBuildCount++;
             Log.Error($"Building scene '{name}' failed: {e}");
         }
         finally

@@ -27,6 +27,7 @@ public static class DataResources
             }
         });
         resources.RegisterTemplate(SystemParamaterName, root => root.AddComponent<SystemParamater>());
+        resources.RegisterTemplate(InAppMessageManager.ResourceName, root => root.AddComponent<InAppMessageManager>());
         resources.RegisterTemplate(FadeManagerName, BuildFade);
     }
 

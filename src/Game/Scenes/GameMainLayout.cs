@@ -28,6 +28,8 @@ public static class GameMainLayout
         dialog.controller = controller;
         cells.dialog = dialog;
         cells.mainCamera = camera;
+        // The bottom controls make room for a banner taller than the layout plans for.
+        controller.sceneObject.AddComponent<BannerAnchor>();
         // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
         foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {

@@ -47,25 +47,10 @@ public static class GameMainScene
         return main;
     }
 
-    /// <summary>
-    /// The services a puzzle needs that the title and selection screens normally leave behind: made only
-    /// when missing, so a scene reached through the game flow reuses what is there.
-    /// </summary>
+    /// <summary>The lasting services, when the puzzle is started on its own, and the music.</summary>
     private static void EnsureServices()
     {
-        if (SettingDataManager.Instance is null)
-        {
-            var system = new SceneObject("System");
-            system.AddComponent<StaticCoroutine>();
-            system.AddComponent<SettingDataManager>();
-            system.AddComponent<FirebaseRemoteConfigManager>();
-        }
-        if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
-        {
-            EngineObject.Instantiate(fade);
-        }
-        ShellResources.EnsureShell();
-        _ = UserGameData.Instance;
+        LastingServices.Ensure();
         if (SoundManager.Instance is { CurrentBgm: null })
         {
             SoundRequests.Instance?.PlayBgm("MAIN");

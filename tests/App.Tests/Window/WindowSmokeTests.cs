@@ -23,11 +23,11 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(code == 0, $"the app exited with {code}:\n{output}");
         Texture2D png = PngCodec.Decode(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (png.width, png.height));
-        // A fresh player sees the one-time zoom notice over the dimmed board: the white panel with its
-        // pink Close button, the background dimmed beside it, and more than flat fills.
-        AssertNear(new Color32(255, 255, 255, 255), png.GetPixel32(270, 480));
-        AssertNear(new Color32(247, 97, 123, 255), png.GetPixel32(270, 621));
-        AssertNear(new Color32(109, 110, 113, 255), png.GetPixel32(8, 500));
+        // A fresh player sees the first-start page over the puzzle, and nothing of the puzzle's own (its
+        // zoom notice waits): the pale page under the pink header, the pink agree button, more than flat fills.
+        AssertNear(new Color32(252, 245, 247, 255), png.GetPixel32(270, 650));
+        AssertNear(new Color32(247, 97, 123, 255), png.GetPixel32(120, 842));
+        AssertNear(new Color32(247, 97, 123, 255), png.GetPixel32(270, 8));
         var colours = new HashSet<Color32>();
         for (int y = 0; y < png.height; y += 3)
         {

@@ -26,7 +26,7 @@ public sealed class WebRequestTests : IClassFixture<LocalServer>
 
         LoggedRequest seen = Assert.Single(server.Host.Requests);
         Assert.Equal("some data", seen.body);
-        Assert.Equal("YWJj", seen.headers["Authorization"]);
+        Assert.Equal(LoggedRequest.Fingerprint("YWJj"), seen.headers["Authorization"]);
         Assert.Equal("9", seen.headers["Content-Length"]);
         Assert.False(seen.headers.ContainsKey("Content-Type"));
         Assert.False(seen.headers.ContainsKey("Transfer-Encoding"));

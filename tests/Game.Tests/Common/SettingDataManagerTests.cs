@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Common;
 
@@ -13,7 +14,7 @@ public sealed class SettingDataManagerTests
             store.vib = vibDefault;
             if (withRemoteConfig)
             {
-                new SceneObject("RemoteConfig").AddComponent<FirebaseRemoteConfigManager>();
+                new SceneObject("RemoteConfig").AddComponent<FirebaseRemoteConfigManager>().Init();
             }
         });
         EngineHost.Current.LoadFirstScene("Settings");
@@ -36,7 +37,8 @@ public sealed class SettingDataManagerTests
         using var t = new TestHost();
         Build(withRemoteConfig: true, vibDefault: false);
         Assert.False(SettingDataManager.Vib);
-        t.Host.RunFrames(2);
+        LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the start-up fetch to end");
+        t.Host.Step();
         Assert.True(SettingDataManager.Vib);
         Assert.Equal(1, PlayerPrefs.GetInt("Settings_Vib", -5));
         Assert.True(SettingDataManager.AutoFill);
@@ -50,7 +52,8 @@ public sealed class SettingDataManagerTests
         PlayerPrefs.SetInt("Settings_AutoFill", 7);
         PlayerPrefs.SetInt("Settings_Bgm", 0);
         Build(withRemoteConfig: true, vibDefault: true);
-        t.Host.RunFrames(3);
+        LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the start-up fetch to end");
+        t.Host.Step();
         Assert.False(SettingDataManager.Vib);
         Assert.False(SettingDataManager.AutoFill);
         Assert.False(SettingDataManager.Bgm);

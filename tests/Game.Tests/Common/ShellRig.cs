@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Common;
 
@@ -12,6 +13,7 @@ internal sealed class ShellRig : IDisposable
         T.Load(scene =>
         {
             ShellResources.EnsureShell();
+            LiveKit.StartAnalytics();
             build?.Invoke(scene);
         });
         Shell = CommonUI.Instance!;

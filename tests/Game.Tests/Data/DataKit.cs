@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Data;
 
@@ -12,7 +13,11 @@ internal static class DataKit
     public static NonagraDataManager Catalogue(TestHost t)
     {
         DataResources.Register(t.Host.Resources);
-        t.Load(_ => new SceneObject("param").AddComponent<SystemParamater>());
+        t.Load(_ =>
+        {
+            new SceneObject("param").AddComponent<SystemParamater>();
+            LiveKit.StartAnalytics();
+        });
         return NonagraDataManager.Instance!;
     }
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-/// <summary>A puzzle opened on its own: nothing to go back to, no selected stage.</summary>
+/// <summary>A puzzle opened on its own: nothing to go back to, no selected stage, and on a first start the terms page over it.</summary>
 public sealed class LeavingThePuzzleTests
 {
     /// <summary>A stand-in for a home scene: it fades in on arrival, as every screen of the game does.</summary>
@@ -30,6 +30,9 @@ public sealed class LeavingThePuzzleTests
     public void WithNothingToGoBackToThePlayerLandsHomeOrStaysOnALivePuzzle(string how, string? home)
     {
         using var f = new PuzzleFixture(alone: true);
+        // The game registers its title and a home screen; this stands for a build with only the one given.
+        f.T.Host.Scenes.Unregister(TitleScene.Name);
+        f.T.Host.Scenes.Unregister(StageSelectScene.Name);
         if (home is not null)
         {
             RegisterHome(home);
@@ -84,7 +87,41 @@ public sealed class LeavingThePuzzleTests
         }
         finally
         {
-            Directory.Delete(dataDir, true);
+            TestHost.DeleteFolder(dataDir);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstStartPageTakesEveryTouchAndThePuzzlesOwnNoticeWaitsForIt(bool noticeSeen)
+    {
+        using var f = new PuzzleFixture(alone: true, zoomNoticeSeen: noticeSeen, termsAgreed: false);
+        PageController pages = CommonUI.Instance!.pageController!;
+        Assert.True(pages.IsOpenStartPage);
+        Assert.True(f.Cells.picScaling!.CanZoom());
+        f.T.Drive.Step(30);
+        Assert.Empty(f.Popups());
+
+        f.TapCell(0, 0);
+        f.T.Drive.Drag(f.CellScreen(1, 1), f.CellScreen(4, 1));
+        f.T.Input.wheel = 3f;
+        f.T.Drive.Step(3);
+        f.T.Input.wheel = 0f;
+        f.T.Drive.Step(20);
+        Assert.All(f.Cells.Cells, c => Assert.Equal(NonagraCell.Status.NONE, c.State));
+        Assert.Equal(1f, f.Cells.GetScale());
+
+        f.Tap(pages.firstStartPage!.transform.Find("Agree")!);
+        if (!noticeSeen)
+        {
+            Tovask.Popup notice = f.T.Drive.WaitFor("the zoom notice", () => f.Popups().FirstOrDefault(), 120);
+            f.T.Drive.Step(30);
+            f.Tap(notice.buttonsParent!.GetChild(0));
+        }
+        f.T.Drive.WaitUntil("no popup and no page over the board", () => f.Popups().Count == 0 && !pages.IsOpenCurrentPage, 120);
+        f.T.Drive.Step(20);
+        f.TapCell(0, 0);
+        Assert.Equal(NonagraCell.Status.FILL, f.Cell(0, 0).State);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
-using System.Reflection;
 using Engine;
-using Services.RemoteConfig;
+using Tovask.Tests.Firebase;
 using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Nonagra;
@@ -16,20 +15,14 @@ public sealed class NonagraDataManagerTests : IDisposable
 
     public NonagraDataManagerTests() => dm = DataKit.Catalogue(t);
 
-    public void Dispose()
-    {
-        SetOpenEventId("");
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     private static string[] Ids(NonagraStepData step) => step.stages.Select(s => s.Data.GetId()).ToArray();
 
-    // The stand-in serves its registered defaults only; the test gives the open event its own default.
-    private static void SetOpenEventId(string id)
+    private void SetOpenEventId(string id)
     {
-        var store = (RemoteConfigStore)typeof(FirebaseRemoteConfigManager).GetProperty("Store", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
-        store.SetDefault(RemoteConfigConstants.TIMEEVENT_OPEN_ID, id);
-        store.Fetch(_ => { });
+        LiveKit.WriteOverride(t, new Dictionary<string, string> { [RemoteConfigConstants.TIMEEVENT_OPEN_ID] = id });
+        LiveKit.Refetch(t);
     }
 
     [Fact]
@@ -150,8 +143,9 @@ public sealed class NonagraDataManagerTests : IDisposable
         {
             SceneManager.Register(name, _ => new SceneObject(name));
         }
-        new SceneObject("rc").AddComponent<FirebaseRemoteConfigManager>();
-        t.Host.Step();
+        LiveKit.WriteOverride(t, new Dictionary<string, string>());
+        LiveKit.StartRemoteConfig(t);
+        Assert.True(FirebaseRemoteConfigManager.InitCompleted);
         TimeEventData ev = SampleContent.CreateTimeEventDataSet(DateTime.Now).DataList[0];
         dm.SetMasterTimeEvnetData(new List<TimeEventData> { ev });
         SetOpenEventId(ev.id);

@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -13,14 +14,22 @@ public sealed class PuzzleFixture : IDisposable
 
     /// <param name="alone">Starts the app on the puzzle itself (no selected stage, no content handed over) instead of on "Home".</param>
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
-    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null)
+    /// <param name="ads">The advert switch of the services ("off": no ad manager, rewards come at once).</param>
+    /// <param name="clock">The host's clock; the system clock when not given.</param>
+    public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off",
+        TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true)
     {
-        T = new TestHost(dataDir: dataDir);
+        T = new TestHost(dataDir: dataDir, clock: clock);
+        Services.ServiceSettings.Current.ads = ads;
+        Services.ServiceSettings.Current.servicesUnavailable = servicesUnavailable;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Home, _ => new SceneObject("Main Camera").AddComponent<Camera>());
         PlayerPrefs.SetInt("Settings_AutoCollect", autoCheck ? 1 : 0);
-        // A returning player: the terms are agreed, so no first-start page covers the puzzle.
-        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        if (termsAgreed)
+        {
+            // A returning player: the terms are agreed, so no first-start page covers the puzzle.
+            PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        }
         if (zoomNoticeSeen)
         {
             PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
@@ -63,17 +72,25 @@ public sealed class PuzzleFixture : IDisposable
     private void WaitForBoard()
     {
         T.Drive.WaitUntil("the board is built and faded in", () => FindMain() is { } m && m.cellManager!.Cells.Count > 0 && !FadeManager.Instance!.IsFade(), 300);
+        // The services start once their dependency check answers, on a worker thread.
+        if (!Services.ServiceSettings.Current.servicesUnavailable)
+        {
+            LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
+        }
         Main = FindMain()!;
     }
 
     public NonagraCell Cell(int x, int y) => Cells.GetCell(x, y)!;
 
-    public void TapCell(int x, int y)
+    public void TapCell(int x, int y) => T.Drive.Tap(CellScreen(x, y));
+
+    /// <summary>The screen point at the middle of a cell.</summary>
+    public Vector2 CellScreen(int x, int y)
     {
         float c = Cells.CellSize * Cells.GetScale();
         Vector3 p = Cells.GetPos(true);
         float s = Cells.Scaler!.Scale;
-        T.Drive.Tap(Screen.WorldToScreen(new Vector2(p.x * s + c * (x + 0.5f), p.y * s - c * (y + 0.5f))));
+        return Screen.WorldToScreen(new Vector2(p.x * s + c * (x + 0.5f), p.y * s - c * (y + 0.5f)));
     }
 
     /// <summary>Presses and releases on the middle of a rect.</summary>

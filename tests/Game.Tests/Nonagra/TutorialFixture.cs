@@ -1,4 +1,5 @@
 using Engine;
+using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -25,6 +26,7 @@ public sealed class TutorialFixture : IDisposable
             var system = new SceneObject("System");
             system.AddComponent<SettingDataManager>();
             system.AddComponent<StaticCoroutine>();
+            LiveKit.StartAnalytics();
         }, "Host");
         SceneManagerExt.LoadTutorial();
         T.Host.RunUntil(() => NonagraTutorial.Instance is not null, 10);

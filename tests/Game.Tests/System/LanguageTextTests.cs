@@ -63,7 +63,7 @@ public sealed class LanguageTextTests
     }
 
     [Fact]
-    public void DownloadedTableReplacesTheBuiltInOneUnlessEmptyAndTheFirstEntryWins()
+    public void DownloadedTableReplacesTheBuiltInOneUnlessEmptyTheFirstEntryWinsAndMissingIdsFallBack()
     {
         using var t = new TestHost(language: "en");
         DataResources.Register(t.Host.Resources);
@@ -73,9 +73,11 @@ public sealed class LanguageTextTests
         Assert.Equal("Yes", LanguageText.Get("YES"));
         table.Init(new List<LanguageTextData> { new("YES", "うん", "Yep"), new("YES", "いや", "Nope") });
         Assert.Equal("Yep", LanguageText.Get("YES"));
-        Assert.Equal("CLOSE", LanguageText.Get("CLOSE"));
-        Assert.Null(table.GetStr("CLOSE"));
-        Assert.Equal("fallback", table.GetReserve("CLOSE", "fallback"));
+        // An id the downloaded table lacks keeps its built-in text rather than showing nothing.
+        Assert.Equal("Close", LanguageText.Get("CLOSE"));
+        Assert.Equal("NO_SUCH_ID", LanguageText.Get("NO_SUCH_ID"));
+        Assert.Null(table.GetStr("NO_SUCH_ID"));
+        Assert.Equal("fallback", table.GetReserve("NO_SUCH_ID", "fallback"));
     }
 
     [Fact]

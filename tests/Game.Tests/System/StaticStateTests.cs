@@ -10,8 +10,8 @@ namespace Tovask.Tests.System;
 /// </summary>
 public sealed class StaticStateTests
 {
-    // Deployment settings, written once at start-up and only read after.
-    private static readonly string[] Settings = { "AdjustConstants.", "CommonUI.MAIL_ADRESS" };
+    // Deployment settings and switches, written once at start-up (or never) and only read after.
+    private static readonly string[] Settings = { "AdjustConstants.", "CommonUI.MAIL_ADRESS", "ServiceSettings.CommandLine", "FirebaseRemoteConfigManager.isExportLog" };
 
     // Read-only tables, and the queue of events logged while no host runs (it waits, locked, for the next host).
     private static readonly string[] Tables = { "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers" };

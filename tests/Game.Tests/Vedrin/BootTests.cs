@@ -19,8 +19,8 @@ public sealed class BootTests
         LoggedRequest boot = Assert.Single(rig.RequestsTo("/auth"));
         Assert.Equal("POST", boot.method);
         Assert.Equal("some boot data", boot.body);
-        Assert.Equal(FrameworkRig.BootKey, boot.headers["Authorization"]);
-        Assert.Equal(4, boot.headers["Authorization"].Length);
+        Assert.Equal(LoggedRequest.Fingerprint(FrameworkRig.BootKey), boot.headers["Authorization"]);
+        Assert.Equal(4, FrameworkRig.BootKey.Length);
         string token = File.ReadAllText(TokenPath(rig));
         Assert.Equal(32, token.Length);
         if (!OperatingSystem.IsWindows())

@@ -19,7 +19,7 @@ public sealed class FrameworkRig : IAsyncDisposable
     public const string BootKey = "dnJk";
     private static readonly DateTimeOffset Start = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private readonly FrameworkSettings settings;
-    private IDisposable? logListener;
+    private readonly IDisposable logListener;
 
     private FrameworkRig(ContentServerHost server, FakeTimeProvider clock, string root, string data)
     {
@@ -28,12 +28,11 @@ public sealed class FrameworkRig : IAsyncDisposable
         ContentRoot = root;
         DataDir = data;
         Log.WriteToConsole = false;
-        settings = new FrameworkSettings
-        {
-            authUrlBoot = server.BaseUrl + "/auth",
-            authUrlRefreshToken = server.BaseUrl + "/auth",
-            authBootKey = BootKey,
-        };
+        // The test's scope is shared with this async start, so the listener hears the test's host.
+        logListener = Log.Listen(OnLog);
+        settings = FrameworkSettings.Load(FrameworkSettings.DefaultPath).PointedAt(server.BaseUrl);
+        settings.authBootKey = BootKey;
+        settings.preloadListUrl = "";
     }
 
     public ContentServerHost Server { get; }
@@ -64,8 +63,6 @@ public sealed class FrameworkRig : IAsyncDisposable
     public void Launch(bool withVersionConfig = true, Action<VersionConfig>? configure = null)
     {
         Host?.Dispose();
-        // Listening here, in the test's own flow, rather than in the async Create, whose flow ends with it.
-        logListener ??= Log.Listen(OnLog);
         Host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Clock = Clock });
         FrameworkSettings.Current = settings;
         Vedrin.TestEntryPoint(DataDir);
@@ -156,7 +153,7 @@ public sealed class FrameworkRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        logListener?.Dispose();
+        logListener.Dispose();
         Host?.Dispose();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
@@ -168,5 +165,6 @@ public sealed class FrameworkRig : IAsyncDisposable
 public sealed class SampleSet
 {
     public string title = "";
+    public int count;
     public Texture2D? picture;
 }

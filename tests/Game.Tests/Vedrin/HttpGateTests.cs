@@ -57,7 +57,7 @@ public sealed class HttpGateTests
         Assert.Equal("hello", ok.body);
         LoggedRequest sent = rig.RequestsTo("/api/echo").Single();
         Assert.Equal("1.0.0", sent.headers["appversion"]);
-        Assert.Equal(Convert.ToBase64String(global::System.Text.Encoding.UTF8.GetBytes(token)), sent.headers["Authorization"]);
+        Assert.Equal(LoggedRequest.Fingerprint(Convert.ToBase64String(global::System.Text.Encoding.UTF8.GetBytes(token))), sent.headers["Authorization"]);
         Assert.False(sent.headers.ContainsKey("resversion"));
 
         rig.Server.Faults.Add(new FaultRule { pathContains = "/api/echo", status = 401, body = "expired", times = 2 });
@@ -74,7 +74,7 @@ public sealed class HttpGateTests
         Assert.True(first.failure.Value.status.isAuthFailed);
         LoggedRequest refresh = rig.RequestsTo("/auth").Skip(1).Single();
         Assert.Equal("some refresh data", refresh.body);
-        Assert.Equal(Convert.ToBase64String(global::System.Text.Encoding.UTF8.GetBytes(token)), refresh.headers["Authorization"]);
+        Assert.Equal(LoggedRequest.Fingerprint(Convert.ToBase64String(global::System.Text.Encoding.UTF8.GetBytes(token))), refresh.headers["Authorization"]);
         Assert.NotEqual(token, File.ReadAllText(Path.Combine(rig.DataDir, "framework", "token.vedrin")));
     }
 

@@ -1,50 +1,98 @@
 using Engine;
-using Services.Analytics;
+using Services.Attribution;
 
 namespace Tovask;
 
 /// <summary>
-/// Attribution. Events go to the attribution log of the data folder, written by event name: the token
-/// itself never leaves the build settings.
+/// Starts the attribution service as soon as it exists and sends attribution events by token. Events
+/// before it has started, or without it, are dropped: attribution keeps no queue.
 /// </summary>
 public class AdjustController : Behaviour
 {
-    public const string LogFileName = "attribution.jsonl";
+    public const string ComponentObjectName = "AdjustComponent";
 
     private static readonly HostLocal<AdjustController?> instance = new();
     private bool isInitialized;
 
+    public static bool IsStarted => IsAlive(instance.Value) && instance.Value!.isInitialized;
+
     protected override void Awake()
     {
-        DontDestroyOnLoad(sceneObject);
+        if (IsAlive(instance.Value) && instance.Value != this)
+        {
+            Destroy(sceneObject);
+            return;
+        }
         instance.Value = this;
-        isInitialized = AdjustConstants.AppToken.Length > 0;
+        DontDestroyOnLoad(sceneObject);
+        var child = new SceneObject(ComponentObjectName);
+        child.SetActive(false);
+        child.transform.SetParent(transform, false);
+        child.AddComponent<AttributionAgent>().startManually = true;
+        child.SetActive(true);
+        StartService();
     }
 
-    /// <summary>Sends one event when attribution has started here; otherwise nothing (no queue).</summary>
+    /// <summary>Starts the service on the registered controller when it has not started.</summary>
+    public static void Init() => (IsAlive(instance.Value) ? instance.Value : null)?.StartService();
+
+    /// <summary>Sends one event when attribution was started here; otherwise nothing.</summary>
     public static void TrackEvent(string token)
     {
-        if (!EngineObject.IsAlive(instance.Value) || !instance.Value!.isInitialized || string.IsNullOrEmpty(token))
+        if (IsStarted)
         {
-            return;
+            AttributionService.Current.TrackEvent(token);
         }
-        string? name = EventName(token);
-        if (name is null)
-        {
-            return;
-        }
-        new EventLog(Path.Combine(Application.persistentDataPath, LogFileName)).Append(name, Array.Empty<AnalyticsParameter>());
     }
 
-    private static string? EventName(string token)
+    /// <summary>One paid advert impression.</summary>
+    public static void TrackAdRevenue(AdRevenueRecord record)
     {
-        foreach (System.Reflection.PropertyInfo p in typeof(AdjustConstants).GetProperties())
+        if (IsStarted)
         {
-            if (p.PropertyType == typeof(string) && p.Name != nameof(AdjustConstants.AppToken) && (string?)p.GetValue(null) == token)
-            {
-                return p.Name;
-            }
+            AttributionService.Current.TrackAdRevenue(record);
         }
-        return null;
+    }
+
+    public static void CheckForNewAttStatus()
+    {
+        if (IsStarted)
+        {
+            AttributionService.Current.CheckForNewAttStatus();
+        }
+    }
+
+    /// <summary>There is no tracking-authorisation popup on the desktop.</summary>
+    public static void OpenAttTrackingPopup()
+    {
+    }
+
+    public static void AttTrackingStatusHandler(int status)
+    {
+        Debug.Log("AttTrackingStatusHandler status=" + status);
+        string? meaning = status switch
+        {
+            0 => "not determined",
+            1 => "restricted",
+            2 => "denied",
+            3 => "authorised",
+            _ => null,
+        };
+        if (meaning is not null)
+        {
+            Debug.Log("tracking authorisation " + meaning);
+        }
+    }
+
+    private void StartService()
+    {
+        if (isInitialized)
+        {
+            return;
+        }
+        AttributionService.Current.Start(new AttributionConfig(AdjustConstants.AppToken, AdjustConstants.Environment,
+            AdjustConstants.LogLevel, AdjustConstants.EventNamesByToken()));
+        isInitialized = true;
+        CheckForNewAttStatus();
     }
 }

@@ -54,6 +54,9 @@ public partial class CommonUI : Behaviour
 
     public bool IsOpenCurrentPage => pageController is not null && pageController.IsOpenCurrentPage;
 
+    /// <summary>A start page gates the game; a screen's own popups wait until it is closed.</summary>
+    public bool IsOpenStartPage => pageController is not null && pageController.IsOpenStartPage;
+
     public bool IsSetLogboTimer => freeAdLimitView is not null && freeAdLimitView.isSetLogboTimer;
 
     private bool IsActiveShell => instance.Value == this;

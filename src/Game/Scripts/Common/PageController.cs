@@ -37,6 +37,9 @@ public partial class PageController : Behaviour
 
     public bool IsOpenCurrentPage => currentPage is not null;
 
+    /// <summary>The first-start or terms-update page is on display: the player has not agreed yet.</summary>
+    public bool IsOpenStartPage => currentPage is not null && (currentPage == firstStartPage || currentPage == termsAgreePage);
+
     private static CommonUI? Shell => CommonUI.Instance;
 
     protected override void Awake() => SceneManager.sceneLoaded += OnSceneLoaded;

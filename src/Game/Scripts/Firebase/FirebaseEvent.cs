@@ -83,4 +83,44 @@ public class FirebaseEvent
             paramType = "";
         }
     }
+
+    /// <summary>Sends the event only while the preference store has no key of its name, then stores 1 under it (no save).</summary>
+    public static bool LogOnce(string ev, params AnalyticsParameter[] parameters)
+    {
+        if (PlayerPrefs.HasKey(ev))
+        {
+            return false;
+        }
+        FirebaseAnalyticsManager.LogEvent(ev, parameters);
+        PlayerPrefs.SetInt(ev, 1);
+        Debug.Log("LogOnce " + ev);
+        return true;
+    }
+
+    /// <summary>As <see cref="LogOnce"/>, saving the preference store when it sent.</summary>
+    public static bool LogOnceSave(string ev, params AnalyticsParameter[] parameters)
+    {
+        bool sent = LogOnce(ev, parameters);
+        if (sent)
+        {
+            PlayerPrefs.Save();
+        }
+        return sent;
+    }
+
+    /// <summary>Sends the event at most once per calendar day, remembered under the event's name (no save).</summary>
+    public static bool LogToday(string ev, params AnalyticsParameter[] parameters) => LogToday(ev, ev, parameters);
+
+    /// <summary>Sends the event at most once per calendar day, remembered under <paramref name="key"/> (no save).</summary>
+    public static bool LogToday(string key, string ev, params AnalyticsParameter[] parameters)
+    {
+        int today = TimeNict.DateNow.DateNumber();
+        if (PlayerPrefs.GetInt(key, 0) >= today)
+        {
+            return false;
+        }
+        FirebaseAnalyticsManager.LogEvent(ev, parameters);
+        PlayerPrefs.SetInt(key, today);
+        return true;
+    }
 }

@@ -13,6 +13,11 @@ public class EffectBase : Behaviour
     protected bool display;
     protected bool displayCheck = true;
 
+    [NonSerialized]
+    private IPagedView? pagedView;
+    [NonSerialized]
+    private Action<int>? onPageChanged;
+
     /// <summary>True once the effect has been on screen for a frame.</summary>
     public bool IsDisplay => display;
 
@@ -51,6 +56,33 @@ public class EffectBase : Behaviour
         {
             Play();
         }
+    }
+
+    /// <summary>Under a paged view the effect counts as on screen only while the view shows the page; elsewhere nothing changes.</summary>
+    public void SetActivePage(int page)
+    {
+        IPagedView? view = transform.parent?.GetComponentInParent<IPagedView>(true);
+        if (view is null)
+        {
+            return;
+        }
+        StopFollowingPage();
+        pagedView = view;
+        onPageChanged = index => displayCheck = index == page;
+        view.PageChanged += onPageChanged;
+        displayCheck = view.CurrentPage == page;
+    }
+
+    protected override void OnDestroy() => StopFollowingPage();
+
+    private void StopFollowingPage()
+    {
+        if (pagedView is not null && onPageChanged is not null)
+        {
+            pagedView.PageChanged -= onPageChanged;
+        }
+        pagedView = null;
+        onPageChanged = null;
     }
 
     public virtual void Play()

@@ -81,7 +81,7 @@ public class NonagraDialog : CommonDialog
         }
         LoginBonusManager? bonus = LoginBonusManager.Find();
         AppLovinAdManager? ads = AppLovinAdManager.Instance;
-        bool noAd = (bonus is null || !bonus.IsActivatingLogboReward) && ads is not null && !ads.IsRewardReady;
+        bool noAd = (bonus is null || !bonus.IsActivatingLogboReward) && ads is not null && !ads.IsRewardReady();
         PopupLayout layout = bonus is not null && bonus.IsActivatingLogboReward ? PopupLayout.GAME_OPEN_LIFE_FREE_AD
             : noAd ? PopupLayout.GAME_CANT_OPEN_LIFE
             : PopupLayout.GAME_OPEN_LIFE;
@@ -119,7 +119,7 @@ public class NonagraDialog : CommonDialog
         }
         AppLovinAdManager? ads = AppLovinAdManager.Instance;
         PopupLayout layout;
-        if (ads is null || ads.IsRewardReady)
+        if (ads is null || ads.IsRewardReady())
         {
             layout = PopupLayout.GAME_HINT;
             SetButton(layout, 0, () =>
@@ -143,12 +143,20 @@ public class NonagraDialog : CommonDialog
         Open(layout);
     }
 
-    /// <summary>Tells the player once per installation how to zoom; otherwise <paramref name="onClose"/> runs at once.</summary>
+    /// <summary>
+    /// Tells the player once per installation how to zoom, after the start page when one is up;
+    /// otherwise <paramref name="onClose"/> runs at once.
+    /// </summary>
     public void OpenScale(Action? onClose)
     {
         if (!CanOpen() || PlayerPrefs.HasKey(MSG_SCALE_KEY))
         {
             onClose.Call();
+            return;
+        }
+        if (commonUi is { IsOpenStartPage: true })
+        {
+            StartCoroutine(OpenScaleAfterStartPage(onClose));
             return;
         }
         PopupLayout layout = PopupLayout.GAME_OPEN_SCALE;
@@ -160,6 +168,15 @@ public class NonagraDialog : CommonDialog
         Open(layout);
         PlayerPrefs.SetInt(MSG_SCALE_KEY, 1);
         PlayerPrefs.Save();
+    }
+
+    private IEnumerator OpenScaleAfterStartPage(Action? onClose)
+    {
+        while (IsAlive(commonUi) && commonUi!.IsOpenStartPage)
+        {
+            yield return null;
+        }
+        OpenScale(onClose);
     }
 
     private void Open(PopupLayout layout)

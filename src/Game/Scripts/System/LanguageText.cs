@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// The text table: Japanese/English pairs by text id. Japanese is shown when the device language is
 /// Japanese, English otherwise; an id without an entry shows itself. The built-in table is used until
-/// the downloaded one arrives through <see cref="Init"/>.
+/// the downloaded one arrives through <see cref="Init"/>, and after it for ids the downloaded one lacks.
 /// </summary>
 public class LanguageText : Behaviour
 {
@@ -50,9 +50,13 @@ public class LanguageText : Behaviour
     /// <summary>The text of the id in the device language; the id itself when there is no table or no entry.</summary>
     public static string Get(string id) => Instance?.GetStr(id) ?? id;
 
-    public string? GetStr(string id)
+    /// <summary>The text of the id; an id the downloaded table lacks falls back to the built-in table.</summary>
+    public string? GetStr(string id) =>
+        Find(listText, id) ?? (defaultDataSet is { } builtIn && builtIn.datas != listText ? Find(builtIn.datas, id) : null);
+
+    private static string? Find(List<LanguageTextData> table, string id)
     {
-        foreach (LanguageTextData d in listText)
+        foreach (LanguageTextData d in table)
         {
             if (string.Equals(d.id, id, StringComparison.Ordinal))
             {

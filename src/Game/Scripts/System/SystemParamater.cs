@@ -1,16 +1,17 @@
 using Engine;
+using VedrinFramework.Settings;
 
 namespace Tovask;
 
 /// <summary>
-/// The persistent cipher settings: salt <see cref="vk"/> and password <see cref="vp"/>. The values below are
-/// the deployment's settings; the version document's producer uses the same pair, and the scene that
+/// The persistent cipher settings: salt <see cref="vk"/> and password <see cref="vp"/>, taken from the
+/// deployment's settings file; the version document's producer uses the same pair, and the scene that
 /// places this object may replace them.
 /// </summary>
 public sealed class SystemParamater : Behaviour
 {
-    public string vk = "Tovask-Salt-2019";
-    public string vp = "Tovask-Board-Pass";
+    public string vk = FrameworkSettings.Current.cipherSalt;
+    public string vp = FrameworkSettings.Current.cipherPassword;
 
     public string VK => vk;
 

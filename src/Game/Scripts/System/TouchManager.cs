@@ -57,6 +57,11 @@ public class TouchManager : Behaviour
     public bool pinchPrioritize = true;
     public int pinchIdleFrame = 10;
 
+    // A finger or pinch that came down on something drawn over this touch's canvas (a page, a popup,
+    // the header) belongs to that, not to the board beneath, until it lifts.
+    private bool touchCovered;
+    private bool pinchCovered;
+
     public Status State => state;
 
     public Vector2 TouchPos => touchPos;
@@ -85,6 +90,17 @@ public class TouchManager : Behaviour
             return;
         }
         Touch touch = Input.GetTouch(0);
+        if (touch.phase == TouchPhase.Began)
+        {
+            touchCovered = IsCoveredAt(touch.position);
+        }
+        if (touchCovered)
+        {
+            state = Status.NONE;
+            tapFlag = false;
+            touchCovered = touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            return;
+        }
         touchPos = touch.position;
         state = (Status)((int)touch.phase + 1);
         tapFlag = false;
@@ -113,8 +129,18 @@ public class TouchManager : Behaviour
         if (Input.touchCount == 2)
         {
             busy = true;
+            if (pinchCovered)
+            {
+                return true;
+            }
             if (pinchList.Count < 2)
             {
+                Vector2 centre = (Input.GetTouch(0).position + Input.GetTouch(1).position) * 0.5f;
+                if (IsCoveredAt(centre))
+                {
+                    pinchCovered = true;
+                    return true;
+                }
                 pinchList.Clear();
                 for (int i = 0; i < 2; i++)
                 {
@@ -147,9 +173,13 @@ public class TouchManager : Behaviour
                 }
             }
         }
-        else if (pinchList.Count > 0)
+        else
         {
-            ResetPinch();
+            pinchCovered = false;
+            if (pinchList.Count > 0)
+            {
+                ResetPinch();
+            }
         }
         if (pinchIdle > 0)
         {
@@ -190,6 +220,10 @@ public class TouchManager : Behaviour
         pinchState = PinchState.NONE;
         pinchIdle = pinchIdleFrame;
     }
+
+    /// <summary>Whether the topmost UI target at a screen point lies outside this touch's canvas.</summary>
+    private bool IsCoveredAt(Vector2 screen) =>
+        rectCanvas is not null && UIInput.Raycast(screen) is { } hit && !hit.transform.IsChildOf(rectCanvas);
 
     public Vector2 GetTouchWorldPos()
     {

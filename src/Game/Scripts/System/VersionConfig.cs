@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using VedrinFramework;
+using VedrinFramework.Settings;
 
 namespace Tovask;
 
@@ -91,6 +92,17 @@ public class VersionConfig : Behaviour
     public bool IsReady() => downloadReady;
 
     public bool IsBusy() => downloadWait;
+
+    /// <summary>Takes the server addresses, the version path and the store package name from the deployment's settings.</summary>
+    public void ApplySettings(FrameworkSettings settings)
+    {
+        urlProduct = settings.urlProduct;
+        urlDevelop = settings.urlDevelop;
+        webUrlProduct = settings.webUrlProduct;
+        webUrlDevelop = settings.webUrlDevelop;
+        versionPath = settings.versionPath;
+        storePackageName = settings.storePackageName;
+    }
 
     public void Startup(bool develop)
     {

@@ -9,7 +9,10 @@ public class VersionConfigJson
 
     public VersionConfigData[] versions = Array.Empty<VersionConfigData>();
 
-    public VersionConfigData? GetData(string ident) => versions.FirstOrDefault(v => string.Equals(v.identity, ident, StringComparison.Ordinal));
+    // A downloaded document may hold null where an array or an entry belongs; such parts read as absent.
+    public VersionConfigData? GetData(string ident) => Entries.FirstOrDefault(v => string.Equals(v.identity, ident, StringComparison.Ordinal));
+
+    private IEnumerable<VersionConfigData> Entries => (versions ?? Array.Empty<VersionConfigData>()).Where(v => v is not null);
 
     /// <summary>The entry's version as an integer; -1 when it is missing or not an integer.</summary>
     public int GetVersionValue(string ident) => GetData(ident)?.version.ParseInt() ?? -1;
@@ -22,14 +25,27 @@ public class VersionConfigJson
         long place = 1;
         for (int i = parts.Length - 1; i >= 0; i--)
         {
-            if (int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int part))
+            // A version of many or long parts would overflow (and could then never find a place above
+            // the number): it counts as the largest version there is.
+            if (place > long.MaxValue / 10)
             {
-                number += place * part;
+                return long.MaxValue;
             }
-            place *= 10;
-            while (place <= number)
+            try
             {
-                place *= 10;
+                if (int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int part))
+                {
+                    number = checked(number + place * part);
+                }
+                place = checked(place * 10);
+                while (place <= number)
+                {
+                    place = checked(place * 10);
+                }
+            }
+            catch (OverflowException)
+            {
+                return long.MaxValue;
             }
         }
         return number;
@@ -37,7 +53,7 @@ public class VersionConfigJson
 
     /// <summary>The version numbers of the entries, joined by "."; interval entries are left out.</summary>
     public string GetVersionCode() =>
-        string.Join(".", versions
+        string.Join(".", Entries
             .Where(v => !(v.identity ?? "").StartsWith(IntervalIdentityPrefix, StringComparison.Ordinal))
             .Select(v => GetVersionNumber(v.version).ToString(CultureInfo.InvariantCulture)));
 

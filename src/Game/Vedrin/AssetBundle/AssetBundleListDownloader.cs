@@ -43,6 +43,11 @@ public sealed class AssetBundleListDownloader
                 failed(code, "failed to parse assetBundleList:" + url + " error:" + e.Message, default);
                 return;
             }
+            if (list.Problem() is string problem)
+            {
+                failed(code, "assetBundleList:" + url + " is refused: " + problem, default);
+                return;
+            }
             if (!AssetBundlesSettings.IsValidListIdentity(list.identity) || (expectedIdentity is not null && list.identity != expectedIdentity))
             {
                 failed(code, "assetBundleList:" + url + " names identity:" + list.identity + " instead of:" + (expectedIdentity ?? "a plain name"), default);
@@ -65,6 +70,7 @@ public sealed class AssetBundleListDownloader
     {
         long limitTick = HTTPConnection.Deadline(timeoutSec);
         using WebRequest request = WebRequest.Get(url);
+        request.downloadHandler.maxBytes = AssetBundlesSettings.ASSETBUNDLES_LIST_MAX_BYTES;
         foreach (KeyValuePair<string, string> h in requestHeader)
         {
             request.SetRequestHeader(h.Key, h.Value);

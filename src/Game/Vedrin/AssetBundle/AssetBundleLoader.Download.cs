@@ -10,6 +10,7 @@ public sealed partial class AssetBundleLoader
     /// <summary>The deadline to use for a wait: the request's own, or the framework's bound when it has none.</summary>
     private static long WaitLimit(long timeoutTick) => timeoutTick != 0 ? timeoutTick : HTTPConnection.Deadline(AssetBundlesSettings.ASSETBUNDLES_LOAD_TIMEOUT_SEC);
 
+
     private static bool Expired(long limitTick) => limitTick != 0 && limitTick < WallClock.UtcTicks;
 
     /// <summary>

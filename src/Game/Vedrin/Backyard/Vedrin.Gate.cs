@@ -1,4 +1,5 @@
 using System.Collections;
+using VedrinFramework.Settings.AssetBundles;
 using VedrinFramework.Settings.Auth;
 
 namespace VedrinFramework;
@@ -52,7 +53,7 @@ public partial class Vedrin
             var urls = new List<string>();
             foreach ((string identity, string version) in GetListIdentityAndNewVersionDescriptions(resversion))
             {
-                if (!identities.Contains(identity, StringComparer.Ordinal))
+                if (!identities.Contains(identity, StringComparer.Ordinal) || !AssetBundlesSettings.IsValidListVersion(version))
                 {
                     continue;
                 }

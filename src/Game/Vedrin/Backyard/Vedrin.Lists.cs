@@ -28,20 +28,61 @@ public partial class Vedrin
         _assetBundleListDownloader = new AssetBundleListDownloader(
             (url, header) => (assetBundleListGetRequestHeaderDelegate ?? ((u, h) => h))(url, header),
             (id, headers, code, data, reason, ok, ng) => Gate(id, headers, code, data, reason, ok, ng));
+        assetBundleFeatState = ReadyListsFromStorage() ? AssetBundlesFeatureState.Ready : AssetBundlesFeatureState.None;
+    }
+
+    /// <summary>
+    /// Readies the loader with the stored lists when one is stored, at the version the manifest wants, for
+    /// every list of the runtime manifest; a list whose update was cut short is so fetched again rather than
+    /// kept stale.
+    /// </summary>
+    private bool ReadyListsFromStorage()
+    {
         AssetBundleList[] stored = LoadAssetBundleListsFromStorage();
-        string[] identities = LoadAppUsingAssetBundleListIdentities();
-        if (identities.All(id => stored.Any(l => l.identity == id)))
+        AssetBundleListInfo[] wanted = _appManifestStore?.GetRuntimeManifest().resourceInfos ?? Array.Empty<AssetBundleListInfo>();
+        AssetBundleList[] usable = stored.Where(l => wanted.Any(w => w.listIdentity == l.identity && w.listVersion == l.version)).ToArray();
+        if (!wanted.All(w => usable.Any(l => l.identity == w.listIdentity)))
         {
-            foreach (AssetBundleList list in stored.Where(l => identities.Contains(l.identity)))
-            {
-                ReadyLoaderAndPreloader(list);
-            }
-            assetBundleFeatState = AssetBundlesFeatureState.Ready;
+            return false;
         }
-        else
+        foreach (AssetBundleList list in usable)
         {
-            assetBundleFeatState = AssetBundlesFeatureState.None;
+            ReadyLoaderAndPreloader(list);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// After a failed list download: readies the lists stored by an earlier start, whatever their version,
+    /// when one is stored for every list of the manifest, so the game can start from what it has. The
+    /// manifest goes back to the stored versions, which keeps the bundle addresses of the cached bundles;
+    /// the next start asks for the newer lists again. True when the lists are ready now.
+    /// </summary>
+    public static bool AssetBundle_UseStoredLists()
+    {
+        if (vedrin is not Vedrin v || v._appManifestStore is null || v.assetBundleFeatState == AssetBundlesFeatureState.ListDownoading)
+        {
+            return false;
+        }
+        if (v.assetBundleFeatState == AssetBundlesFeatureState.Ready)
+        {
+            return true;
+        }
+        RuntimeManifestObject manifest = v._appManifestStore.GetRuntimeManifest();
+        AssetBundleList[] stored = v.LoadAssetBundleListsFromStorage();
+        if (!manifest.resourceInfos.All(w => stored.Any(l => l.identity == w.listIdentity)))
+        {
+            return false;
+        }
+        foreach (AssetBundleList list in stored)
+        {
+            manifest.ChangeVersion(list.identity, list.version);
+        }
+        Manifest_UpdateRuntimeManifest(manifest);
+        v.ReadyListsFromStorage();
+        Debug.LogWarning("using the stored assetBundleLists: " + v._assetBundleLoader?.CurrentAssetBundleListInfos());
+        v.assetBundleFeatState = AssetBundlesFeatureState.Ready;
+        return true;
     }
 
     /// <summary>
@@ -60,6 +101,11 @@ public partial class Vedrin
                 if (list.identity != fileName)
                 {
                     Debug.LogError("stored assetBundleList " + fileName + " names identity:" + list.identity + ", skipped.");
+                    continue;
+                }
+                if (list.Problem() is string problem)
+                {
+                    Debug.LogError("stored assetBundleList " + fileName + " is unusable, skipped: " + problem);
                     continue;
                 }
                 lists.Add(list);
@@ -135,6 +181,11 @@ public partial class Vedrin
     /// <summary>Moves a list's version in the runtime manifest; true when an entry changed. The manifest is written either way.</summary>
     public static bool OnUpdateToNewAssetBundleList(string updatedAssetBundleListIdentity, string newVersion)
     {
+        if (!AssetBundlesSettings.IsValidListVersion(newVersion))
+        {
+            Debug.LogError("assetBundleList " + updatedAssetBundleListIdentity + " version:" + newVersion + " is not dotted numbers; the runtime manifest keeps its version");
+            return false;
+        }
         RuntimeManifestObject manifest = Manifest_LoadRuntimeManifest();
         AssetBundleListInfo? entry = manifest.resourceInfos.FirstOrDefault(i => i.listIdentity == updatedAssetBundleListIdentity && i.listVersion != newVersion);
         if (entry is not null)

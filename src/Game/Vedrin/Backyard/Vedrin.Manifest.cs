@@ -1,3 +1,4 @@
+using Tovask;
 using VedrinFramework.AppManifest;
 using VedrinFramework.Settings.App;
 
@@ -8,8 +9,38 @@ public partial class Vedrin
     private static AppManifestStore<RuntimeManifestObject, BuildManifestObject> ManifestStore =>
         vedrin?._appManifestStore ?? throw new InvalidOperationException("the app manifest is not initialized yet.");
 
-    private void InitializeAppManifest() =>
+    private void InitializeAppManifest()
+    {
         _appManifestStore = new AppManifestStore<RuntimeManifestObject, BuildManifestObject>(OnOverwriteRuntimeManifest, OnLoadRuntimeManifest);
+        FollowDownloadAddress(_appManifestStore);
+    }
+
+    /// <summary>
+    /// The stored manifest keeps the list address of the first start. When the configured download address
+    /// has moved since (another server, or the embedded server on a new port), the lists follow it, so lists
+    /// and bundles are fetched from where the content is now rather than from a server that is gone.
+    /// </summary>
+    private static void FollowDownloadAddress(AppManifestStore<RuntimeManifestObject, BuildManifestObject> store)
+    {
+        string baseUrl = VersionConfig.Instance?.GetDownloadURL() ?? "";
+        if (baseUrl.Length == 0)
+        {
+            return;
+        }
+        string url = baseUrl + "/AssetBundles";
+        RuntimeManifestObject manifest = store.GetRuntimeManifest();
+        AssetBundleListInfo[] moved = manifest.resourceInfos.Where(i => i.listDownloadUrl != url).ToArray();
+        if (moved.Length == 0)
+        {
+            return;
+        }
+        Debug.Log("the download address moved from " + moved[0].listDownloadUrl + " to " + url);
+        foreach (AssetBundleListInfo info in moved)
+        {
+            info.listDownloadUrl = url;
+        }
+        store.UpdateRuntimeManifest(manifest);
+    }
 
     public static bool IsInitilizedAppManuifest() => vedrin?._appManifestStore is not null;
 

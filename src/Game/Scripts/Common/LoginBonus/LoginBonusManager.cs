@@ -13,6 +13,18 @@ public class LoginBonusManager : Singleton<LoginBonusManager>
 
     public bool IsActivatingLogboReward => false;
 
+    /// <summary>A clear has gone through the pre-check since the last check; never, while no day counts.</summary>
+    public bool IsCalledPrecheck => false;
+
+    /// <summary>A reward reserved by an earlier clear waits for the home screen; never, while no day counts.</summary>
+    public bool IsReservationLogboReward => false;
+
+    /// <summary>The selection screens' check after a clear: with nothing counted it goes on at once.</summary>
+    public void CheckLoginBonus(Action? particle, Action? callback) => callback.Call();
+
+    /// <summary>The popup of a reserved reward: with none reserved it goes on at once.</summary>
+    public void OpenLoginBonusDirectRewardPopup(Action? particle, Action? callback) => callback.Call();
+
     public void PreCheckLoginBonus()
     {
     }

@@ -8,7 +8,8 @@ namespace VedrinFramework.Connections.HTTP;
 /// <summary>
 /// Turns one request into a frame-stepped routine that ends in exactly one success or one failure
 /// callback. The time-out is an absolute deadline on the wall clock, tested each frame before the
-/// completion, so an answer first seen after the deadline counts as a time-out (408).
+/// completion, so an answer first seen after the deadline counts as a time-out (408); a request given
+/// no time-out has the framework's bound.
 /// </summary>
 public sealed class HTTPConnection
 {
@@ -52,8 +53,14 @@ public sealed class HTTPConnection
         Action<string, int, Dictionary<string, string>, byte[]> succeeded, Action<string, int, string, Dictionary<string, string>?> failed, double timeoutSec) =>
         Send("PUT", connectionId, requestHeader, url, data, succeeded, failed, timeoutSec);
 
-    /// <summary>A deadline in UTC ticks for a time-out in seconds; 0 (none) for 0 or less.</summary>
-    public static long Deadline(double timeoutSec) => timeoutSec > 0 ? WallClock.UtcTicks + (long)(timeoutSec * TimeSpan.TicksPerSecond) : 0;
+    /// <summary>
+    /// A deadline in UTC ticks for a time-out in seconds. A time-out of 0 or less gets the framework's
+    /// bound instead of none, so a server that never answers cannot hold a routine for ever.
+    /// </summary>
+    public static long Deadline(double timeoutSec) => WallClock.UtcTicks + (long)(Bounded(timeoutSec) * TimeSpan.TicksPerSecond);
+
+    /// <summary>The time-out in force: the given one, or the framework's bound for 0 or less.</summary>
+    public static double Bounded(double timeoutSec) => timeoutSec > 0 ? timeoutSec : BackyardSettings.HTTP_TRANSFER_LIMIT_SEC;
 
     /// <summary>The seconds as the shortest decimal text: 5 for 5.0, 2.5 for 2.5.</summary>
     public static string Seconds(double timeoutSec) => timeoutSec.ToString(CultureInfo.InvariantCulture);
@@ -84,7 +91,7 @@ public sealed class HTTPConnection
             if (limitTick != 0 && WallClock.UtcTicks > limitTick)
             {
                 request.Abort();
-                failed(connectionId, BackyardSettings.HTTP_TIMEOUT_CODE, BackyardSettings.HTTP_TIMEOUT_MESSAGE + Seconds(timeoutSec), null);
+                failed(connectionId, BackyardSettings.HTTP_TIMEOUT_CODE, BackyardSettings.HTTP_TIMEOUT_MESSAGE + Seconds(Bounded(timeoutSec)), null);
                 yield break;
             }
             if (request.isDone)

@@ -18,6 +18,9 @@ public sealed class URLCache
 
     private const string CONST_VALUE = "_";
     private const int DOWNLOAD_TIMEOUT_SEC = 5;
+
+    // Cached resources are pictures and short documents; nothing larger is written to the disk.
+    private const long DOWNLOAD_MAX_BYTES = 32L * 1024 * 1024;
     private readonly FilePersistence filePersist;
     private readonly string basePath;
     private readonly object writeLock = new();
@@ -124,7 +127,7 @@ public sealed class URLCache
             filePersist.Delete(domain, Path.GetFileName(old));
         }
         filePersist.CreateDirectory(Path.Combine(basePath, domain));
-        using var request = new WebRequest(url) { downloadHandler = new DownloadHandlerFile(Path.Combine(basePath, uniquePath)), timeout = DOWNLOAD_TIMEOUT_SEC };
+        using var request = new WebRequest(url) { downloadHandler = new DownloadHandlerFile(Path.Combine(basePath, uniquePath)) { maxBytes = DOWNLOAD_MAX_BYTES }, timeout = DOWNLOAD_TIMEOUT_SEC };
         foreach (KeyValuePair<string, string> h in requestHeader ?? new Dictionary<string, string>())
         {
             request.SetRequestHeader(h.Key, h.Value);

@@ -18,6 +18,29 @@ public static class AssetBundlesSettings
     /// <summary>Base URL of preload lists.</summary>
     public static string ASSETBUNDLES_URL_DOWNLOAD_PRELOADLIST => FrameworkSettings.Current.preloadListUrl;
 
+    /// <summary>The largest list body taken.</summary>
+    public const long ASSETBUNDLES_LIST_MAX_BYTES = 4L * 1024 * 1024;
+
+    /// <summary>
+    /// True for a list version: dotted decimal numbers ("1.0.0"). A version becomes part of download
+    /// URLs, so nothing else (no "..", no "/") is taken from a server or a document.
+    /// </summary>
+    public static bool IsValidListVersion(string? version)
+    {
+        if (string.IsNullOrEmpty(version) || version.Length > 64)
+        {
+            return false;
+        }
+        foreach (string part in version.Split('.'))
+        {
+            if (part.Length is 0 or > 9 || !part.All(char.IsAsciiDigit))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>True for a list identity that may name a stored file: letters, digits and "_" only.</summary>
     public static bool IsValidListIdentity(string? identity) =>
         !string.IsNullOrEmpty(identity) && identity.Length <= 128 && identity.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using ContentPack;
+using ContentServer;
+
+namespace App;
+
+/// <summary>
+/// The content a plain start serves itself, so a player never runs a set-up step: the pack built from the
+/// content folder when it is missing, stale or of another day, and the content server over it, in this
+/// process, on a loopback port. The port of the last start is taken again when it is free, so downloads
+/// cached under its addresses stay usable. Building and starting run beside the game's own start-up; the
+/// address is fixed at once, so the title can be built with it.
+/// </summary>
+public sealed class EmbeddedContent : IAsyncDisposable
+{
+    public const string ContentFolderName = "content";
+    public const string PackFolderName = "content-pack";
+
+    private const string PortFile = "server.port";
+
+    private readonly Task<(ContentServerHost server, PackSummary? built)> starting;
+    private ContentServerHost? server;
+
+    private EmbeddedContent(int port, Task<(ContentServerHost, PackSummary?)> starting)
+    {
+        BaseUrl = Root(port);
+        this.starting = starting;
+    }
+
+    /// <summary>"http://127.0.0.1:port"; it changes only when the chosen port was taken meanwhile.</summary>
+    public string BaseUrl { get; private set; }
+
+    /// <summary>The summary of the build this start made; none when the pack was up to date.</summary>
+    public PackSummary? Built { get; private set; }
+
+    /// <summary>The content folder of the source tree the program runs from: the nearest "content" folder above it.</summary>
+    public static string? FindContentFolder(string start)
+    {
+        for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, ContentFolderName);
+            if (File.Exists(Path.Combine(candidate, "texts.tsv")))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Chooses the port, then builds the pack when needed and starts the server in the background.</summary>
+    public static EmbeddedContent Begin(string contentDir, string packDir, DateTime buildDate, string bootKey)
+    {
+        int port = FreePort(ReadPort(packDir));
+        return new EmbeddedContent(port, Task.Run(async () =>
+        {
+            PackSummary? built = PackBuilder.IsUpToDate(contentDir, packDir, buildDate) ? null : PackBuilder.Build(contentDir, packDir, buildDate);
+            ContentServerHost server;
+            try
+            {
+                server = await Serve(packDir, port, bootKey);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException)
+            {
+                // Someone took the port since it was chosen.
+                server = await Serve(packDir, 0, bootKey);
+            }
+            File.WriteAllText(Path.Combine(packDir, PortFile), new Uri(server.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
+            return (server, built);
+        }));
+    }
+
+    /// <summary>Waits until the server answers; true when its address is still <see cref="BaseUrl"/>.</summary>
+    public bool WaitUntilServing()
+    {
+        string chosen = BaseUrl;
+        (server, PackSummary? built) = starting.GetAwaiter().GetResult();
+        Built = built;
+        BaseUrl = server.BaseUrl;
+        return BaseUrl == chosen;
+    }
+
+    private static string Root(int port) => "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+
+    private static Task<ContentServerHost> Serve(string packDir, int port, string bootKey) =>
+        ContentServerHost.StartAsync(new ServerOptions { contentRoot = packDir, port = port, bootKey = bootKey });
+
+    private static int ReadPort(string packDir)
+    {
+        string path = Path.Combine(packDir, PortFile);
+        return File.Exists(path) && int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
+            && port is > 1024 and < 65536 ? port : 0;
+    }
+
+    /// <summary>The wanted port when it can be bound now, else one the system picks.</summary>
+    private static int FreePort(int wanted)
+    {
+        foreach (int candidate in wanted == 0 ? new[] { 0 } : new[] { wanted, 0 })
+        {
+            try
+            {
+                var probe = new TcpListener(IPAddress.Loopback, candidate);
+                probe.Start();
+                int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+                probe.Stop();
+                return port;
+            }
+            catch (SocketException)
+            {
+            }
+        }
+        throw new IOException("no loopback port is free for the content server");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (server is null && starting.IsCompletedSuccessfully)
+        {
+            (server, _) = starting.Result;
+        }
+        else if (server is null)
+        {
+            try
+            {
+                (server, _) = await starting;
+            }
+            catch (Exception) when (starting.IsFaulted)
+            {
+                return;
+            }
+        }
+        await server.DisposeAsync();
+    }
+}

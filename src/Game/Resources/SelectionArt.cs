@@ -1,0 +1,98 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>The selection screens' generated pictures: cell frames, the cursor, marks, arrows and the clear sparkle.</summary>
+internal static class SelectionArt
+{
+    public const int CellRadius = 28;
+
+    public static readonly Color Pink = PopupButtonLayout.Pink;
+    public static readonly Color Ink = new(0.4f, 0.4f, 0.4f, 1f);
+    public static readonly Color PaleInk = new(0.6f, 0.6f, 0.6f, 1f);
+    public static readonly Color Backdrop = new(0.99f, 0.95f, 0.96f, 1f);
+    public static readonly Color Gold = ColorExtention.HexToColor("FFC84B", 255);
+
+    // Each host makes its own pictures, so hosts side by side never fill one cache at once.
+    private static readonly HostLocal<Dictionary<string, Sprite>> spritesMade = new(() => new());
+    private static readonly HostLocal<Texture2D?> blankCellTexture = new();
+    private static Texture2D? blankCell { get => blankCellTexture.Value; set => blankCellTexture.Value = value; }
+    private static readonly HostLocal<Texture2D?> sparkleTexture = new();
+    private static Texture2D? sparkle { get => sparkleTexture.Value; set => sparkleTexture.Value = value; }
+
+    /// <summary>A cell frame in the level's colour: a white face with a coloured rim before the clear, a pale face after.</summary>
+    public static Sprite CellFrame(Color level, bool cleared)
+    {
+        string name = "cell_" + (cleared ? "on_" : "off_") + Hex(level);
+        return Cached(name, () => cleared
+            ? SpriteFactory.RoundedPanel(CellRadius, Color.Lerp(Color.white, level, 0.22f), 5f, level, name)
+            : SpriteFactory.RoundedPanel(CellRadius, Color.white, 5f, Color.Lerp(Color.white, level, 0.55f), name));
+    }
+
+    /// <summary>A plain white rounded panel (tinted by its image).</summary>
+    public static Sprite Panel(int radius) => Cached("sel_panel_" + radius, () => SpriteFactory.RoundedPanel(radius, Color.white, 0f, default, "sel_panel_" + radius));
+
+    /// <summary>A white panel with a soft rim, for rows on a white page.</summary>
+    public static Sprite RimPanel(int radius) =>
+        Cached("sel_rim_" + radius, () => SpriteFactory.RoundedPanel(radius, Color.white, 3f, new Color(0.9f, 0.87f, 0.88f, 1f), "sel_rim_" + radius));
+
+    /// <summary>The cursor: a thick rounded ring drawn over the chosen cell.</summary>
+    public static Sprite Cursor() => Cached("sel_cursor", () => SpriteFactory.RoundedPanel(CellRadius + 8, Color.clear, 10f, Color.white, "sel_cursor"));
+
+    public static Sprite Disc() => Cached("sel_disc", () => SpriteFactory.Circle(128, Color.white, "sel_disc"));
+
+    public static Sprite Icon(IconShape shape) => Cached("sel_icon_" + shape, () => SpriteFactory.Icon(shape, 128));
+
+    /// <summary>The big-picture mode's icon: one picture split into four tiles.</summary>
+    public static Sprite Tiles() => Cached("sel_tiles", () =>
+    {
+        const int size = 128;
+        var g = new ShapeCanvas(size, size);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 14f + i % 2 * 52f, y = 14f + i / 2 * 52f;
+            g.FillRoundedRect(new Rect(x, y, 48f, 48f), 10f, Color.white);
+        }
+        return g.ToSprite("sel_tiles");
+    });
+
+    /// <summary>The picture of a cell not cleared yet: a faint five-by-five grid.</summary>
+    public static Texture2D BlankCell()
+    {
+        if (blankCell is not null)
+        {
+            return blankCell;
+        }
+        const int size = 100;
+        var g = new ShapeCanvas(size, size);
+        var line = new Color(0.85f, 0.85f, 0.87f, 1f);
+        for (int i = 0; i <= 5; i++)
+        {
+            float p = 4f + i * (size - 8f) / 5f;
+            g.StrokeLine(new Vector2(p, 4f), new Vector2(p, size - 4f), 2.5f, line);
+            g.StrokeLine(new Vector2(4f, p), new Vector2(size - 4f, p), 2.5f, line);
+        }
+        return blankCell = g.ToTexture("cell_blank");
+    }
+
+    /// <summary>The texture of the clear particles: a small white star.</summary>
+    public static Texture2D Sparkle() => sparkle ??= IconTexture(IconShape.Star, 48, "sparkle");
+
+    private static Texture2D IconTexture(IconShape shape, int size, string name)
+    {
+        Sprite s = SpriteFactory.Icon(shape, size);
+        return s.texture;
+    }
+
+    private static Sprite Cached(string name, Func<Sprite> draw)
+    {
+        if (!spritesMade.Value.TryGetValue(name, out Sprite? s))
+        {
+            s = draw();
+            spritesMade.Value[name] = s;
+        }
+        return s;
+    }
+
+    private static string Hex(Color c) => ((int)(c.r * 255)).ToString("X2") + ((int)(c.g * 255)).ToString("X2") + ((int)(c.b * 255)).ToString("X2");
+}

@@ -1,0 +1,121 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>
+/// One level list of the home screen: a full-screen panel under the header with the level's title, the
+/// paged five-by-five grid of cells between two bouncing arrows, the page-number unit, the jump button
+/// and the play button.
+/// </summary>
+internal static class LevelListLayout
+{
+    public const float CellSize = 176f;
+    public const float CellGap = 14f;
+    public const float PageHeight = 1000f;
+    private const float ViewTop = 150f;
+
+    public static LevelStageRecycleScroll Build(Transform canvas, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
+    {
+        Transform root = UIParts.Stretched("Level" + (int)(type + 1) + "List", canvas);
+        root.offsetMax = new Vector2(0f, -SelectionParts.HeaderHeight);
+        UIParts.AddImage(root, SelectionArt.Backdrop, null, raycast: true);
+        CanvasGroup group = root.sceneObject.AddComponent<CanvasGroup>();
+        LevelStageRecycleScroll list = root.sceneObject.AddComponent<LevelStageRecycleScroll>();
+        list.stageType = type;
+        list.canvasGroup = group;
+
+        Transform title = UIParts.Node("Title", root, UIParts.TopCentre, new Vector2(0f, -30f), new Vector2(900f, 110f));
+        list.titleTxt = UIParts.AddText(title, 80, color, TextAnchor.MiddleCenter, FontStyle.Bold);
+
+        BuildPages(list, root, type, color, onTap);
+
+        var (back, backGlyph) = SelectionParts.PageArrow("BackArrow", root, false, UIParts.TopCentre, new Vector2(-506f, -ViewTop - PageHeight * 0.5f), 64f);
+        var (next, nextGlyph) = SelectionParts.PageArrow("NextArrow", root, true, UIParts.TopCentre, new Vector2(506f, -ViewTop - PageHeight * 0.5f), 64f);
+        list.backArrow = back;
+        list.nextArrow = next;
+        list.pageArrows = new[] { backGlyph, nextGlyph };
+
+        float below = ViewTop + PageHeight;
+        list.pagenationUnit = SelectionParts.Pagination(root, new Vector2(0f, -below - 10f), SelectionArt.Ink);
+
+        Button jump = SelectionParts.Pill("UnfinishedJumpButton", root, "LEVEL_JUMP_UNCLEARED", UIParts.TopCentre, new Vector2(0f, -below - 150f), new Vector2(560f, 110f), Color.white, color);
+        ButtonSwitcher switcher = jump.sceneObject.AddComponent<ButtonSwitcher>();
+        switcher.button = jump;
+        switcher.spriteOn = SelectionArt.Panel(55);
+        switcher.spriteOff = SelectionArt.Panel(55);
+        switcher.buttonText = jump.transform.Find("Label")!.sceneObject.GetComponent<Text>();
+        switcher.textEnableColor = color;
+        switcher.textDisableColor = new Color(0.78f, 0.78f, 0.78f, 1f);
+        list.unfinishedJumpButton = switcher;
+
+        list.playButton = SelectionParts.Pill("PlayButton", root, "LEVEL_PLAY", UIParts.TopCentre, new Vector2(0f, -below - 300f), new Vector2(720f, 150f), color, Color.white);
+
+        Transform cursor = UIParts.Centred("Cursor", root, Vector2.zero, new Vector2(CellSize + 26f, CellSize + 26f));
+        list.cursor = UIParts.AddImage(cursor, Color.Lerp(color, Color.black, 0.1f), SelectionArt.Cursor());
+        root.sceneObject.SetActive(false);
+        return list;
+    }
+
+    /// <summary>The scroll view with its content row, and the hidden page template holding the hidden cell template.</summary>
+    private static void BuildPages(LevelStageRecycleScroll list, Transform root, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
+    {
+        Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -ViewTop), new Vector2(1080f, PageHeight));
+        view.pivot = new Vector2(0f, 1f);
+        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        view.sceneObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        scroll.inertia = false;
+
+        Transform content = UIParts.Stretched("Content", view);
+        content.pivot = new Vector2(0f, 0.5f);
+        content.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        scroll.content = content;
+        scroll.viewport = view;
+        list.scrollRect = scroll;
+        list.collectionPageRoot = content;
+        list.scrollContentRect = content;
+
+        Transform pageRoot = UIParts.Node("Page", root, UIParts.TopCentre, Vector2.zero, new Vector2(1080f, PageHeight));
+        UIParts.AddImage(pageRoot, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        LevelStagePage page = pageRoot.sceneObject.AddComponent<LevelStagePage>();
+        Transform grid = UIParts.Centred("Stages", pageRoot, Vector2.zero, new Vector2(CellSize * 5f + CellGap * 4f, CellSize * 5f + CellGap * 4f));
+        GridLayoutGroup layout = grid.sceneObject.AddComponent<GridLayoutGroup>();
+        layout.cellSize = new Vector2(CellSize, CellSize);
+        layout.spacing = new Vector2(CellGap, CellGap);
+        layout.constraintCount = 5;
+        page.stageUnitRoot = grid;
+        page.stageUnitRes = Cell(pageRoot, type, color, onTap);
+        pageRoot.sceneObject.SetActive(false);
+        list.levelStagePage = page;
+    }
+
+    private static LevelStageImage Cell(Transform parent, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
+    {
+        Transform t = UIParts.Centred("Stage", parent, Vector2.zero, new Vector2(CellSize, CellSize));
+        Image frame = UIParts.AddImage(t, Color.white, SelectionArt.CellFrame(color, false), raycast: true);
+        LevelStageImage cell = t.sceneObject.AddComponent<LevelStageImage>();
+        cell.frameImage = frame;
+        UIParts.AddButton(frame).onClick.AddListener(cell.OnTap);
+        cell.onTap = onTap;
+
+        Transform picture = UIParts.Centred("Picture", t, Vector2.zero, new Vector2(132f, 132f));
+        RawImage raw = picture.sceneObject.AddComponent<RawImage>();
+        raw.texture = SelectionArt.BlankCell();
+        raw.raycastTarget = false;
+        cell.stageImage = raw;
+        cell.cleardImageSize = new Vector2(140f, 140f);
+
+        Transform suspended = UIParts.Centred("Suspended", t, new Vector2(0f, 22f), new Vector2(84f, 84f));
+        cell.suspendedImage = UIParts.AddImage(suspended, color, SelectionArt.Icon(IconShape.Pen));
+        cell.suspendedTexture = SelectionArt.Icon(IconShape.Pen);
+        cell.autoCollectSuspendedTexture = SelectionArt.Icon(IconShape.Check);
+        suspended.sceneObject.SetActive(false);
+
+        Transform size = UIParts.Centred("Size", t, Vector2.zero, new Vector2(CellSize - 16f, 60f));
+        cell.sizeText = UIParts.AddText(size, 40, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        cell.sizeTextAnchordPositionOnActiveImage = new Vector2(0f, -50f);
+        t.sceneObject.SetActive(false);
+        return cell;
+    }
+}

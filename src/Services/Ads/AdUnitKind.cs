@@ -1,0 +1,9 @@
+namespace Services.Ads;
+
+/// <summary>The three kinds of advert unit.</summary>
+public enum AdUnitKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,4 @@
+namespace Services.Attribution;
+
+/// <summary>One paid advert impression as the attribution service records it.</summary>
+public sealed record AdRevenueRecord(string Source, double Revenue, string Currency, string Network, string AdUnit, string Placement);

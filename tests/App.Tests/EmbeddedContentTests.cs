@@ -1,0 +1,74 @@
+namespace App.Tests;
+
+[Collection("host")]
+public sealed class EmbeddedContentTests : IDisposable
+{
+    private readonly TempDirectory temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public async Task ThePackIsBuiltWhenMissingOrStaleAndServedAtTheRootAndUnderDevelopOnTheSamePortAgain()
+    {
+        string content = Path.Combine(temp.Path, "content");
+        CopyFolder(EmbeddedContent.FindContentFolder(AppContext.BaseDirectory)!, content);
+        string pack = Path.Combine(temp.Path, "pack");
+        var today = new DateTime(2026, 3, 14);
+        using var http = new HttpClient();
+
+        string firstUrl;
+        await using (EmbeddedContent first = EmbeddedContent.Begin(content, pack, today, ""))
+        {
+            Assert.True(first.WaitUntilServing());
+            Assert.NotNull(first.Built);
+            firstUrl = first.BaseUrl;
+            byte[] document = await http.GetByteArrayAsync(first.BaseUrl + "/version.bytes");
+            Assert.Equal(File.ReadAllBytes(Path.Combine(pack, "version.bytes")), document);
+            Assert.Equal(document, await http.GetByteArrayAsync(first.BaseUrl + "/develop/version.bytes"));
+        }
+
+        await using (EmbeddedContent again = EmbeddedContent.Begin(content, pack, today, ""))
+        {
+            again.WaitUntilServing();
+            Assert.Null(again.Built);
+            Assert.Equal(firstUrl, again.BaseUrl);
+        }
+
+        File.AppendAllText(Path.Combine(content, "texts.tsv"), "ZZ_NEW_TEXT\tあたらしい\tNew\n");
+        await using (EmbeddedContent changed = EmbeddedContent.Begin(content, pack, today, ""))
+        {
+            changed.WaitUntilServing();
+            Assert.NotNull(changed.Built);
+        }
+        await using (EmbeddedContent nextDay = EmbeddedContent.Begin(content, pack, today.AddDays(1), ""))
+        {
+            nextDay.WaitUntilServing();
+            Assert.NotNull(nextDay.Built);
+        }
+    }
+
+    [Fact]
+    public void APlainStartServesItsOwnContentAndReachesTheLoadedTitle()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--headless", "--until-ready", "--frames", "3000", "--data-dir", temp.Path }, stdout, stderr);
+
+        Assert.True(code == 0, stderr.ToString());
+        Assert.Contains("content ready", stdout.ToString());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to));
+        }
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to));
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using Engine;
+using Tovask;
+using VedrinFramework.AppManifest;
+
+namespace ContentPack.Tests;
+
+public class PackBuilderTests
+{
+    [Fact]
+    public void Builds_every_list_and_the_version_document_in_the_download_layout()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+
+        var pack = PackReader.FromFolder(output.Path);
+        Assert.Equal(RuntimeManifestObject.DefaultListIdentities.Append("TermsUpdateVersion"), pack.Versions.versions.Select(v => v.identity));
+        Assert.Equal("3", pack.Versions.GetData("TermsUpdateVersion")!.version);
+        foreach (string identity in RuntimeManifestObject.DefaultListIdentities)
+        {
+            Assert.Equal(summary.ListVersions[identity], pack.List(identity).version);
+            Assert.Matches(@"^1\.0\.[1-9][0-9]*$", summary.ListVersions[identity]);
+            Assert.Equal("Android", pack.List(identity).target);
+        }
+        Assert.Equal("{\"timeevent_open_id\": \"ev_garden\"}\n", File.ReadAllText(output["remote-config.json"]));
+        Assert.True(File.Exists(output["pack.json"]));
+    }
+
+    [Fact]
+    public void Records_carry_their_fields_pictures_and_dates_relative_to_the_build_date()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        var pack = PackReader.FromFolder(output.Path);
+
+        StageDataSet stages = pack.DataSet<StageDataSet>("StageDataSet");
+        Assert.Equal(new[] { "l1_heart", "l4_house", "l1_guess" }, stages.StageDataList.Select(s => s.id));
+        StageData heart = stages.Get("l1_heart")!;
+        Assert.Equal(("ハート", "Heart", 20250610, 1, 1), (heart.title, heart.titleEn, heart.openTime, heart.step, heart.stepInOrder));
+        Assert.Equal((5, 5), (heart.image!.width, heart.image.height));
+        Assert.Equal(new Color32(0, 0, 0, 0), heart.image.GetPixel32(0, 0));
+        Assert.Equal(new Color32(0xe8, 0x45, 0x5a, 255), heart.image.GetPixel32(1, 0));
+        StageData house = stages.Get("l4_house")!;
+        Assert.Equal((104, 20250618, 2), (house.step, house.openTime, house.localVersion));
+        Assert.Equal(0, stages.Get("l1_guess")!.openTime);
+
+        BigData big = Assert.Single(pack.DataSet<BigDataSet>("BigDataSet").DataList);
+        Assert.Equal(("big_squares", 2, 5, 20250614), (big.id, big.division, big.cellSize, big.openTime));
+        Assert.Equal(4, big.imageArray.Count);
+        Assert.Equal(10, big.image!.width);
+        Assert.Equal(new Color32(0, 0, 0, 0), big.imageArray[1]!.GetPixel32(2, 1));
+        Assert.Equal(new Color32(0, 0, 0, 0), big.imageArray[2]!.GetPixel32(2, 2));
+
+        DailyDataSet daily = pack.DataSet<DailyDataSet>("DailyDataSet");
+        DailyMonthData june = Assert.Single(daily.DataList);
+        Assert.Equal(new[] { "daily_20250601", "daily_20250602" }, june.Days.Select(d => d.id));
+        Assert.Equal((2025, 6, 1, "Heart"), (june.Days[0].year, june.Days[0].month, june.Days[0].day, june.Days[0].titleEn));
+
+        MedalData medal = Assert.Single(pack.DataSet<MedalDataSet>("MedalDataSet").DataList);
+        Assert.Equal(("medal_202506", 2025, 6), (medal.id, medal.year, medal.month));
+        Color32 grey = medal.imageMono!.GetPixel32(1, 0);
+        Assert.True(grey.r == grey.g && grey.g == grey.b && grey.a == 255);
+        Assert.Equal(new Color32(0xf2, 0xc2, 0x30, 255), medal.image!.GetPixel32(1, 0));
+
+        TimeEventData ev = Assert.Single(pack.DataSet<TimeEventDataSet>("TimeEventDataSet").DataList);
+        Assert.Equal(("202506141000", "202506212359", 1, 2), (ev.openTime, ev.closeTime, ev.bronzeStageNum, ev.goldStageNum));
+        Assert.Equal(new[] { "ev_garden_1", "ev_garden_2", "ev_garden_3" }, ev.stages.Select(s => s.id));
+        Assert.Equal(new[] { 1, 2, 3 }, ev.stages.Select(s => s.order));
+        Assert.Equal(0, Assert.Single(ev.decos).itemId);
+        Assert.NotNull(ev.goldBgImage);
+        Assert.Equal(new Color(192 / 255f, 1f, 192 / 255f, 1f), ev.bgColor1);
+
+        LanguageTextData body = pack.DataSet<LanguageTextDataSet>("LanguageTextDataSet").datas.Single(t => t.id == "T_BODY");
+        Assert.Equal(("本文" + Environment.NewLine + "二行目", "Body" + Environment.NewLine + "line two"), (body.jp, body.en));
+
+        InAppMessageData message = Assert.Single(pack.DataSet<InAppMessageDataSet>("InAppMessageDataSet").DataList);
+        Assert.Equal(("Home@PuzzleClear", "Popup", "ok@more", 3), (message.displayLocation, message.displayType, message.buttonIds, message.displayCount));
+        Assert.NotNull(message.image);
+        InAppButtonData more = pack.DataSet<InAppButtonDataSet>("InAppButtonDataSet").DataList[1];
+        Assert.Equal(("more", "JumpUrlAndClose", "No", "https://example.org/more"), (more.buttonId, more.behaviorType, more.designType, more.jumpUrl));
+
+        NewsData news = Assert.Single(pack.DataSet<NewsDataSet>("NewsDataSet").DataList);
+        Assert.Equal(("2025/6/13", true, new Color(1f, 0f, 0f, 1f), new Color(0f, 0f, 0f, 1f)), (news.openDate, news.enable, news.bgColor, news.textColor));
+    }
+
+    [Fact]
+    public void Content_problems_are_reported_by_file_and_line_and_their_records_left_out()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+
+        Assert.Equal(new[] { "guess" }, summary.UnsolvablePictures);
+        Assert.Equal(new[]
+        {
+            "levels.tsv:5: no picture named 'nothing'",
+            "levels.tsv:4: picture 'guess': line logic alone leaves 4 of 25 cells open",
+        }, summary.Problems);
+        Assert.False(summary.Ok);
+    }
+
+    [Theory]
+    [InlineData("levels.tsv", "l1_a\t1\t1\t-\theart\nl1_a\t2\t1\t-\thouse\n", "levels.tsv:2: id 'l1_a' is used twice")]
+    [InlineData("levels.tsv", "l1_a\t1\t1\t-\theart\nl1_b\t1\t2\t-\theart\n", "levels.tsv:2: picture 'heart' is used twice in step 1")]
+    [InlineData("levels.tsv", "l1_a\t5\t1\t-\theart\n", "levels.tsv:1: step 5 names no level step 1 to 4")]
+    [InlineData("levels.tsv", "l1_a\t1\t1\tsoon\theart\n", "levels.tsv:1: 'soon' is not a day")]
+    [InlineData("levels.tsv", "l1_a\t1\t1\t-\tmedal\n", "levels.tsv:1: picture 'medal' is 4 x 3; a puzzle is square")]
+    [InlineData("texts.tsv", "T_OK\tOK\tOK\nT_BODY\tb\tb\n", "texts.tsv:2: 'T_BODY' is out of order")]
+    [InlineData("texts.tsv", "T_BODY\tb\n", "texts.tsv:1: want: id TAB Japanese TAB English")]
+    [InlineData("big.tsv", "big_a\t1\t3\t-\tbig\n", "big.tsv:1: picture 'big' (10 x 10) does not split into 3 x 3")]
+    [InlineData("buttons.tsv", "ok\tok\tT_OK\tJumpUrlAndClose\tYes\tjavascript:alert(1)\n", "buttons.tsv:1: a jump button needs an http or https link")]
+    [InlineData("messages.tsv", "hello\tHome\tPopup\t1.0.0\t3\t1\t0\tT_NONE\tT_BODY\tnone\t-\n", "messages.tsv:1: no button 'none' in buttons.tsv")]
+    [InlineData("pictures/bad.txt", "..\n.Z\n", "pictures/bad.txt:2: 'Z' is not in the palette")]
+    public void Each_kind_of_content_fault_is_reported(string file, string text, string expected)
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        content.Write(file, text);
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.Contains(summary.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_same_sources_and_date_give_the_same_bytes()
+    {
+        using var content = new TempDir();
+        using var first = new TempDir();
+        using var second = new TempDir();
+        FixtureContent.Write(content);
+        PackBuilder.Build(content.Path, first.Path, FixtureContent.BuildDate);
+        PackBuilder.Build(content.Path, second.Path, FixtureContent.BuildDate);
+        string[] files = Files(first.Path);
+        Assert.Equal(files, Files(second.Path));
+        Assert.All(files, f => Assert.Equal(File.ReadAllBytes(first[f]), File.ReadAllBytes(second[f])));
+    }
+
+    [Fact]
+    public void A_pack_is_current_until_a_source_changes_and_a_rebuild_drops_the_old_lists()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        Assert.False(PackBuilder.IsUpToDate(content.Path, output.Path));
+        PackSummary before = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.True(PackBuilder.IsUpToDate(content.Path, output.Path));
+        Assert.True(PackBuilder.IsUpToDate(content.Path, output.Path, FixtureContent.BuildDate.AddHours(20)));
+        Assert.False(PackBuilder.IsUpToDate(content.Path, output.Path, FixtureContent.BuildDate.AddDays(1)));
+
+        content.Write("texts.tsv", File.ReadAllText(content["texts.tsv"]).Replace("もっと", "もっと見る"));
+        Assert.False(PackBuilder.IsUpToDate(content.Path, output.Path));
+        PackSummary after = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.True(PackBuilder.IsUpToDate(content.Path, output.Path));
+        Assert.NotEqual(before.ListVersions["LanguageTextDataSet"], after.ListVersions["LanguageTextDataSet"]);
+        Assert.Equal(before.ListVersions["StageDataSet"], after.ListVersions["StageDataSet"]);
+        Assert.Equal(new[] { after.ListVersions["LanguageTextDataSet"] },
+            Directory.GetDirectories(output["AssetBundles/LanguageTextDataSet/Android"]).Select(Path.GetFileName));
+        Assert.Equal("もっと見る", PackReader.FromFolder(output.Path).DataSet<LanguageTextDataSet>("LanguageTextDataSet").datas.Single(t => t.id == "T_MORE").jp);
+    }
+
+    private static string[] Files(string root) =>
+        Directory.GetFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f)).Order(StringComparer.Ordinal).ToArray();
+}

@@ -1,0 +1,138 @@
+using Engine;
+
+namespace Tovask.Tests.StageSelect;
+
+/// <summary>
+/// The game flow from a plain first scene to the selection screens and the puzzle on a headless 1080 × 1920
+/// host, for a returning player who agreed to the terms, with a catalogue of given level sizes handed over
+/// in process. Taps go through the mouse (finger 0) on the middle of a rect; waits name what they wait for.
+/// </summary>
+public sealed class SelectionFixture : IDisposable
+{
+    public const string Boot = "Boot";
+
+    public SelectionFixture(int[]? stepSizes = null, int openToday = 0, bool firstLaunch = false)
+    {
+        T = new TestHost();
+        GameRegistry.Register(T.Host);
+        SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+        if (!firstLaunch)
+        {
+            PlayerPrefs.SetInt("AppLaunched", 1);
+        }
+        T.Host.LoadFirstScene(Boot);
+        Data = NonagraDataManager.Instance!;
+        SelectionContent.HandOver(Data, TimeNict.DateNow, openToday, stepSizes ?? new[] { 30, 25, 3, 60 });
+        T.Host.Step();
+        FirebaseAnalyticsManager.CurrentLog!.Appended += (name, _) => Events.Add(name);
+        ((SilentAudioDevice)T.Backend.Audio).Played += clip => Sounds.Add(clip.name);
+    }
+
+    public TestHost T { get; }
+    public NonagraDataManager Data { get; }
+    public List<string> Events { get; } = new();
+
+    /// <summary>The clips started, by file name ("se_stage_clear" for the sound "STAGE_CLEAR").</summary>
+    public List<string> Sounds { get; } = new();
+    public string ActiveScene => SceneManager.GetActiveScene().name;
+    public StageSelectMain Home => StageSelectMain.Instance!;
+    public CommonUI Shell => CommonUI.Instance!;
+    public bool Fading => FadeManager.Instance!.IsFade();
+
+    public LevelStageRecycleScroll List(int step) => Home.levelStageSettings[step - 1].Scroll!;
+
+    /// <summary>Runs frames until the condition holds; fails naming it.</summary>
+    public void WaitUntil(Func<bool> condition, string what, int frames = 600) =>
+        Assert.True(T.Host.RunUntil(condition, frames), "waited in vain for: " + what + Errors());
+
+    /// <summary>The errors logged so far, one a line, for a failure message.</summary>
+    public string Errors() =>
+        string.Concat(T.Logs.Where(l => l.level >= LogLevel.Error).Select(l => "\n  logged: " + l.message));
+
+    /// <summary>Loads the home screen through the scene stack and waits until it takes taps.</summary>
+    public void StartHome()
+    {
+        SceneManagerExt.LoadScene(StageSelectScene.Name);
+        WaitForHome();
+    }
+
+    public void WaitForHome() =>
+        WaitUntil(() => ActiveScene == StageSelectScene.Name && StageSelectMain.Instance is { IsStarted: true } && !Fading && UIInput.enabled, "the home screen, faded in");
+
+    public void OpenLevel(int step)
+    {
+        Tap(Home.levelStageSettings[step - 1].activeButton!.transform);
+        WaitUntil(() => Home.CanBack && List(step).CanvasGroup!.alpha >= 1f, "level " + step + " list open");
+    }
+
+    /// <summary>The built cell of a stage on the list, or none.</summary>
+    public LevelStageImage? Cell(int step, string id) =>
+        List(step).AllPageList.SelectMany(p => p.InstantiatedStages).FirstOrDefault(c => c.StageId == id);
+
+    public NonagraMain Puzzle => EngineObject.FindObjectOfType<NonagraMain>()!;
+
+    public void WaitForPuzzle() =>
+        WaitUntil(() => ActiveScene == GameMainScene.Name && EngineObject.FindObjectOfType<NonagraMain>() is { } m && m.cellManager!.Cells.Count > 0 && !Fading, "the puzzle, faded in");
+
+    /// <summary>Fills every picture cell of the open puzzle by touch, waits for the clear and leaves by the finish button.</summary>
+    public void SolveAndFinish()
+    {
+        NonagraCellManager cells = Puzzle.cellManager!;
+        NonagraImageData solution = Puzzle.picImage!.ImageData!;
+        for (int y = 0; y < solution.size; y++)
+        {
+            for (int x = 0; x < solution.size; x++)
+            {
+                if (solution.GetCell(x, y) is not null)
+                {
+                    TapCell(cells, x, y);
+                }
+            }
+        }
+        Assert.True(cells.IsComplete, "the board is not solved");
+        WaitUntil(() => cells.finishButtons!.activeSelf && !cells.IsResultWait, "the finish buttons");
+        Tap(cells.finishBackButton!.transform);
+    }
+
+    /// <summary>Leaves the open puzzle unfinished through Back.</summary>
+    public void LeavePuzzle()
+    {
+        PressEscape();
+        WaitUntil(() => ActiveScene != GameMainScene.Name, "leaving the puzzle");
+    }
+
+    public void Tap(Transform target)
+    {
+        Vector2 world = target.WorldRect().center;
+        TapScreen(new Vector2(world.x + 540f, world.y + 960f));
+    }
+
+    public void PressEscape()
+    {
+        T.Input.keysHeld.Add(KeyCode.Escape);
+        T.Host.Step();
+        T.Input.keysHeld.Remove(KeyCode.Escape);
+        T.Host.Step();
+    }
+
+    private void TapCell(NonagraCellManager cells, int x, int y)
+    {
+        float c = cells.CellSize * cells.GetScale();
+        Vector3 p = cells.GetPos(true);
+        float s = cells.Scaler!.Scale;
+        TapScreen(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
+    }
+
+    private void TapScreen(Vector2 screen)
+    {
+        T.Input.mousePosition = screen;
+        T.Input.mouseButtons[0] = true;
+        T.Host.Step();
+        T.Input.mouseButtons[0] = false;
+        T.Host.RunFrames(2);
+    }
+
+    public void Dispose() => T.Dispose();
+}

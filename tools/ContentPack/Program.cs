@@ -1,0 +1,72 @@
+using System.Globalization;
+using ContentPack;
+
+// Builds the content pack:
+//   dotnet run --project tools/ContentPack -- --content content --out DIR [--date yyyyMMdd] [--preview DIR]
+// Exit codes: 0 built cleanly, 1 built with problems in the content (listed), 2 bad command line.
+string? content = null, output = null, preview = null;
+DateTime date = DateTime.Today;
+for (int i = 0; i < args.Length; i++)
+{
+    string? value = i + 1 < args.Length ? args[i + 1] : null;
+    switch (args[i])
+    {
+        case "--content" when value is not null:
+            content = value;
+            i++;
+            break;
+        case "--out" when value is not null:
+            output = value;
+            i++;
+            break;
+        case "--preview" when value is not null:
+            preview = value;
+            i++;
+            break;
+        case "--date" when value is not null:
+            if (!DateTime.TryParseExact(value, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+            {
+                Console.Error.WriteLine($"--date wants yyyyMMdd, not '{value}'");
+                return 2;
+            }
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine($"unknown option '{args[i]}'");
+            Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR]");
+            return 2;
+    }
+}
+if (content is null || output is null)
+{
+    Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR]");
+    return 2;
+}
+if (!Directory.Exists(content))
+{
+    Console.Error.WriteLine($"no content folder '{content}'");
+    return 2;
+}
+
+PackSummary summary = PackBuilder.Build(content, output, date);
+Console.WriteLine($"Pack of {date:yyyy-MM-dd} in {Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
+foreach ((string list, string version) in summary.ListVersions)
+{
+    Console.WriteLine($"  {list} {version}");
+}
+if (preview is not null)
+{
+    foreach (string sheet in PreviewSheets.Write(content, preview, date))
+    {
+        Console.WriteLine($"  preview {sheet}");
+    }
+}
+foreach (string problem in summary.Problems)
+{
+    Console.Error.WriteLine(problem);
+}
+if (summary.UnsolvablePictures.Count > 0)
+{
+    Console.Error.WriteLine("Not solvable by line logic alone: " + string.Join(", ", summary.UnsolvablePictures));
+}
+return summary.Ok ? 0 : 1;
