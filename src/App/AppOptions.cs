@@ -20,7 +20,7 @@ public sealed class AppOptions
           --data-dir DIR      keep the player's data in DIR instead of the default folder
           --lang ja|en        language of the game (default: the system's)
           --server URL        content server to use (default: one built into the app, over content/)
-          --window WxH        window size in pixels (default: 540x960)
+          --window WxH        window size in pixels (default: 540x960, smaller when the screen is)
           --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
           --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
@@ -41,6 +41,9 @@ public sealed class AppOptions
     public string? ServerUrl { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when the command line named the window size, which is then kept as given.</summary>
+    public bool WindowGiven { get; private set; }
     public bool Bench { get; private set; }
 
     /// <summary>End the run once the title has its content, reporting how long that took.</summary>
@@ -93,6 +96,7 @@ public sealed class AppOptions
                     break;
                 case "--window":
                     (o.Width, o.Height) = WindowSize(Value(args, ref i));
+                    o.WindowGiven = true;
                     break;
                 case "--ads":
                     o.Ads = Value(args, ref i);

@@ -22,8 +22,23 @@ public sealed class GameRun
     /// <summary>Scenes a caller adds to the game's own before the start scene is looked up (tests, tools).</summary>
     public Action<EngineHost>? RegisterScenes { get; init; }
 
+    /// <summary>A way to run without a desktop, for the message that there is none.</summary>
+    public const string NoDisplayAdvice =
+        "run with --headless, or on a virtual display: Xvfb :99 -screen 0 1280x1024x24 & then DISPLAY=:99 dotnet run --project src/App";
+
     public int Execute()
     {
+        // Everything the command line can get wrong is reported before a window or a sound device opens.
+        if (UnknownScene() is string unknown)
+        {
+            stderr.WriteLine(unknown);
+            return 2;
+        }
+        if (!options.Headless && DesktopDisplay.Missing() is string missing)
+        {
+            stderr.WriteLine($"Tovask: {missing}; {NoDisplayAdvice}");
+            return 1;
+        }
         // Started first: the pack check and the server start run while the window and the title are made.
         EmbeddedContent? embedded = BeginEmbeddedContent();
         try
@@ -44,7 +59,7 @@ public sealed class GameRun
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.Width, options.Height)
-                : new RaylibBackend(options.Width, options.Height, Program.ProductName);
+                : new RaylibBackend(options.Width, options.Height, Program.ProductName, fitToScreen: !options.WindowGiven);
         }
         catch (Exception e)
         {
@@ -86,16 +101,8 @@ public sealed class GameRun
             settings.ads = options.Ads ?? settings.ads;
             settings.servicesUnavailable |= options.ServicesUnavailable;
         };
-        Tovask.GameRegistry.Register(host);
-        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
-        RegisterScenes?.Invoke(host);
+        RegisterAllScenes(host);
         string scene = options.Scene;
-        if (!host.Scenes.IsRegistered(scene))
-        {
-            string known = string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
-            stderr.WriteLine($"Tovask: unknown scene \"{scene}\"; registered scenes: {known}");
-            return 2;
-        }
         if ((options.ServerUrl ?? embedded?.BaseUrl) is string server)
         {
             FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
@@ -136,6 +143,34 @@ public sealed class GameRun
             code = 1;
         }
         return code;
+    }
+
+    private void RegisterAllScenes(EngineHost host)
+    {
+        Tovask.GameRegistry.Register(host);
+        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
+        RegisterScenes?.Invoke(host);
+    }
+
+    /// <summary>The report of a start scene the build does not have, found on a host without devices; null when it has it.</summary>
+    private string? UnknownScene()
+    {
+        DirectoryInfo scratch = Directory.CreateTempSubdirectory("tovask-probe");
+        try
+        {
+            using var probe = new EngineHost(new HeadlessBackend(), new HostOptions { ProductName = Program.ProductName, DataDirectory = scratch.FullName });
+            RegisterAllScenes(probe);
+            if (probe.Scenes.IsRegistered(options.Scene))
+            {
+                return null;
+            }
+            string known = string.Join(", ", probe.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+            return $"Tovask: unknown scene \"{options.Scene}\"; registered scenes: {known}";
+        }
+        finally
+        {
+            scratch.Delete(true);
+        }
     }
 
     /// <summary>The frame loop; false when the run was to end on the loaded content and ended before it.</summary>

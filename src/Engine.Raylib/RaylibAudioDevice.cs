@@ -47,7 +47,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            QuietOutput.Run(Raylib.InitAudioDevice);
             if (!Raylib.IsAudioDeviceReady())
             {
                 Log.Warning("No sound device is ready; the game plays without sound.");

@@ -13,8 +13,16 @@ public sealed class RaylibBackend : IBackend
     private double frameSeconds = 1.0 / 60.0;
     private bool disposed;
 
-    /// <summary>Opens the window; throws when no window can be opened (no display, no OpenGL).</summary>
-    public RaylibBackend(int width = 540, int height = 960, string title = "App", bool msaa = false)
+    // Room left for the window's title bar and frame when it is fitted to the work area.
+    private const int FrameAllowanceX = 16;
+    private const int FrameAllowanceY = 48;
+
+    /// <summary>
+    /// Opens the window; throws when no window can be opened (no OpenGL; check <see cref="DesktopDisplay.Missing"/>
+    /// first, since without a display the window library crashes). With <paramref name="fitToScreen"/> a window
+    /// larger than the screen's work area opens shrunk, same shape, to fit it, centred.
+    /// </summary>
+    public RaylibBackend(int width = 540, int height = 960, string title = "App", bool msaa = false, bool fitToScreen = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -22,17 +30,63 @@ public sealed class RaylibBackend : IBackend
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
+        if (fitToScreen)
+        {
+            // Hidden until it has its final size, so it never flashes up at one that does not fit.
+            flags |= ConfigFlags.HiddenWindow;
+        }
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened (is a display available? DISPLAY=" +
+            throw new InvalidOperationException("the window could not be opened (DISPLAY=" +
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+        }
+        if (fitToScreen)
+        {
+            FitToWorkArea(width, height);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         // Escape is the Back button of the game, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Audio = (IAudioDevice?)RaylibAudioDevice.TryCreate() ?? new SilentAudioDevice(() => Now);
+    }
+
+    /// <summary>The largest size of the window's shape, up to the one asked for, that fits a work area with room for the frame.</summary>
+    public static (int width, int height) FitInto(int width, int height, int areaWidth, int areaHeight)
+    {
+        float room = MathF.Min((float)(areaWidth - FrameAllowanceX) / width, (float)(areaHeight - FrameAllowanceY) / height);
+        if (room >= 1f || room <= 0f)
+        {
+            return (width, height);
+        }
+        return (Math.Max(1, (int)(width * room)), Math.Max(1, (int)(height * room)));
+    }
+
+    private static void FitToWorkArea(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        var area = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (DesktopDisplay.WorkArea() is { } work)
+        {
+            area = Intersect(area, work);
+        }
+        (int w, int h) = FitInto(width, height, area.Item3, area.Item4);
+        if ((w, h) != (width, height))
+        {
+            Raylib.SetWindowSize(w, h);
+        }
+        Raylib.SetWindowPosition(area.Item1 + Math.Max(0, (area.Item3 - w) / 2), area.Item2 + Math.Max(0, (area.Item4 - h) / 2));
+    }
+
+    // The desktop's work area spans every monitor; the window belongs to one of them.
+    private static (int, int, int, int) Intersect((int x, int y, int w, int h) a, (int x, int y, int w, int h) b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.x + a.w, b.x + b.w), y1 = Math.Min(a.y + a.h, b.y + b.h);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : a;
     }
 
     public bool IsHeadless => false;

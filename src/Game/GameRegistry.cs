@@ -15,7 +15,10 @@ public static class GameRegistry
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
+        AdsTestScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
+        DailyStageScene.Register();
+        MedalsScene.Register();
     }
 }

@@ -20,7 +20,7 @@ public class PackBuilderTests
         foreach (string identity in RuntimeManifestObject.DefaultListIdentities)
         {
             Assert.Equal(summary.ListVersions[identity], pack.List(identity).version);
-            Assert.Matches(@"^1\.0\.[1-9][0-9]*$", summary.ListVersions[identity]);
+            Assert.Matches("^[1-9][0-9]{0,4}$", summary.ListVersions[identity]);
             Assert.Equal("Android", pack.List(identity).target);
         }
         Assert.Equal("{\"timeevent_open_id\": \"ev_garden\"}\n", File.ReadAllText(output["remote-config.json"]));
@@ -115,14 +115,28 @@ public class PackBuilderTests
     [InlineData("buttons.tsv", "ok\tok\tT_OK\tJumpUrlAndClose\tYes\tjavascript:alert(1)\n", "buttons.tsv:1: a jump button needs an http or https link")]
     [InlineData("messages.tsv", "hello\tHome\tPopup\t1.0.0\t3\t1\t0\tT_NONE\tT_BODY\tnone\t-\n", "messages.tsv:1: no button 'none' in buttons.tsv")]
     [InlineData("pictures/bad.txt", "..\n.Z\n", "pictures/bad.txt:2: 'Z' is not in the palette")]
+    [InlineData("levels.tsv", "l1_a\t1\t1\t-\tblank\n", "levels.tsv:1: picture 'blank': no cell of the picture counts as filled")]
     public void Each_kind_of_content_fault_is_reported(string file, string text, string expected)
     {
         using var content = new TempDir();
         using var output = new TempDir();
         FixtureContent.Write(content);
         content.Write(file, text);
+        content.Write("pictures/blank.txt", "title: しろ\ntitleEn: White\nW = #ffffff\n.....\n.WWW.\n.WWW.\n.WWW.\n.....\n");
         PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
         Assert.Contains(summary.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_event_id_that_begins_another_is_refused_since_its_stages_would_be_counted_twice()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        content.Write("events/ev.json", File.ReadAllText(content["events/ev_garden.json"]).Replace("\"ev_garden\"", "\"ev\""));
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.Equal(new[] { "events: event id 'ev' begins the id 'ev_garden': the game would count the stages of 'ev_garden' as those of 'ev'" },
+            summary.Problems.Where(p => p.StartsWith("events", StringComparison.Ordinal)));
     }
 
     [Fact]

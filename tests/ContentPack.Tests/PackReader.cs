@@ -1,8 +1,8 @@
 using System.Text;
-using ContentPack.Output;
 using Engine;
 using Tovask;
 using VedrinFramework.AssetBundles;
+using VedrinFramework.Settings;
 
 namespace ContentPack.Tests;
 
@@ -15,8 +15,9 @@ public sealed class PackReader
     public PackReader(Func<string, byte[]> fetch)
     {
         this.fetch = fetch;
-        (string password, string salt) = CipherSettings.Current();
-        string? document = AesRijndael.DecryptString(fetch(PackBuilder.VersionFile), password, salt);
+        // The app's shipped settings, read from the source tree: the pack must decipher with them.
+        FrameworkSettings settings = FrameworkSettings.Load(Path.Combine(Repo.Root, "src/Game/Vedrin/Settings", FrameworkSettings.FILE_NAME));
+        string? document = AesRijndael.DecryptString(fetch(PackBuilder.VersionFile), settings.cipherPassword, settings.cipherSalt);
         Versions = JsonUtility.FromJson<VersionConfigJson>(document ?? throw new InvalidDataException("version document does not decipher"));
     }
 

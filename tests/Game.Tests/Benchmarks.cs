@@ -16,7 +16,12 @@ public sealed class BenchmarkFactAttribute : FactAttribute
     }
 }
 
-/// <summary>The board's speed on 100 × 100: conversion, a committed drag, and a whole frame.</summary>
+/// <summary>
+/// The board's speed on 100 × 100, headless: building it, building the whole puzzle scene at several
+/// sizes, converting the picture, a committed drag and a frame's update and draw preparation. The
+/// window's own figures (whole frames against a straight drawing, memory, start-up) come from
+/// tools/WindowBench.
+/// </summary>
 [Collection("host")]
 [Trait("Category", "Benchmark")]
 public sealed class Benchmarks
@@ -28,10 +33,65 @@ public sealed class Benchmarks
         this.output = output;
     }
 
-    private static double Median(List<double> ms)
+    [BenchmarkFact]
+    public void BoardBuild()
     {
-        ms.Sort();
-        return ms[ms.Count / 2];
+        Texture2D picture = SamplePictures.Rings(100);
+        var ms = new Timings(15);
+        long bytes = 0;
+        for (int i = -3; i < ms.Capacity; i++)
+        {
+            using var b = new BoardFixture(null);
+            b.Cells.image!.Init(picture, picture.name);
+            GC.Collect();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            b.Cells.Init(b.Cells.image, 0);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= 0)
+            {
+                ms.Add(elapsed);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        output.WriteLine($"building the 100x100 board (NonagraCellManager.Init): {ms}, {bytes / ms.Count / 1e6:F1} MB allocated, {ms.Median * 1000 / 10_000:F1} us per cell");
+    }
+
+    [BenchmarkFact]
+    public void PuzzleSceneBuild()
+    {
+        foreach (int n in new[] { 10, 25, 50, 100 })
+        {
+            Texture2D picture = SamplePictures.Rings(n);
+            var ms = new Timings(9);
+            double first = 0;
+            for (int i = -1; i < ms.Capacity; i++)
+            {
+                using var t = new TestHost();
+                GameRegistry.Register(t.Host);
+                PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+                PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+                NonagraDataManager.Instance!.SetSelectStage(new NonagraStage(new StageData { id = "bench", image = picture, title = "bench" }), null);
+                GC.Collect();
+                long start = Stopwatch.GetTimestamp();
+                t.Host.LoadFirstScene(GameMainScene.Name);
+                t.Host.Step();
+                double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (EngineObject.FindObjectOfType<NonagraMain>()?.cellManager?.CellCount != n)
+                {
+                    throw new InvalidOperationException($"the {n}x{n} puzzle did not build");
+                }
+                if (i < 0)
+                {
+                    first = elapsed;
+                }
+                else
+                {
+                    ms.Add(elapsed);
+                }
+            }
+            output.WriteLine($"puzzle scene build + first frame, {n}x{n}: {ms} (first in the process {first:F1} ms)");
+        }
     }
 
     [BenchmarkFact]
@@ -41,79 +101,167 @@ public sealed class Benchmarks
         NonagraImage? image = null;
         t.Load(_ => image = new SceneObject("img").AddComponent<NonagraImage>());
         Texture2D picture = SamplePictures.Rings(100);
-        var ms = new List<double>();
-        for (int i = 0; i < 300; i++)
+        var ms = new Timings(300);
+        var plain = new Timings(300);
+        int answers = 0;
+        for (int i = -50; i < ms.Capacity; i++)
         {
             long start = Stopwatch.GetTimestamp();
             image!.Init(picture, "rings");
-            ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
+            answers = PlainLoop(picture);
+            double loop = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= 0)
+            {
+                ms.Add(elapsed);
+                plain.Add(loop);
+            }
         }
-        output.WriteLine($"100x100 picture to solution and clues: median {Median(ms):F3} ms, best {ms.Min():F3} ms");
+        output.WriteLine($"100x100 picture to solution and clues: {ms}; a plain loop over the pixels ({answers} answers): {plain}");
+    }
+
+    /// <summary>What the conversion cannot beat: every pixel read once and tested, nothing kept.</summary>
+    private static int PlainLoop(Texture2D picture)
+    {
+        Color[] pixels = picture.GetPixels();
+        int count = 0;
+        foreach (Color c in pixels)
+        {
+            float mean = (c.r + c.g + c.b) / 3f;
+            if (c.a > 0f && mean >= 0f && mean <= 0.99f)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     [BenchmarkFact]
     public void CommittedDragOfAHundredCells()
     {
-        using var b = new BoardFixture(SamplePictures.Rings(100));
-        output.WriteLine("realistic picture, a whole row dragged with the fill pen:");
-        Measure(b, y => Enumerable.Range(0, 100).Select(x => b.Cell(x, y)));
-
-        // Every column's only picture cell on one row: the drag finishes every column and crosses its other 99 cells.
-        var rows = new[] { new string('#', 100) }.Concat(Enumerable.Repeat(new string('.', 100), 99)).ToArray();
-        using var worst = new BoardFixture(Pictures.FromRows(rows));
-        output.WriteLine("worst case, the drag finishes all 100 columns (9,900 auto-crosses):");
-        Measure(worst, _ => Enumerable.Range(0, 100).Select(x => worst.Cell(x, 0)));
+        using (var b = new BoardFixture(SamplePictures.Rings(100)))
+        {
+            Measure(b, "realistic picture, each row in turn dragged whole with the fill pen", y => Enumerable.Range(0, 100).Select(x => b.Cell(x, y)));
+        }
+        // The drag finishes columns and crosses their other cells; the picture cells left over keep the
+        // board unsolved, so every round times the same move.
+        using (var half = new BoardFixture(Pictures.FromRows(ColumnsFinishedByRow0(50))))
+        {
+            Measure(half, "the drag finishes 50 columns (4,950 auto-crosses)", _ => Enumerable.Range(0, 100).Select(x => half.Cell(x, 0)));
+        }
+        using (var worst = new BoardFixture(Pictures.FromRows(ColumnsFinishedByRow0(99))))
+        {
+            Measure(worst, "the drag finishes 99 columns (9,801 auto-crosses)", _ => Enumerable.Range(0, 100).Select(x => worst.Cell(x, 0)));
+        }
     }
 
-    private void Measure(BoardFixture b, Func<int, IEnumerable<NonagraCell>> line)
+    /// <summary>
+    /// Row 0 filled; every other row has one picture cell, in the columns from <paramref name="finished"/>
+    /// on, so the first columns have row 0 alone (the drag finishes them) and no row is empty (none is
+    /// crossed when the board is built).
+    /// </summary>
+    private static string[] ColumnsFinishedByRow0(int finished)
     {
-        var ms = new List<double>();
-        for (int i = -10; i < 100; i++)
+        var rows = new string[100];
+        rows[0] = new string('#', 100);
+        for (int y = 1; y < 100; y++)
         {
-            foreach (NonagraCell cell in line(i % 100))
+            char[] row = new string('.', 100).ToCharArray();
+            row[finished + y % (100 - finished)] = '#';
+            rows[y] = new string(row);
+        }
+        return rows;
+    }
+
+    private void Measure(BoardFixture b, string label, Func<int, IEnumerable<NonagraCell>> line)
+    {
+        var ms = new Timings(200);
+        int records = 0;
+        for (int i = -20; i < ms.Capacity; i++)
+        {
+            foreach (NonagraCell cell in line(((i % 100) + 100) % 100))
             {
                 b.Controller.AddSelect(cell);
             }
             long start = Stopwatch.GetTimestamp();
             b.Controller.EntryAction();
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (b.Cells.IsComplete)
+            {
+                throw new InvalidOperationException("the drag solved the board; later rounds would time a solved board");
+            }
+            records = b.Recorder.RecordDataCount;
             if (i >= 0)
             {
-                ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                ms.Add(elapsed);
             }
             b.Controller.RemoveSelectAll();
             b.Recorder.Undo();
         }
-        output.WriteLine($"  commit: median {Median(ms):F3} ms, best {ms.Min():F3} ms ({b.Recorder.RecordDataCount} records kept)");
+        output.WriteLine($"{label}: commit {ms} ({records} records for the last one)");
     }
 
     [BenchmarkFact]
     public void FrameWithTheWholeBoardAndZoomed()
     {
         using var b = new BoardFixture(SamplePictures.Rings(100));
-        b.T.Host.RunFrames(60);
-        Frames(b, "zoom 1, whole board");
+        b.Scene.FillAllButOne();
+        Frames(b, "filled board, zoom 1, whole board");
         b.Scaling.SetScale(5f, false, null);
         b.Scaling.SetPos(new Vector2(-300f, 300f));
-        b.T.Host.RunFrames(30);
         Frames(b, "zoom 5 (20 x 20 cells visible)");
         b.Scaling.SetScale(20f, false, null);
-        b.T.Host.RunFrames(30);
         Frames(b, "zoom 20 (5 x 5 cells visible)");
     }
 
     private void Frames(BoardFixture b, string label)
     {
-        var ms = new List<double>();
+        const int frames = 600;
+        // Long enough for the runtime to finish compiling the frame's hot paths.
+        b.T.Host.RunFrames(600);
+        var ms = new Timings(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             b.T.Host.Step();
             ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 200;
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
         int commands = b.T.Backend.HeadlessRenderer.LastCommandCount;
-        int labels = Enumerable.Range(0, b.Cells.CellCount).Sum(i => b.Plates.GetPlateX(i)!.Numbers.Count + b.Plates.GetPlateY(i)!.Numbers.Count);
-        output.WriteLine($"{label}: update + draw preparation median {Median(ms):F3} ms, best {ms.Min():F3} ms, {commands} draw commands ({labels} clue labels), {perFrame} bytes/frame");
+        output.WriteLine($"{label}: update + draw preparation {ms}, {commands} draw commands, {perFrame} bytes/frame");
+    }
+
+    /// <summary>Times in milliseconds, kept in an array made before the measured runs.</summary>
+    private sealed class Timings
+    {
+        private readonly double[] ms;
+
+        public Timings(int capacity)
+        {
+            ms = new double[capacity];
+        }
+
+        public int Capacity => ms.Length;
+
+        public int Count { get; private set; }
+
+        public double Median => Sorted()[Count / 2];
+
+        public void Add(double value) => ms[Count++] = value;
+
+        public override string ToString()
+        {
+            double[] s = Sorted();
+            return $"median {s[Count / 2]:F3} ms (best {s[0]:F3}, p90 {s[Count * 9 / 10]:F3})";
+        }
+
+        private double[] Sorted()
+        {
+            double[] s = ms[..Count];
+            Array.Sort(s);
+            return s;
+        }
     }
 }

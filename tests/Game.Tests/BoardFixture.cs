@@ -8,7 +8,8 @@ namespace Tovask.Tests;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(Texture2D picture, bool autoCheck = false)
+    /// <summary>Without a picture the scene is built and started but the board is left for the caller to build.</summary>
+    public BoardFixture(Texture2D? picture, bool autoCheck = false)
     {
         T = new TestHost();
         GameRegistry.Register(T.Host);

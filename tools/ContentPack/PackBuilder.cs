@@ -8,6 +8,7 @@ using Engine;
 using Tovask;
 using VedrinFramework.AppManifest;
 using VedrinFramework.AssetBundles;
+using VedrinFramework.Settings;
 using VedrinFramework.Settings.AssetBundles;
 
 namespace ContentPack;
@@ -69,7 +70,7 @@ public static class PackBuilder
         (string password, string salt) = CipherSettings.Current();
         string document = JsonUtility.ToJson(new VersionConfigJson { versions = versions.ToArray() });
         files[VersionFile] = AesRijndael.EncryptString(document, password, salt)
-            ?? throw new InvalidOperationException("the cipher settings do not encipher");
+            ?? throw new InvalidOperationException($"the cipher settings of {FrameworkSettings.FILE_NAME} do not encipher (the salt needs eight bytes or more)");
         string remote = Path.Combine(contentDir, RemoteConfigFile);
         files[RemoteConfigFile] = File.Exists(remote) ? File.ReadAllBytes(remote) : "{}"u8.ToArray();
 
@@ -116,12 +117,14 @@ public static class PackBuilder
         return sets;
     }
 
-    /// <summary>A version that moves whenever the bundle's bytes do: "1.0." and a number from their hash.</summary>
+    /// <summary>
+    /// A version that moves whenever the bundle's bytes do: a number from their hash (a single integer is a
+    /// version text too, and keeps the version code the title shows short).
+    /// </summary>
     private static string ListVersion(byte[] bundle)
     {
         uint h = BitConverter.ToUInt32(SHA256.HashData(bundle), 0);
-        // Never "1.0.0": that is the version a fresh manifest starts from, which would look current.
-        return "1.0." + (1 + h % 99999).ToString(CultureInfo.InvariantCulture);
+        return (1 + h % 99999).ToString(CultureInfo.InvariantCulture);
     }
 
     private static string DayText(DateTime day) => day.ToString("yyyyMMdd", CultureInfo.InvariantCulture);

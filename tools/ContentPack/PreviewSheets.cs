@@ -8,11 +8,13 @@ namespace ContentPack;
 /// Contact sheets for looking at the pictures: one PNG per sub-folder of "pictures/", each picture
 /// enlarged on a tile of its own (row by row in name order, listed in a text file beside the sheet).
 /// Square pictures are checked as puzzles: a red frame marks one that line logic cannot finish.
+/// Pictures of 40 pixels or more are also written on their own, enlarged.
 /// </summary>
 public static class PreviewSheets
 {
     private const int Tile = 112;
     private const int Columns = 10;
+    private const int LargeEdge = 40;
     private static readonly Color32 Paper = new(246, 244, 240, 255);
     private static readonly Color32 Checker = new(226, 226, 232, 255);
     private static readonly Color32 Red = new(230, 40, 40, 255);
@@ -36,7 +38,29 @@ public static class PreviewSheets
             PngCodec.Save(sheet, path);
             File.WriteAllLines(Path.Combine(outDir, name + ".txt"), pictures.Chunk(Columns).Select(r => string.Join("  ", r.Select(p => p.Name))));
             yield return path;
+            foreach (Picture large in pictures.Where(p => Math.Max(p.Width, p.Height) >= LargeEdge))
+            {
+                string single = Path.Combine(outDir, large.Name + ".png");
+                PngCodec.Save(Enlarged(large), single);
+                yield return single;
+            }
         }
+    }
+
+    /// <summary>A large picture on its own, each pixel a square block, to look at its details.</summary>
+    private static Texture2D Enlarged(Picture picture)
+    {
+        int scale = Math.Max(1, 600 / Math.Max(picture.Width, picture.Height));
+        var t = new Texture2D(picture.Width * scale, picture.Height * scale);
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                Color32 c = picture.Pixels[y / scale * picture.Width + x / scale];
+                t.SetPixel32(x, y, c.a == 0 ? (((x / 6) + (y / 6)) % 2 == 0 ? Paper : Checker) : c);
+            }
+        }
+        return t;
     }
 
     private static void Draw(Texture2D sheet, Picture picture, int left, int top)

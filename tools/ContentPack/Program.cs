@@ -2,9 +2,11 @@ using System.Globalization;
 using ContentPack;
 
 // Builds the content pack:
-//   dotnet run --project tools/ContentPack -- --content content --out DIR [--date yyyyMMdd] [--preview DIR]
+//   dotnet run --project tools/ContentPack -- --content content --out DIR [--date yyyyMMdd] [--preview DIR] [--bench]
+// --bench times whole builds (the first one in the process, then warm ones) and the up-to-date check.
 // Exit codes: 0 built cleanly, 1 built with problems in the content (listed), 2 bad command line.
 string? content = null, output = null, preview = null;
+bool bench = false;
 DateTime date = DateTime.Today;
 for (int i = 0; i < args.Length; i++)
 {
@@ -18,6 +20,9 @@ for (int i = 0; i < args.Length; i++)
         case "--out" when value is not null:
             output = value;
             i++;
+            break;
+        case "--bench":
+            bench = true;
             break;
         case "--preview" when value is not null:
             preview = value;
@@ -33,13 +38,13 @@ for (int i = 0; i < args.Length; i++)
             break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
-            Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR]");
+            Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR] [--bench]");
             return 2;
     }
 }
 if (content is null || output is null)
 {
-    Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR]");
+    Console.Error.WriteLine("usage: ContentPack --content DIR --out DIR [--date yyyyMMdd] [--preview DIR] [--bench]");
     return 2;
 }
 if (!Directory.Exists(content))
@@ -48,6 +53,11 @@ if (!Directory.Exists(content))
     return 2;
 }
 
+if (bench)
+{
+    Bench.Run(content, output, date);
+    return 0;
+}
 PackSummary summary = PackBuilder.Build(content, output, date);
 Console.WriteLine($"Pack of {date:yyyy-MM-dd} in {Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
 foreach ((string list, string version) in summary.ListVersions)

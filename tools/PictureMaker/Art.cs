@@ -33,7 +33,17 @@ public sealed class Art
         set => Cells[y * Width + x] = value;
     }
 
-    public Color32 ColorOf(char key) => Palette.First(p => p.key == key).color;
+    public Color32 ColorOf(char key)
+    {
+        foreach ((char k, Color32 color) in Palette)
+        {
+            if (k == key)
+            {
+                return color;
+            }
+        }
+        throw new InvalidDataException($"'{key}' is not in the palette");
+    }
 
     /// <summary>Whether the game counts the cell as part of the solution (coloured, not near white).</summary>
     public bool IsFilled(int index)

@@ -1,15 +1,26 @@
 using PictureMaker;
 
 // Makers' picture tool:
-//   dotnet run --project tools/PictureMaker -- fix FILE...        make text-art pictures solvable by line logic
+//   dotnet run --project tools/PictureMaker -- fix FILE...             make text-art pictures solvable by line logic
 //   dotnet run --project tools/PictureMaker -- draw CONTENT [NAME...]  draw the generated pictures into CONTENT/pictures
 if (args.Length >= 2 && args[0] == "fix")
 {
     int failed = 0;
     foreach (string file in args.Skip(1))
     {
-        Art art = Art.Read(file);
-        int flips = Solvable.Fix(art);
+        Art art;
+        int flips;
+        try
+        {
+            art = Art.Read(file);
+            flips = Solvable.Fix(art, Math.Max(60, art.Width * 3));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            Console.Error.WriteLine($"{file}: {e.Message}");
+            failed++;
+            continue;
+        }
         if (flips > 0)
         {
             art.Write(file);
@@ -19,5 +30,17 @@ if (args.Length >= 2 && args[0] == "fix")
     }
     return failed == 0 ? 0 : 1;
 }
-Console.Error.WriteLine("usage: PictureMaker fix FILE... | draw CONTENT [NAME...]");
+if (args.Length >= 2 && args[0] == "draw")
+{
+    string[] only = args.Skip(2).ToArray();
+    int failed = 0;
+    foreach (Subject subject in Subjects.All().Where(s => only.Length == 0 || only.Contains(s.Name) || only.Contains(s.Folder)))
+    {
+        int flips = Drawing.Render(subject, args[1]);
+        Console.WriteLine($"{subject.Folder}/{subject.Name}: {(flips < 0 ? "still not solvable" : flips + " cells changed")}");
+        failed += flips < 0 ? 1 : 0;
+    }
+    return failed == 0 ? 0 : 1;
+}
+Console.Error.WriteLine("usage: PictureMaker fix FILE... | draw CONTENT [NAME|FOLDER...]");
 return 2;

@@ -31,18 +31,18 @@ public static class Solvable
             }
             int best = -1;
             double bestScore = double.MaxValue;
-            for (int i = 0; i < solution.Length; i++)
+            int[] open = Enumerable.Range(0, solution.Length).Where(i => result.Grid[i] == Cell.Unknown).ToArray();
+            // Large pictures try an even spread of the open cells, not every one.
+            int stride = Math.Max(1, open.Length / 120);
+            for (int o = 0; o < open.Length; o += stride)
             {
-                if (result.Grid[i] != Cell.Unknown)
-                {
-                    continue;
-                }
+                int i = open[o];
                 int agree = Neighbours(solution, size, i, !solution[i]);
                 solution[i] = !solution[i];
-                int open = GridSolver.Solve(solution, size).UnknownCells;
+                int left = GridSolver.Solve(solution, size).UnknownCells;
                 solution[i] = !solution[i];
                 // A flip against its neighbourhood costs as much as a few open cells.
-                double score = open + (8 - agree) * 1.5;
+                double score = left + (8 - agree) * 1.5;
                 if (score < bestScore)
                 {
                     bestScore = score;

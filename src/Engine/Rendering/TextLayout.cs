@@ -9,9 +9,14 @@ namespace Engine;
 /// </summary>
 internal sealed class TextLayout
 {
-    // Characters that may not start a line, and ones that may not end one.
-    private const string NoLineStart = "、。，．・：；？！ー）」』】〕〉》｝ゝゞ々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ!),.:;?]}%";
-    private const string NoLineEnd = "（「『【〔〈《｛([{";
+    // The Japanese line-breaking rules: closing brackets and quotes, hyphens and the wave dash, stops,
+    // commas and middle dots, iteration marks, the prolonged sound mark and small kana (full and half
+    // width) never start a line; opening brackets and quotes never end one.
+    private const string NoLineStart =
+        "、。，．・：；？！‼⁇⁈⁉ー〜゠‐–）〕］｝〉》」』】〙〗〟’”｠»ゝゞヽヾ々〻" +
+        "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ" +
+        "｡｣､･ｰｧｨｩｪｫｬｭｮｯ!),.:;?]}%";
+    private const string NoLineEnd = "（〔［｛〈《「『【〘〖〝‘“｟«｢([{";
 
     public int[] codepoints = new int[32];
     public int[] faces = new int[32];

@@ -21,6 +21,16 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Raised every frame just before the canvases are laid out and painted: the last moment to bring a
+    /// look up to date, so state that changes many times in a frame is drawn from once.
+    /// </summary>
+    public static event Action? willRenderCanvases
+    {
+        add => EngineHost.Current.UI.WillRender += value;
+        remove => EngineHost.Current.UI.WillRender -= value;
+    }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor { get; internal set; } = 1f;
 

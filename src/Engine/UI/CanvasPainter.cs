@@ -57,8 +57,6 @@ public sealed class CanvasPainter
             {
                 continue;
             }
-            // A canvas made during this frame has not been sized by the pointer pass yet.
-            canvas.FitScreen(w, h);
             Walk(list, canvas.transform, 1f, screen);
         }
         previous = null;

@@ -40,6 +40,11 @@ public abstract class Graphic : Behaviour
         get => colorValue;
         set
         {
+            // Exact: the colour operators allow a tolerance.
+            if (colorValue.r == value.r && colorValue.g == value.g && colorValue.b == value.b && colorValue.a == value.a)
+            {
+                return;
+            }
             colorValue = value;
             tintDirty = true;
             version++;

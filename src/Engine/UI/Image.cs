@@ -113,8 +113,13 @@ public class Image : Graphic
     /// <summary>A grey image draws a twin of the sprite's texture that is refreshed when the texture changed.</summary>
     internal override bool DrawnInputsChanged() => greyValue && spriteValue is not null && !spriteValue.texture.GreyTwinCurrent;
 
+    /// <summary>Sets a field; only a new value counts as a change, so the painter keeps what it drew.</summary>
     private void Set<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
         field = value;
         Changed();
     }

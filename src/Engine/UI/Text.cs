@@ -118,6 +118,16 @@ public class Text : Graphic
     /// <summary>Number of lines as drawn.</summary>
     public int lineCount => EnsureLayout().LineCount;
 
+    /// <summary>The extent of the text as drawn: its widest line and the height of all its lines, at <see cref="fontSizeUsed"/>.</summary>
+    public Vector2 renderedSize
+    {
+        get
+        {
+            TextLayout l = EnsureLayout();
+            return new Vector2(l.Width, l.Height);
+        }
+    }
+
     protected internal override Rect GetDrawBounds(Rect r)
     {
         TextLayout l = EnsureLayout();

@@ -24,6 +24,9 @@ public sealed class UISystem
 
     internal LayoutRebuilder Layout { get; } = new();
 
+    /// <summary>See <see cref="Canvas.willRenderCanvases"/>.</summary>
+    internal event Action? WillRender;
+
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c))
@@ -87,8 +90,12 @@ public sealed class UISystem
         Layout.Rebuild();
     }
 
+    /// <summary>Brings every look and layout up to date, then paints: nothing is resized while painting.</summary>
     internal void BuildDrawList(DrawList list)
     {
+        WillRender?.Invoke();
+        // A canvas made during this frame has not been sized by the pointer pass yet.
+        LayoutCanvases();
         Layout.Rebuild();
         Pointer.Tints.Apply();
         try

@@ -17,6 +17,9 @@ public static class BoardTemplates
     public const string Heart = "Nonagra/Heart";
     public const string MissEffect = "Nonagra/MissEffect";
 
+    /// <summary>The whole puzzle board, input and result screen included, placed in any full-screen rect of a canvas.</summary>
+    public const string PuzzleBoard = "NonagraController";
+
     /// <summary>Width of the row plates and height of the column plates, in layout units.</summary>
     public const float PlateLength = 220f;
     public const float ColumnPlateLength = 300f;
@@ -58,11 +61,26 @@ public static class BoardTemplates
         resources.RegisterTemplate(LineH, root => BuildLine(root, true));
         resources.RegisterTemplate(LineV, root => BuildLine(root, false));
         resources.RegisterTemplate(Heart, root => BuildHeart(root, Art()));
+        resources.RegisterTemplate(PuzzleBoard, BuildBoard);
         resources.RegisterTemplate(MissEffect, root =>
         {
             NonagraMissEffect effect = root.AddComponent<NonagraMissEffect>();
             effect.root = UIParts.AddImage(UIParts.Centred("Mark", root.transform, Vector2.zero, new Vector2(40f, 40f)), CellColors[3], Art().Miss).sceneObject;
         });
+    }
+
+    /// <summary>
+    /// The puzzle board: stretched over its parent, with its own touch reading (tagged, so a header page
+    /// can switch it off), the controller on the root and the board, buttons and result screen below.
+    /// </summary>
+    private static void BuildBoard(SceneObject root)
+    {
+        root.tag = "TouchManager";
+        root.transform.StretchToParent();
+        TouchManager touch = root.AddComponent<TouchManager>();
+        touch.rectCanvas = root.transform;
+        NonagraCellManager cells = BoardLayout.Build(root.transform, touch);
+        GameMainLayout.Decorate(cells, root.transform);
     }
 
     private static void BuildCellConfig(SceneObject root, BoardArt art)

@@ -9,7 +9,7 @@ internal static class SelectionArt
 
     public static readonly Color Pink = PopupButtonLayout.Pink;
     public static readonly Color Ink = new(0.4f, 0.4f, 0.4f, 1f);
-    public static readonly Color PaleInk = new(0.6f, 0.6f, 0.6f, 1f);
+    public static readonly Color PaleInk = new(0.46f, 0.46f, 0.46f, 1f);
     public static readonly Color Backdrop = new(0.99f, 0.95f, 0.96f, 1f);
     public static readonly Color Gold = ColorExtention.HexToColor("FFC84B", 255);
 
@@ -65,7 +65,7 @@ internal static class SelectionArt
         }
         const int size = 100;
         var g = new ShapeCanvas(size, size);
-        var line = new Color(0.85f, 0.85f, 0.87f, 1f);
+        var line = new Color(0.91f, 0.91f, 0.93f, 1f);
         for (int i = 0; i <= 5; i++)
         {
             float p = 4f + i * (size - 8f) / 5f;

@@ -5,7 +5,8 @@ namespace Tovask;
 /// <summary>
 /// Builds the puzzle board's objects on a 1080 × 1920 canvas and wires them: the clue plates in a
 /// clipped area above and left of the board, the board square with its zoomable moving layer, the
-/// hearts row, the pen switch, undo and redo, the zoom buttons and the cursor pad.
+/// hearts row, the pen switch, undo and redo, the zoom buttons and the cursor pad. The input
+/// (controller, zoom and pan) sits on the object the board is built in.
 /// </summary>
 public static class BoardLayout
 {
@@ -17,14 +18,15 @@ public static class BoardLayout
 
     private static readonly Color ButtonColor = new(0.98f, 0.98f, 1f, 1f);
 
-    public static NonagraCellManager Build(Transform canvas, TouchManager touch)
+    public static NonagraCellManager Build(Transform parent, TouchManager touch)
     {
         var art = new BoardArt();
         ResourceRegistry resources = EngineHost.Current.Resources;
 
-        Transform gameRoot = UIParts.Stretched("GameRoot", canvas);
+        Transform gameRoot = UIParts.Stretched("GameRoot", parent);
         AspectScaler scaler = gameRoot.sceneObject.AddComponent<AspectScaler>();
-        scaler.canvasScaler = canvas.sceneObject.GetComponent<CanvasScaler>();
+        // Without a canvas scaler here (a template), the board takes the one of the canvas it lands in.
+        scaler.canvasScaler = parent.sceneObject.GetComponent<CanvasScaler>();
 
         Transform board = UIParts.Stretched("Board", gameRoot);
         SceneObject boardObj = board.sceneObject;
@@ -88,9 +90,9 @@ public static class BoardLayout
         life.heartOriginal = resources.Load<NonagraHeart>(BoardTemplates.Heart);
 
         Transform buttons = UIParts.Centred("Buttons", gameRoot, new Vector2(0f, bottom - 330f), new Vector2(1020f, 460f));
-        NonagraController controller = buttons.sceneObject.AddComponent<NonagraController>();
-        NonagraScaling scaling = buttons.sceneObject.AddComponent<NonagraScaling>();
-        NonagraTouchMove touchMove = buttons.sceneObject.AddComponent<NonagraTouchMove>();
+        NonagraController controller = parent.sceneObject.AddComponent<NonagraController>();
+        NonagraScaling scaling = parent.sceneObject.AddComponent<NonagraScaling>();
+        NonagraTouchMove touchMove = parent.sceneObject.AddComponent<NonagraTouchMove>();
         Toggle pen = PenSwitch(buttons, art, new Vector2(-330f, 140f));
         ButtonController undo = RepeatButton("Undo", buttons, art, new Vector2(-60f, 140f), IconShape.Undo);
         ButtonController redo = RepeatButton("Redo", buttons, art, new Vector2(90f, 140f), IconShape.Redo);
@@ -102,7 +104,7 @@ public static class BoardLayout
         controller.leftButton = RepeatButton("Left", pad, art, new Vector2(-150f, -70f), IconShape.ArrowLeft);
         controller.rightButton = RepeatButton("Right", pad, art, new Vector2(150f, -70f), IconShape.ArrowRight);
 
-        NonagraCellCount count = CountBubble(canvas, art, touch);
+        NonagraCellCount count = CountBubble(parent, art, touch);
 
         cells.image = image;
         cells.rootObj = root;
@@ -121,8 +123,8 @@ public static class BoardLayout
         cells.lifeObj = lifeRoot.sceneObject;
 
         controller.touchManager = touch;
-        controller.cellManage = cells;
         controller.cellManager = cells;
+        controller.cellManage = cells;
         controller.cellCount = count;
         controller.plateManager = plates;
         controller.touchMove = touchMove;
@@ -189,9 +191,10 @@ public static class BoardLayout
         return toggle;
     }
 
-    private static NonagraCellCount CountBubble(Transform canvas, BoardArt art, TouchManager touch)
+    /// <summary>The count bubble, outside the scaled game root: it follows the finger in canvas units.</summary>
+    private static NonagraCellCount CountBubble(Transform parent, BoardArt art, TouchManager touch)
     {
-        Transform t = UIParts.Centred("CellCount", canvas, Vector2.zero, new Vector2(110f, 80f));
+        Transform t = UIParts.Centred("CellCount", parent, Vector2.zero, new Vector2(110f, 80f));
         UIParts.AddImage(t, new Color(0.16f, 0.19f, 0.27f, 0.85f), art.Panel);
         Transform label = UIParts.Centred("Count", t, Vector2.zero, new Vector2(110f, 80f));
         Text text = UIParts.AddText(label, 48, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -22,7 +22,7 @@ public class BoardTestScene : Behaviour
     }
 
     /// <summary>Builds the scene's objects for a picture; the board itself is built when the scene starts.</summary>
-    public static BoardTestScene Build(Texture2D picture)
+    public static BoardTestScene Build(Texture2D? picture)
     {
         var system = new SceneObject("System");
         system.AddComponent<StaticCoroutine>();
@@ -39,7 +39,7 @@ public class BoardTestScene : Behaviour
 
         NonagraCellManager cells = BoardLayout.Build(canvasObject.transform, touch);
         Transform title = UIParts.Centred("Title", cells.transform.parent!, new Vector2(-150f, 880f), new Vector2(700f, 100f));
-        UIParts.AddText(title, 56, BoardArt.Ink, TextAnchor.MiddleLeft, FontStyle.Bold).text = picture.name;
+        UIParts.AddText(title, 56, BoardArt.Ink, TextAnchor.MiddleLeft, FontStyle.Bold).text = picture?.name ?? "";
 
         BoardTestScene scene = cells.sceneObject.AddComponent<BoardTestScene>();
         scene.cellManager = cells;
@@ -79,5 +79,31 @@ public class BoardTestScene : Behaviour
             SettingDataManager.AutoCollect = on;
         }
         cellManager?.ResetAutoCollect(on);
+    }
+
+    /// <summary>
+    /// Brings the board to where a player nearly done would have it: every picture cell but the last
+    /// filled, row by row, each row judged as one move without effects (so finished lines are crossed).
+    /// Used to look at and measure a late board.
+    /// </summary>
+    public void FillAllButOne()
+    {
+        if (cellManager is not { } cells)
+        {
+            return;
+        }
+        int n = cells.CellCount;
+        NonagraCell? last = cells.Cells.LastOrDefault(c => c.Answer);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                if (cells.GetCell(x, y) is { Answer: true } c && c != last)
+                {
+                    cells.SetCellState(x, y, NonagraCell.Status.FILL, true, false, -1);
+                }
+            }
+            cells.CheckAfterSet(false);
+        }
     }
 }

@@ -3,33 +3,40 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// Dresses the board that <see cref="BoardLayout"/> builds for the puzzle screen: guide-line numbers,
-/// fill particles, the hint and reset buttons, the result screen (picture, name, caption, confetti and
-/// the finish button) and the puzzle dialog.
+/// Dresses the board that <see cref="BoardLayout"/> builds into the whole puzzle board: guide-line
+/// numbers, fill particles, the hint and reset buttons, the result screen (picture, name, caption,
+/// confetti and the finish button) and the puzzle dialog. The buttons work on the board alone (a hint,
+/// a reset after asking); the finish button does nothing until its user gives it a handler.
 /// </summary>
 public static class GameMainLayout
 {
     private const float NumberTagWidth = 31f;
     private const float NumberTagHeight = 28f;
 
-    public static void Decorate(NonagraCellManager cells, NonagraMain main, Transform canvas, Camera camera)
+    public const string HintButtonName = "Hint";
+    public const string ResetButtonName = "Reset";
+
+    public static void Decorate(NonagraCellManager cells, Transform root)
     {
         var art = new PuzzleArt();
         Transform gameRoot = cells.transform.parent!;
         NonagraController controller = cells.picController!;
+        Transform buttons = controller.rootButton!.transform;
 
         LineNumbers(cells);
-        cells.fillEffectManager = FillEffects(cells, gameRoot, canvas, art);
-        HintButton(controller, main, art);
-        ResetButton(controller, main, art);
-        Result(cells, main, gameRoot, art);
+        cells.fillEffectManager = FillEffects(cells, gameRoot, null, art);
+        RoundButton(HintButtonName, buttons, art, new Vector2(-390f, -90f), art.Bulb, "MSG_HINT_TITLE", out Button hint);
+        hint.onClick.AddListener(controller.OnHint);
+        HintBadge(controller, hint.transform, art);
+        RoundButton(ResetButtonName, buttons, art, new Vector2(-170f, -90f), art.Reset, "MSG_RESET_TITLE", out Button reset);
+        reset.onClick.AddListener(cells.OnReset);
+        Result(cells, gameRoot, art);
 
-        NonagraDialog dialog = UIParts.Node("Dialog", canvas).sceneObject.AddComponent<NonagraDialog>();
+        NonagraDialog dialog = UIParts.Node("Dialog", root).sceneObject.AddComponent<NonagraDialog>();
         dialog.controller = controller;
         cells.dialog = dialog;
-        cells.mainCamera = camera;
         // The bottom controls make room for a banner taller than the layout plans for.
-        controller.sceneObject.AddComponent<BannerAnchor>();
+        buttons.sceneObject.AddComponent<BannerAnchor>();
         // The plates' corner panel and the grid lines over the cells go with the board's shadows at the clear.
         foreach (string path in new[] { "PlateArea/Corner", "BoardRoot/RootMove/GridRoot" })
         {
@@ -72,7 +79,8 @@ public static class GameMainLayout
         return label;
     }
 
-    internal static NonagraFillEffectManager FillEffects(NonagraCellManageBase cells, Transform gameRoot, Transform canvas, PuzzleArt art)
+    /// <summary>The fill particles; without a canvas given, they find theirs when the board is made.</summary>
+    internal static NonagraFillEffectManager FillEffects(NonagraCellManageBase cells, Transform gameRoot, Transform? canvas, PuzzleArt art)
     {
         Transform under = UIParts.Centred("UnderMask", gameRoot, new Vector2(0f, -630f), new Vector2(1080f, 660f));
 
@@ -88,7 +96,7 @@ public static class GameMainLayout
         particles.spread = 70f;
         NonagraFillEffectManager effects = t.sceneObject.AddComponent<NonagraFillEffectManager>();
         effects.cellManager = cells;
-        effects.mainCanvas = canvas.sceneObject.GetComponent<Canvas>();
+        effects.mainCanvas = canvas?.sceneObject.GetComponent<Canvas>();
         effects.underMask = under;
         effects.emitters = new SceneObject?[] { Emitter("Heart", t, art.Heart), Emitter("Star", t, art.Star) };
         return effects;
@@ -105,12 +113,9 @@ public static class GameMainLayout
         return t.sceneObject;
     }
 
-    private static void HintButton(NonagraController controller, NonagraMain main, PuzzleArt art)
+    /// <summary>The hint count on a badge, the mark of free hints, and the button's bounce when a hint is spent.</summary>
+    private static void HintBadge(NonagraController controller, Transform t, PuzzleArt art)
     {
-        Transform t = RoundButton("Hint", controller.transform, art, new Vector2(-390f, -90f), art.Bulb, "MSG_HINT_TITLE", out Button button);
-        button.onClick.AddListener(main.OnHintTapped);
-        button.onClick.AddListener(main.OnHint);
-
         Transform badge = UIParts.Centred("Badge", t, new Vector2(70f, 70f), new Vector2(64f, 64f));
         UIParts.AddImage(badge, PuzzleArt.Pink, art.Badge);
         Transform count = UIParts.Centred("Count", badge, Vector2.zero, new Vector2(64f, 64f));
@@ -132,12 +137,6 @@ public static class GameMainLayout
         controller.infinityImage = infinity.sceneObject;
     }
 
-    private static void ResetButton(NonagraController controller, NonagraMain main, PuzzleArt art)
-    {
-        RoundButton("Reset", controller.transform, art, new Vector2(-170f, -90f), art.Reset, "MSG_RESET_TITLE", out Button button);
-        button.onClick.AddListener(main.OnReset);
-    }
-
     private static Transform RoundButton(string name, Transform parent, PuzzleArt art, Vector2 pos, Sprite icon, string captionId, out Button button)
     {
         Transform t = UIParts.Centred(name, parent, pos, new Vector2(180f, 180f));
@@ -154,7 +153,7 @@ public static class GameMainLayout
         return t;
     }
 
-    private static void Result(NonagraCellManager cells, NonagraMain main, Transform gameRoot, PuzzleArt art)
+    private static void Result(NonagraCellManager cells, Transform gameRoot, PuzzleArt art)
     {
         // The picture lies under the board object, so it shrinks with the board to the same place.
         Transform picture = UIParts.Centred("OriginalImage", cells.transform, Vector2.zero, new Vector2(BoardLayout.BoardSize, BoardLayout.BoardSize));
@@ -179,7 +178,6 @@ public static class GameMainLayout
         // Placed one height low: the clear lifts it by its own height as it appears.
         Transform back = UIParts.Centred("FinishBack", buttons, new Vector2(0f, -140f), new Vector2(560f, 140f));
         Button finish = UIParts.AddButton(UIParts.AddImage(back, PuzzleArt.Pink, art.Round));
-        finish.onClick.AddListener(main.OnBack);
         Transform label = UIParts.Centred("Label", back, Vector2.zero, new Vector2(520f, 120f));
         Text labelText = UIParts.AddText(label, 60, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
         UIParts.Localise(labelText, "GAME_CLEAR_NEXT");
@@ -229,5 +227,23 @@ public static class GameMainLayout
         p.emissionRate = 14f;
         p.duration = 2.5f;
         return p;
+    }
+
+    /// <summary>Gives the puzzle scene's controller the board's buttons: its own hint and reset (with their analytics) and the finish.</summary>
+    public static void Connect(NonagraCellManager cells, NonagraMain main)
+    {
+        Transform buttons = cells.picController!.rootButton!.transform;
+        if (buttons.Find(HintButtonName)?.sceneObject.GetComponent<Button>() is { } hint)
+        {
+            hint.onClick.RemoveAllListeners();
+            hint.onClick.AddListener(main.OnHintTapped);
+            hint.onClick.AddListener(main.OnHint);
+        }
+        if (buttons.Find(ResetButtonName)?.sceneObject.GetComponent<Button>() is { } reset)
+        {
+            reset.onClick.RemoveAllListeners();
+            reset.onClick.AddListener(main.OnReset);
+        }
+        cells.finishBackButton?.onClick.AddListener(main.OnBack);
     }
 }

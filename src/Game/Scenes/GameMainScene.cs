@@ -3,7 +3,8 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// The puzzle scene "GameMain": camera, canvas, the board with its decorations, and the controller.
+/// The puzzle scene "GameMain": camera, canvas, the puzzle board made from its template
+/// ("NonagraController"), and the scene controller.
 /// Started on its own (not from a selection screen) it first makes the app's lasting services it finds
 /// missing, and plays a debug stage of the catalogue (the sample content when nothing else is loaded).
 /// </summary>
@@ -31,19 +32,18 @@ public static class GameMainScene
         Camera cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Background;
 
-        // The tag lets a header page switch the board's touch off while it covers the board.
-        var canvasObject = new SceneObject("Canvas") { tag = "TouchManager" };
+        var canvasObject = new SceneObject("Canvas");
         UIParts.AddCanvas(canvasObject);
-        TouchManager touch = canvasObject.AddComponent<TouchManager>();
-        touch.rectCanvas = canvasObject.transform;
+        NonagraController board = EngineObject.Instantiate(Resources.Load<NonagraController>(BoardTemplates.PuzzleBoard)!, canvasObject.transform);
+        NonagraCellManager cells = board.cellManager!;
+        cells.mainCamera = cam;
 
-        NonagraCellManager cells = BoardLayout.Build(canvasObject.transform, touch);
         var mainObject = new SceneObject("GameMain");
         NonagraMain main = mainObject.AddComponent<NonagraMain>();
         main.cellManager = cells;
         main.picImage = cells.image;
         main.debugStageData = DebugStage();
-        GameMainLayout.Decorate(cells, main, canvasObject.transform, cam);
+        GameMainLayout.Connect(cells, main);
         return main;
     }
 

@@ -8,12 +8,20 @@ internal static class UIParts
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
 
+    /// <summary>
+    /// The least canvas height the screens are laid out for: the reference height less what the layout
+    /// adapters take back at their full adaptation (the default <see cref="AspectScaler"/> ends 0.22 of
+    /// the width's ratio below the reference shape). Wider windows show that layout whole, with room at its sides.
+    /// </summary>
+    public const float MinimumCanvasHeight = 1920f - 1080f * 0.22f;
+
     /// <summary>Makes the object a canvas drawn in the given order and laid out on the 1080 × 1920 reference screen.</summary>
     public static CanvasScaler AddCanvas(SceneObject o, int sortingOrder = 0)
     {
         o.AddComponent<Canvas>().sortingOrder = sortingOrder;
         CanvasScaler scaler = o.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.minimumHeight = MinimumCanvasHeight;
         return scaler;
     }
 

@@ -107,12 +107,13 @@ public sealed class AdPlaceholderView : Behaviour
         line.sizeDelta = new Vector2(0f, 3f);
         AddImage(line, new Color(0.72f, 0.74f, 0.78f, 1f), null).raycastTarget = false;
 
-        Transform badge = Centred("Badge", strip, new Vector2(-330f, 0f), new Vector2(96f, 56f));
+        Transform badge = Centred("Badge", strip, new Vector2(-250f, 0f), new Vector2(96f, 56f));
         AddImage(badge, Muted, SpriteFactory.RoundedPanel(12, Color.white)).raycastTarget = false;
         AddLabel(Stretched("Text", badge), ja ? "広告" : "AD", 30, Color.white, FontStyle.Bold);
 
-        Transform label = Centred("Label", strip, new Vector2(60f, 0f), new Vector2(680f, 80f));
-        AddLabel(label, ja ? "広告（仮の表示）" : "Advertisement (placeholder)", 36, Muted, FontStyle.Normal);
+        // The label starts beside the badge, so the two read as one centred line.
+        Transform label = Centred("Label", strip, new Vector2(110f, 0f), new Vector2(580f, 80f));
+        AddLabel(label, ja ? "バナー広告（仮の表示）" : "Banner advert placeholder", 36, Muted, FontStyle.Normal).alignment = TextAnchor.MiddleLeft;
         return strip;
     }
 
@@ -129,7 +130,7 @@ public sealed class AdPlaceholderView : Behaviour
         Transform picture = Centred("Picture", card, new Vector2(0f, 110f), new Vector2(760f, 560f));
         AddImage(picture, Secondary, SpriteFactory.RoundedPanel(24, Color.white)).raycastTarget = false;
         Transform icon = Centred("Icon", picture, new Vector2(0f, 60f), new Vector2(220f, 220f));
-        AddImage(icon, new Color(0.7f, 0.72f, 0.77f, 1f), SpriteFactory.Icon(rewardedAd ? IconShape.Star : IconShape.Check, 220)).raycastTarget = false;
+        AddImage(icon, new Color(0.7f, 0.72f, 0.77f, 1f), rewardedAd ? PlayIcon(220) : PictureIcon(220)).raycastTarget = false;
         AddLabel(Centred("Caption", picture, new Vector2(0f, -170f), new Vector2(700f, 70f)),
             ja ? "広告の代わりの表示" : "Advert placeholder", 40, Muted, FontStyle.Normal);
 
@@ -149,6 +150,30 @@ public sealed class AdPlaceholderView : Behaviour
                 () => service.CloseFullScreen(false));
         }
         return overlay;
+    }
+
+    /// <summary>A framed landscape: the stand-in for a picture advert.</summary>
+    private static Sprite PictureIcon(int size)
+    {
+        var g = new ShapeCanvas(size, size);
+        float s = size;
+        g.StrokeRoundedRect(new Rect(s * 0.06f, s * 0.14f, s * 0.88f, s * 0.72f), s * 0.08f, s * 0.06f, Color.white);
+        // The canvas's y runs up.
+        g.FillCircle(new Vector2(s * 0.68f, s * 0.64f), s * 0.08f, Color.white);
+        ReadOnlySpan<Vector2> hills = stackalloc Vector2[] { new(s * 0.16f, s * 0.24f), new(s * 0.4f, s * 0.56f), new(s * 0.58f, s * 0.34f), new(s * 0.68f, s * 0.44f), new(s * 0.84f, s * 0.24f) };
+        g.FillPolygon(hills, Color.white);
+        return g.ToSprite("ad_picture");
+    }
+
+    /// <summary>A play mark in a ring: the stand-in for a video advert.</summary>
+    private static Sprite PlayIcon(int size)
+    {
+        var g = new ShapeCanvas(size, size);
+        float s = size;
+        g.StrokeCircle(new Vector2(s * 0.5f, s * 0.5f), s * 0.44f, s * 0.06f, Color.white);
+        ReadOnlySpan<Vector2> play = stackalloc Vector2[] { new(s * 0.4f, s * 0.3f), new(s * 0.72f, s * 0.5f), new(s * 0.4f, s * 0.7f) };
+        g.FillPolygon(play, Color.white);
+        return g.ToSprite("ad_play");
     }
 
     private static void AddButton(Transform parent, string name, string label, Vector2 position, Color fill, Color ink, Action onClick)

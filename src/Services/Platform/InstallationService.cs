@@ -11,14 +11,23 @@ public static class InstallationService
 {
     public const string FileName = "installation-id";
 
-    /// <summary>The token of this installation, made on first use; completes on a worker thread.</summary>
+    /// <summary>
+    /// The token of this installation, made on first use. The small file is read or written at once on
+    /// the calling thread, so nothing writes into the data folder after its host has gone.
+    /// </summary>
     public static Task<string> GetTokenAsync(bool forceRefresh)
     {
-        string path = Path.Combine(Application.persistentDataPath, FileName);
-        return Task.Run(() => ReadOrCreate(path));
+        try
+        {
+            return Task.FromResult(ReadOrCreate(Path.Combine(Application.persistentDataPath, FileName)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException<string>(e);
+        }
     }
 
-    internal static string ReadOrCreate(string path)
+    private static string ReadOrCreate(string path)
     {
         if (File.Exists(path))
         {

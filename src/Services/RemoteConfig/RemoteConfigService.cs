@@ -71,7 +71,8 @@ public sealed class RemoteConfigService
         string? url = SourceUrl?.Invoke();
         string? overridePath = OverridePath;
         TimeSpan timeout = FetchTimeout;
-        return Task.Run(() => FetchCoreAsync(url, overridePath, timeout, cacheAge));
+        long now = WallClock.UtcTicks;
+        return Task.Run(() => FetchCoreAsync(url, overridePath, timeout, cacheAge, now));
     }
 
     /// <summary>Makes the last fetched values current; true when that changed any value.</summary>
@@ -113,9 +114,8 @@ public sealed class RemoteConfigService
     public long GetLong(string key) =>
         long.TryParse(GetString(key).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : 0;
 
-    private async Task FetchCoreAsync(string? url, string? overridePath, TimeSpan timeout, TimeSpan cacheAge)
+    private async Task FetchCoreAsync(string? url, string? overridePath, TimeSpan timeout, TimeSpan cacheAge, long now)
     {
-        long now = WallClock.UtcTicks;
         lock (gate)
         {
             if (fetched is not null && cacheAge > TimeSpan.Zero && now - fetchedAtTicks < cacheAge.Ticks)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace App.Tests;
@@ -18,7 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
         string shot = Path.Combine(dir, "shot.png");
         using XDisplay display = XDisplay.Acquire();
 
-        (int code, string output) = RunApp(display.Name, "--scene", "GameMain", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
+        (int code, string output) = AppProcess.Run(display.Name, "--scene", "GameMain", "--frames", "60", "--screenshot", shot, "--data-dir", dir);
 
         Assert.True(code == 0, $"the app exited with {code}:\n{output}");
         Texture2D png = PngCodec.Decode(File.ReadAllBytes(shot));
@@ -43,31 +42,5 @@ public sealed class WindowSmokeTests : IDisposable
     {
         bool near = Math.Abs(expected.r - actual.r) <= 12 && Math.Abs(expected.g - actual.g) <= 12 && Math.Abs(expected.b - actual.b) <= 12;
         Assert.True(near, $"expected a colour near {expected}, got {actual}");
-    }
-
-    private static (int code, string output) RunApp(string display, params string[] args)
-    {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovask.dll"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DISPLAY"] = display;
-        using Process p = Process.Start(start)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the app did not finish within two minutes");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -32,12 +32,21 @@ internal sealed partial class XDisplay : IDisposable
         return "no X display is reachable and Xvfb is not installed (apt-get install xvfb)";
     }
 
+    /// <summary>Why no private Xvfb of a chosen screen size can be started, or null when one can.</summary>
+    public static string? PrivateUnavailable() => XvfbPath() is null ? "Xvfb is not installed (apt-get install xvfb)" : null;
+
     public static XDisplay Acquire()
     {
         if (ReachableDisplay() is string existing)
         {
             return new XDisplay(existing, null);
         }
+        return StartPrivate("1280x1024x24");
+    }
+
+    /// <summary>A private Xvfb whose screen is <paramref name="screen"/> (WxHxDepth), whatever DISPLAY holds.</summary>
+    public static XDisplay StartPrivate(string screen)
+    {
         string xvfb = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
         for (int n = 140; n < 200; n++)
         {
@@ -47,7 +56,7 @@ internal sealed partial class XDisplay : IDisposable
             }
             var start = new ProcessStartInfo(xvfb)
             {
-                ArgumentList = { ":" + n, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                ArgumentList = { ":" + n, "-screen", "0", screen, "-nolisten", "tcp" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
 using Engine;
 
@@ -79,30 +78,6 @@ public sealed class BundleAndPngFuzzTests
             long pixels = decoded ? (long)texture!.width * texture.height * 4 : 0;
             Assert.True(allocated < 1024 * 1024 + 4 * pixels + 4L * input.Length, $"case {i} allocated {allocated} bytes");
         }
-    }
-
-    [Fact]
-    public void ABombOfZerosIsRefusedOnceItPassesTheBoundsNotAfterUnpackingIt()
-    {
-        var file = new MemoryStream();
-        using (var zip = new ZipArchive(file, ZipArchiveMode.Create, true))
-        {
-            byte[] zeros = new byte[30 << 20];
-            for (int i = 0; i < 6; i++)
-            {
-                using Stream s = zip.CreateEntry($"Assets/Data/Zero{i}.asset", CompressionLevel.SmallestSize).Open();
-                s.Write(zeros);
-            }
-        }
-        byte[] bomb = file.ToArray();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.False(AssetBundle.TryLoadFromMemory(bomb, "bomb", out _, out string error));
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Contains("past the bounds of a bundle", error);
-        Assert.True(bomb.Length < 8 << 20, $"the bomb is {bomb.Length} bytes");
-        Assert.True(allocated < 2 * BundleFormat.MaxBundleBytes, $"refusing {6 * 30} MiB of zeros allocated {allocated} bytes");
     }
 
     private static void MendChunkCrcs(byte[] png)

@@ -34,9 +34,13 @@ public sealed class PreferenceFuzzTests : IDisposable
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.True(allocated < 256 * 1024 + 64L * input.Length, $"case {i} allocated {allocated} bytes reading {input.Length}");
-            store.SetInt("written", i);
-            store.Save();
-            Assert.Equal(i, new PreferenceStore(dir).GetInt("written"));
+            // Saving flushes to the disk, so every tenth case is saved and read back.
+            if (i % 10 == 0)
+            {
+                store.SetInt("written", i);
+                store.Save();
+                Assert.Equal(i, new PreferenceStore(dir).GetInt("written"));
+            }
             // Whatever could not be read is still on disk, whole, beside the store.
             if (Directory.GetFiles(dir, PreferenceStore.FileName + ".damaged-*") is [string aside])
             {

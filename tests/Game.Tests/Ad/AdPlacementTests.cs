@@ -3,7 +3,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.Ad;
 
-[Collection("host")]
 public sealed class AdPlacementTests
 {
     private static AdInterstitialPlacement Placement(int type = 0, int interval = 60, int need = 0) =>
@@ -43,6 +42,18 @@ public sealed class AdPlacementTests
         using var t = new TestHost();
         Placement().ParseValue("{not json");
         Assert.Contains(t.Logs, l => l.message.Contains(FirebaseRemoteConfigManager.InvalidJsonMessage + "{not json"));
+    }
+
+    [Fact]
+    public void ARequestWithoutAPlacementShowsNothingAndGoesOn()
+    {
+        using var t = new TestHost();
+        AppLovinAdManager ads = new SceneObject("Ads").AddComponent<AppLovinAdManager>();
+        int went = 0;
+        Assert.False(ads.ShowInterstitialAd(null, null, () => went++, true));
+        Assert.False(ads.ShowInterstitialAd(RemoteConfigConstants.AD_STAGE_CLEAR_TO_BACK, null, () => went++, true));
+        Assert.False(ads.ShowInterstitialAd(RemoteConfigConstants.AD_STAGE_CLEAR_TO_BACK, null, () => went++, false));
+        Assert.Equal(2, went);
     }
 
     [Theory]

@@ -46,7 +46,7 @@ public sealed class PuzzleAdTests
         int started = -1;
         Ads.Initialized += () => started = Time.frameCount;
         f.Open(f.Stage("s1_1"));
-        float controlsY = f.Controller.transform.localPosition.y;
+        float controlsY = f.Controller.rootButton!.transform.localPosition.y;
         f.T.Drive.WaitUntil("the banner strip shows", () => Ads.IsBannerVisible, 240);
         double seconds = (Time.frameCount - started) / 60.0;
         Assert.InRange(seconds, 1.0, 2.0);
@@ -55,7 +55,7 @@ public sealed class PuzzleAdTests
         Assert.Equal(new Vector2(1080f, (float)height), Manager.BannerSize);
         Assert.Contains("banner_show", f.Events);
         f.T.Host.Step();
-        Assert.Equal(lift, f.Controller.transform.localPosition.y - controlsY, 3);
+        Assert.Equal(lift, f.Controller.rootButton!.transform.localPosition.y - controlsY, 3);
 
         Manager.EnableBanner(false);
         Assert.False(Ads.View.BannerStrip.sceneObject.activeSelf);
@@ -68,7 +68,7 @@ public sealed class PuzzleAdTests
     {
         using PuzzleFixture f = OpenWithAds();
         f.T.Drive.WaitUntil("a rewarded advert is loaded", () => Manager.IsRewardReady(), 240);
-        f.Tap(f.Controller.transform.Find("Hint")!);
+        f.Tap(f.Controller.rootButton!.transform.Find("Hint")!);
         f.ChooseInPopup("Hint", "Watch video");
         WaitForFullScreen(f, AdUnitKind.Rewarded);
         Assert.DoesNotContain("hint_get", f.Events);
@@ -92,7 +92,7 @@ public sealed class PuzzleAdTests
     {
         using PuzzleFixture f = OpenWithAds();
         f.T.Drive.WaitUntil("a rewarded advert is loaded", () => Manager.IsRewardReady(), 240);
-        f.Tap(f.Controller.transform.Find("Hint")!);
+        f.Tap(f.Controller.rootButton!.transform.Find("Hint")!);
         f.ChooseInPopup("Hint", "Watch video");
         WaitForFullScreen(f, AdUnitKind.Rewarded);
 
@@ -144,7 +144,7 @@ public sealed class PuzzleAdTests
         using PuzzleFixture f = OpenWithAds(ads: "no-fill");
         f.T.Drive.WaitUntil("the rewarded load fails", () => f.Events.Contains("ad_reward_error_load"), 240);
         Assert.False(Manager.IsBannerLoaded);
-        f.Tap(f.Controller.transform.Find("Hint")!);
+        f.Tap(f.Controller.rootButton!.transform.Find("Hint")!);
         f.T.Drive.WaitUntil("the hint popup", () => f.Popups().Count == 1, 60);
         PopupButton watch = f.Popups()[0].buttonsParent!.GetChild(0).sceneObject.GetComponent<PopupButton>()!;
         Assert.False(watch.data!.isActive);
@@ -172,7 +172,7 @@ public sealed class PuzzleAdTests
         f.TapCell(1, 1);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(1, 1).State);
 
-        f.Tap(f.Controller.transform.Find("Reset")!);
+        f.Tap(f.Controller.rootButton!.transform.Find("Reset")!);
         f.ChooseInPopup("Reset", "Yes");
         bool shown = ads == "on" && placementShows;
         if (shown)

@@ -44,7 +44,7 @@ public sealed class RecycleScrollTests
         public readonly Transform content;
         private readonly TestPage template;
 
-        public Rig(int count, int focus, int screenWidth = 1080)
+        public Rig(int count, int focus, int screenWidth = 1080, int maxScrollItem = 5)
         {
             t = new TestHost(screenWidth, screenWidth * 16 / 9);
             TestList? made = null;
@@ -95,6 +95,7 @@ public sealed class RecycleScrollTests
             list = made!;
             content = c!;
             template = page!;
+            list.maxScrollItem = maxScrollItem;
             list.Build(count, template, focus);
             t.Host.Step();
         }
@@ -237,6 +238,31 @@ public sealed class RecycleScrollTests
         rig.AssertWindow();
         Assert.True(objects.SetEquals(list.Pages));
         Assert.Equal(6, EngineObject.FindObjectsOfType<TestPage>(true).Length);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void AWindowOfAnySizeShowsEveryDatumInOrderWalkingRightAndBack(int maxScrollItem)
+    {
+        using var rig = new Rig(12, 0, maxScrollItem: maxScrollItem);
+        TestList list = rig.list;
+        Assert.Equal(maxScrollItem, list.Pages.Count);
+        for (int expected = 1; expected <= 11; expected++)
+        {
+            list.RightShift();
+            Assert.Equal(expected, list.DataIdx);
+            rig.AssertWindow();
+            rig.Settle();
+        }
+        for (int expected = 10; expected >= 0; expected--)
+        {
+            list.LeftShift();
+            Assert.Equal(expected, list.DataIdx);
+            rig.AssertWindow();
+            rig.Settle();
+        }
     }
 
     [Theory]

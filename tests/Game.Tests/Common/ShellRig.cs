@@ -6,8 +6,9 @@ namespace Tovask.Tests.Common;
 /// <summary>A headless host with the shell's and the data side's resources, a loaded scene holding the shell, and taps.</summary>
 internal sealed class ShellRig : IDisposable
 {
-    public ShellRig(Action<Scene>? build = null)
+    public ShellRig(Action<Scene>? build = null, string? language = null)
     {
+        T = new TestHost(language: language);
         DataResources.Register(T.Host.Resources);
         ShellResources.Register(T.Host);
         T.Load(scene =>
@@ -19,7 +20,7 @@ internal sealed class ShellRig : IDisposable
         Shell = CommonUI.Instance!;
     }
 
-    public TestHost T { get; } = new();
+    public TestHost T { get; }
 
     public CommonUI Shell { get; }
 

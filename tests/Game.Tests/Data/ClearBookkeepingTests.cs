@@ -39,6 +39,22 @@ public sealed class ClearBookkeepingTests : IDisposable
         Assert.DoesNotContain("nomalStage_all_complete", Events);
     }
 
+    [Fact]
+    public void AStageClearedThroughOneObjectAndReplayedThroughAnotherCountsOnce()
+    {
+        PlayerPrefs.SetInt("FirstTimeClearKey", 1);
+        PlayerPrefs.SetInt("ClearCountKey_3", 24);
+        StageData data = DataKit.Level("twice", 3, 1);
+        // Two objects of one stage made before its clear, as the catalogue's and a next-stage suggestion are.
+        var first = new NonagraStage(data);
+        var second = new NonagraStage(data);
+        first.StageClear(false);
+        second.StageClear(false);
+        Assert.Equal(25, PlayerPrefs.GetInt("ClearCountKey_3"));
+        Assert.Single(Events, "level_3_25_clear");
+        Assert.Equal(2, Events.Count(e => e == "comp_play_level3"));
+    }
+
     [Theory]
     [InlineData(false, "\"Mode\":3")]
     [InlineData(true, "\"Mode\":100")]

@@ -78,4 +78,22 @@ public sealed class BoardFaultTests
         b.Tap(2, 2);
         Assert.True(b.Cells.IsComplete);
     }
+
+    [Fact]
+    public void ASolvedBoardTakesNoFurtherMoves()
+    {
+        var picture = Pictures.FromRows("##........", "..........", "..........", "..........", "..........",
+            "..........", "..........", "..........", "..........", "..........");
+        using var b = new BoardFixture(picture);
+        b.Drag(0, 0, 1, 0);
+        Assert.True(b.Cells.IsComplete);
+        // Something turns the touch back on while the clear runs (a popup closing): the cells stay as solved.
+        b.Controller.TouchEnable = true;
+        b.Tap(0, 0);
+        b.Controller.SetActionModeForce(NonagraRecorder.ActionType.CROSS);
+        b.Tap(5, 5);
+        Assert.Equal(0, b.Recorder.Commit(NonagraRecorder.ActionType.ERASE, new[] { b.Cell(1, 0) }, false));
+        Assert.Equal("##xxxxxxxx", b.Row(0));
+        Assert.Equal("xxxxxxxxxx", b.Row(5));
+    }
 }

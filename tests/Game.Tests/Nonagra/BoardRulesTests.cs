@@ -18,24 +18,9 @@ public sealed class BoardRulesTests
         "..########",
     };
 
-    /// <summary>One committed move through the undo record, judged as the input does.</summary>
-    internal static void Move(BoardFixture b, NonagraRecorder.ActionType act, params (int x, int y)[] cells)
-    {
-        b.Recorder.UpdateGroupNumber();
-        bool any = false;
-        foreach ((int x, int y) in cells)
-        {
-            any |= b.Recorder.Entry(act, x, y, b.Controller.AutoCollect, -1);
-        }
-        if (any)
-        {
-            b.Cells.CheckAfterSet(true);
-        }
-        else
-        {
-            b.Recorder.RevertGroupNumber();
-        }
-    }
+    /// <summary>One committed move of the given cells, through the commit the input uses.</summary>
+    internal static void Move(BoardFixture b, NonagraRecorder.ActionType act, params (int x, int y)[] cells) =>
+        b.Recorder.Commit(act, cells.Select(c => b.Cell(c.x, c.y)).ToList(), b.Controller.AutoCollect);
 
     [Fact]
     public void GridFollowsTheSolutionAndABoardWithoutOneIsRefused()

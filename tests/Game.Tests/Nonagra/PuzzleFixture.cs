@@ -16,10 +16,11 @@ public sealed class PuzzleFixture : IDisposable
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
     /// <param name="ads">The advert switch of the services ("off": no ad manager, rewards come at once).</param>
     /// <param name="clock">The host's clock; the system clock when not given.</param>
+    /// <param name="width">The window's width in pixels (with <paramref name="height"/>).</param>
     public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off",
-        TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true)
+        TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true, int width = 1080, int height = 1920)
     {
-        T = new TestHost(dataDir: dataDir, clock: clock);
+        T = new TestHost(width, height, dataDir: dataDir, clock: clock);
         Services.ServiceSettings.Current.ads = ads;
         Services.ServiceSettings.Current.servicesUnavailable = servicesUnavailable;
         GameRegistry.Register(T.Host);
@@ -85,13 +86,7 @@ public sealed class PuzzleFixture : IDisposable
     public void TapCell(int x, int y) => T.Drive.Tap(CellScreen(x, y));
 
     /// <summary>The screen point at the middle of a cell.</summary>
-    public Vector2 CellScreen(int x, int y)
-    {
-        float c = Cells.CellSize * Cells.GetScale();
-        Vector3 p = Cells.GetPos(true);
-        float s = Cells.Scaler!.Scale;
-        return Screen.WorldToScreen(new Vector2(p.x * s + c * (x + 0.5f), p.y * s - c * (y + 0.5f)));
-    }
+    public Vector2 CellScreen(int x, int y) => Screen.CentreOf(Cell(x, y).transform);
 
     /// <summary>Presses and releases on the middle of a rect.</summary>
     public void Tap(Transform target) => T.Drive.Tap(target);

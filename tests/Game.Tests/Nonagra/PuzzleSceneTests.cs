@@ -199,7 +199,7 @@ public sealed class PuzzleSceneTests
         using var f = new PuzzleFixture();
         UserGameData.Instance!.SaveHintCount(1);
         f.Open(f.Stage("s1_1"));
-        Transform hint = f.Controller.transform.Find("Hint")!;
+        Transform hint = f.Controller.rootButton!.transform.Find(GameMainLayout.HintButtonName)!;
 
         f.Tap(hint);
         Assert.True(f.T.Host.RunUntil(() => !f.Controller.IsHintWait, 120));

@@ -1,13 +1,31 @@
 using Engine;
+using Services.Ads;
 
 namespace Tovask.Tests.StageSelect;
 
 public sealed class HomeScreenTests
 {
+    /// <summary>Remote values that let the placements show an interstitial at every request.</summary>
+    private static void AlwaysShow(SelectionFixture f, params string[] placements) =>
+        Firebase.LiveKit.WriteOverride(f.T, placements.ToDictionary(
+            p => AdInterstitialPlacement.KeyPrefix + p,
+            p => "{\"name\":\"" + p + "\",\"isShow\":true,\"intervalTimeSec\":0,\"intervalType\":1,\"needSessionClearCount\":0,\"showCount\":0}"));
+
+    private static void WaitForAdReady(SelectionFixture f) =>
+        f.WaitUntil(() => FirebaseRemoteConfigManager.FetchCompleted && AdService.Current.Interstitial.IsLoaded, "remote values and a loaded interstitial");
+
+    private static void CloseAdvert(SelectionFixture f)
+    {
+        f.WaitUntil(() => UIInput.enabled && !f.Fading, "the screen taking taps");
+        Transform close = AdService.Current.View!.FullScreen!.GetComponentsInChildren<Button>().Single(b => b.sceneObject.name == "Close").transform;
+        f.Tap(close);
+        f.WaitUntil(() => AdService.Current.FullScreenShowing is null, "the advert closed");
+    }
+
     [Fact]
     public void TheTitleLeadsHomeWhereALevelOpensWithTodaysNewMarksAndTheCursorOnItsFirstUnclearedCell()
     {
-        using var f = new SelectionFixture(new[] { 30, 25, 3, 60 }, openToday: 2);
+        using var f = new SelectionFixture(new[] { 30, 25, 3, 60 }, opensToday: (step, order) => (step, order) is (1, >= 29) or (2, 25) or (3, >= 2) or (4, 60));
         PlayerPrefs.SetInt("Clear_" + SelectionContent.Id(1, 30), 1);
         f.Data.Init();
         f.StartHome();
@@ -94,6 +112,72 @@ public sealed class HomeScreenTests
         Assert.Single(f.Sounds, "se_stage_clear");
         Assert.Equal(Vector3.one, played.Image.transform.localScale);
         Assert.Same(played.Stage!.Data.image, played.Image.texture);
+    }
+
+    [Fact]
+    public void TheStageClearAdvertHoldsThePictureUntilItClosesAndThenTheEffectPlaysOnce()
+    {
+        using var f = new SelectionFixture(ads: "on");
+        AlwaysShow(f, "STAGE_CLEAR_TO_BACK_BONUS_DAY", "STAGE_CLEAR_TO_BACK");
+        f.StartHome();
+        WaitForAdReady(f);
+        f.OpenLevel(1);
+        f.Tap(f.Cell(1, SelectionContent.Id(1, 30))!.transform);
+        f.WaitForPuzzle();
+        f.SolveAndFinish();
+
+        f.WaitUntil(() => AdService.Current.FullScreenShowing == AdUnitKind.Interstitial, "the stage-clear advert");
+        StageSelectMain home = f.Home;
+        LevelStageImage played = f.Cell(1, SelectionContent.Id(1, 30))!;
+        // Well past the 1-second fallback: the advert reported its start, so the picture waits behind it.
+        f.T.Host.RunFrames(120);
+        Assert.Equal(Vector3.zero, played.Image!.transform.localScale);
+        Assert.False(f.Shell.header!.activeSelf);
+        Assert.DoesNotContain("se_stage_clear", f.Sounds);
+
+        CloseAdvert(f);
+        f.WaitUntil(() => f.Shell.header!.activeSelf, "the header back after the effect");
+        Assert.Single(f.Sounds, "se_stage_clear");
+        Assert.Same(f.Cell(1, SelectionContent.Id(1, 29)), f.List(1).SelectedStage);
+        f.T.Host.RunFrames(120);
+        Assert.Single(f.Sounds, "se_stage_clear");
+    }
+
+    [Fact]
+    public void AnEffectWaitingForALongFadeIsNotStartedASecondTimeByTheFallback()
+    {
+        using var f = new SelectionFixture();
+        f.StartHome();
+        f.OpenLevel(1);
+        f.Tap(f.Cell(1, SelectionContent.Id(1, 30))!.transform);
+        f.WaitForPuzzle();
+        // Fades that outlast the fallback's second: the effect waits for the fade-in to end.
+        FadeManager.Instance!.defaultSec = 1.6f;
+        f.SolveAndFinish();
+        f.WaitUntil(() => f.Shell.header!.activeSelf && StageSelectMain.Instance is { IsStarted: true, CanBack: true }, "the header back after the effect", 900);
+        f.T.Host.RunFrames(360);
+        Assert.Single(f.Sounds, "se_stage_clear");
+        Assert.Equal(1, UserGameData.Instance!.SessionClearCount);
+    }
+
+    [Fact]
+    public void LeavingAPuzzleUnsolvedAsksForTheBackAdvertWithTheCursorBackOnThePlayedCell()
+    {
+        using var f = new SelectionFixture(ads: "on");
+        PlayerPrefs.SetInt(UserGameData.FIRST_CLEARED_ALREADY_KEY, 1);
+        UserGameData.Instance!.LoadPrefs();
+        AlwaysShow(f, "BACK_FROM_INGAME");
+        f.StartHome();
+        WaitForAdReady(f);
+        f.OpenLevel(1);
+        f.Tap(f.Cell(1, SelectionContent.Id(1, 27))!.transform);
+        f.WaitForPuzzle();
+        f.LeavePuzzle();
+        f.WaitUntil(() => AdService.Current.FullScreenShowing == AdUnitKind.Interstitial, "the back-from-puzzle advert");
+        CloseAdvert(f);
+        Assert.Equal(SelectionContent.Id(1, 27), f.List(1).SelectedStage?.StageId);
+        Assert.True(f.Shell.header!.activeSelf);
+        Assert.DoesNotContain("se_stage_clear", f.Sounds);
     }
 
     [Fact]

@@ -4,17 +4,14 @@ namespace Tovask.Tests.StageSelect;
 
 /// <summary>
 /// A catalogue for the selection screens: level steps of given sizes (5 × 5 stages with ids "L" + step
-/// + "_" + order, open since long ago except the <c>openToday</c> highest orders of each step, which open
-/// on the day), the daily months of the sample content for the day's month and the one before, their
-/// medals and the sample time event.
+/// + "_" + order, open since long ago except those the predicate says open on the day), the daily months
+/// of the sample content for the day's month and the one before, their medals and the sample time event.
 /// </summary>
 public static class SelectionContent
 {
     public static string Id(int step, int order) => "L" + step.ToString(CultureInfo.InvariantCulture) + "_" + order.ToString(CultureInfo.InvariantCulture);
 
-    public static void HandOver(NonagraDataManager dm, DateTime today, params int[] stepSizes) => HandOver(dm, today, 0, stepSizes);
-
-    public static void HandOver(NonagraDataManager dm, DateTime today, int openToday, params int[] stepSizes)
+    public static void HandOver(NonagraDataManager dm, DateTime today, Func<int, int, bool>? opensToday, params int[] stepSizes)
     {
         int todayNumber = today.Year * 10000 + today.Month * 100 + today.Day;
         var stages = new List<StageData>();
@@ -30,7 +27,7 @@ public static class SelectionContent
                     image = SampleContent.CreatePicture(5, order),
                     title = "ステージ" + order,
                     titleEn = "Stage " + order,
-                    openTime = order > stepSizes[s] - openToday ? todayNumber : 20200101,
+                    openTime = opensToday?.Invoke(s + 1, order) == true ? todayNumber : 20200101,
                 });
             }
         }

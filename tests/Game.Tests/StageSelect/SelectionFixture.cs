@@ -11,20 +11,23 @@ public sealed class SelectionFixture : IDisposable
 {
     public const string Boot = "Boot";
 
-    public SelectionFixture(int[]? stepSizes = null, int openToday = 0, bool firstLaunch = false)
+    /// <param name="opensToday">Which stages (step, order) open on the day, with a NEW mark.</param>
+    /// <param name="ads">The advert switch of the service stand-ins; off unless a test is about adverts.</param>
+    public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true)
     {
         T = new TestHost();
+        Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
-        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
-        PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
-        if (!firstLaunch)
+        if (agreed)
         {
+            PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
             PlayerPrefs.SetInt("AppLaunched", 1);
         }
+        PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
         T.Host.LoadFirstScene(Boot);
         Data = NonagraDataManager.Instance!;
-        SelectionContent.HandOver(Data, TimeNict.DateNow, openToday, stepSizes ?? new[] { 30, 25, 3, 60 });
+        SelectionContent.HandOver(Data, TimeNict.DateNow, opensToday, stepSizes ?? new[] { 30, 25, 3, 60 });
         T.Host.Step();
         FirebaseAnalyticsManager.CurrentLog!.Appended += (name, _) => Events.Add(name);
         ((SilentAudioDevice)T.Backend.Audio).Played += clip => Sounds.Add(clip.name);
@@ -45,7 +48,8 @@ public sealed class SelectionFixture : IDisposable
 
     /// <summary>Runs frames until the condition holds; fails naming it.</summary>
     public void WaitUntil(Func<bool> condition, string what, int frames = 600) =>
-        Assert.True(T.Host.RunUntil(condition, frames), "waited in vain for: " + what + Errors());
+        Assert.True(T.Host.RunUntil(condition, frames), "waited in vain for: " + what + " (on " + ActiveScene + (Fading ? ", fading" : "")
+            + (UIInput.enabled ? "" : ", input off") + ")" + Errors());
 
     /// <summary>The errors logged so far, one a line, for a failure message.</summary>
     public string Errors() =>
@@ -56,6 +60,8 @@ public sealed class SelectionFixture : IDisposable
     {
         SceneManagerExt.LoadScene(StageSelectScene.Name);
         WaitForHome();
+        // Analytics starts once the services' check answers on a worker thread; the events sent until then wait for it.
+        Firebase.LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
     }
 
     public void WaitForHome() =>

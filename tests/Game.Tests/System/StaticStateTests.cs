@@ -14,7 +14,7 @@ public sealed class StaticStateTests
     private static readonly string[] Settings = { "AdjustConstants.", "CommonUI.MAIL_ADRESS", "ServiceSettings.CommandLine", "FirebaseRemoteConfigManager.isExportLog" };
 
     // Read-only tables, and the queue of events logged while no host runs (it waits, locked, for the next host).
-    private static readonly string[] Tables = { "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers" };
+    private static readonly string[] Tables = { "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers", "NonagraCellManageBase.NoCells" };
 
     [Fact]
     public void GameStateInStaticsBelongsToTheRunningHost()

@@ -1,13 +1,10 @@
-using Tovask;
+using VedrinFramework.Settings;
 
 namespace ContentPack.Output;
 
-/// <summary>The password and salt the app deciphers the version document with: the app's own settings.</summary>
+/// <summary>The password and salt the app deciphers the version document with: the app's own settings file.</summary>
 public static class CipherSettings
 {
-    public static (string password, string salt) Current()
-    {
-        var settings = new SystemParamater();
-        return (settings.vp, settings.vk);
-    }
+    public static (string password, string salt) Current() =>
+        (FrameworkSettings.Current.cipherPassword, FrameworkSettings.Current.cipherSalt);
 }

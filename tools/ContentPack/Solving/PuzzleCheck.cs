@@ -5,40 +5,40 @@ using Tovask;
 namespace ContentPack.Solving;
 
 /// <summary>
-/// Checks a picture as the game will play it: the solution is what the game's own picture conversion
-/// makes of the pixels, and line logic alone must finish it.
+/// Checks a picture as the game will play it: the solution is made by the game's picture rule (a pixel
+/// counts when it is not transparent and its brightness lies within the converter's bounds, over the
+/// top-left square of an edge in fives), and line logic alone must finish it. The rule is applied here
+/// rather than through the converter, which logs every picture and may run on a worker thread here.
 /// </summary>
 public static class PuzzleCheck
 {
+    private static readonly NonagraImage Rule = new();
+
     /// <summary>The puzzle's solution (row-major, size × size), or null when the game would refuse the picture.</summary>
     public static bool[]? Solution(Picture picture, out int size)
     {
-        size = 0;
-        var converter = new NonagraImage { imageName = picture.Name };
-        NonagraImageData? data = converter.Convert(picture.ToTexture(picture.Name));
-        if (data is null)
+        int shorter = Math.Min(picture.Width, picture.Height);
+        size = shorter / NonagraImage.SEPARATE_SIZE * NonagraImage.SEPARATE_SIZE;
+        if (size == 0)
         {
             return null;
         }
-        size = data.size;
-        if (data.cells.Count == 1 && !Counts(converter, picture.Pixels[0]))
-        {
-            // The conversion puts a stand-in cell into a picture that has none.
-            return new bool[size * size];
-        }
         var solution = new bool[size * size];
-        foreach (NonagraImageCell cell in data.cells)
+        for (int y = 0; y < size; y++)
         {
-            solution[cell.py * size + cell.px] = true;
+            for (int x = 0; x < size; x++)
+            {
+                solution[y * size + x] = Counts(picture.Pixels[y * picture.Width + x]);
+            }
         }
         return solution;
     }
 
-    private static bool Counts(NonagraImage converter, Color32 pixel)
+    private static bool Counts(Color32 pixel)
     {
         Color c = pixel.ToColor();
         float brightness = c.Avarage();
-        return c.a > 0f && brightness >= converter.colorAdoptMin && brightness <= converter.colorAdoptMax;
+        return c.a > 0f && brightness >= Rule.colorAdoptMin && brightness <= Rule.colorAdoptMax;
     }
 
     /// <summary>Null when the picture passes; otherwise why a player could not solve it line by line.</summary>

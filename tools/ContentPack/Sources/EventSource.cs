@@ -52,7 +52,7 @@ public static class EventSource
         {
             foreach (TimeEventData b in set.DataList.Where(b => b != a && b.id.StartsWith(a.id, StringComparison.Ordinal)))
             {
-                context.Problems.Add(Folder, 0, $"event id '{a.id}' begins the id '{b.id}', so the stages of '{b.id}' would count as '{a.id}''s");
+                context.Problems.Add(Folder, 0, $"event id '{a.id}' begins the id '{b.id}': the game would count the stages of '{b.id}' as those of '{a.id}'");
             }
         }
         return set;

@@ -18,13 +18,15 @@ internal static class CommonUITemplate
 
     private static readonly Color DefaultIconColor = new(0.4f, 0.4f, 0.4f, 1f);
 
-    private static readonly (HeaderIconType type, IconShape shape, float x)[] IconPlaces =
+    // Each icon keeps its place from one edge of the header (0 left, 0.5 middle, 1 right), so a header
+    // wider than the reference, in a wide window, keeps the navigation in the middle and the pages at the right.
+    private static readonly (HeaderIconType type, IconShape shape, float edge, float x)[] IconPlaces =
     {
-        (HeaderIconType.Home, IconShape.House, 330f),
-        (HeaderIconType.Calendar, IconShape.Calendar, 490f),
-        (HeaderIconType.Medals, IconShape.Medal, 650f),
-        (HeaderIconType.Help, IconShape.Help, 850f),
-        (HeaderIconType.Settings, IconShape.Gear, 990f),
+        (HeaderIconType.Home, IconShape.House, 0.5f, -210f),
+        (HeaderIconType.Calendar, IconShape.Calendar, 0.5f, -50f),
+        (HeaderIconType.Medals, IconShape.Medal, 0.5f, 110f),
+        (HeaderIconType.Help, IconShape.Help, 1f, -230f),
+        (HeaderIconType.Settings, IconShape.Gear, 1f, -90f),
     };
 
     public static void Build(SceneObject root)
@@ -59,23 +61,23 @@ internal static class CommonUITemplate
         shell.header = header.sceneObject;
         shell.headerBg = UIParts.AddImage(header, Color.white);
 
-        Transform back = IconNode("BackButton", header, 98f, IconY);
+        Transform back = IconNode("BackButton", header, 0f, 98f, IconY);
         Image backDisc = UIParts.AddImage(back, Color.white, SpriteFactory.RoundedPanel(56, Color.white, 3f, new Color(0.85f, 0.85f, 0.85f, 1f), "back_disc"));
         shell.backButton = UIParts.AddButton(backDisc);
         Transform arrow = UIParts.Node("Arrow", back, UIParts.Centre, Vector2.zero, new Vector2(72f, 72f));
         UIParts.AddImage(arrow, PopupButtonLayout.Pink, SpriteFactory.Icon(IconShape.ArrowLeft, 96));
 
         var icons = new List<CommonUI.HeaderIconClass>();
-        foreach (var (type, shape, x) in IconPlaces)
+        foreach (var (type, shape, edge, x) in IconPlaces)
         {
-            Transform t = IconNode(type + "Icon", header, x, IconY);
+            Transform t = IconNode(type + "Icon", header, edge, x, IconY);
             Image image = UIParts.AddImage(t, DefaultIconColor, SpriteFactory.Icon(shape, 128));
             image.preserveAspect = true;
             icons.Add(new CommonUI.HeaderIconClass { iconType = type, activeTarget = t.sceneObject, button = UIParts.AddButton(image) });
         }
         shell.icons = icons.ToArray();
 
-        Transform cursor = IconNode("IconFocusCursor", header, IconPlaces[0].x, IconY - IconSize * 0.5f - 12f);
+        Transform cursor = IconNode("IconFocusCursor", header, IconPlaces[0].edge, IconPlaces[0].x, IconY - IconSize * 0.5f - 12f);
         cursor.sizeDelta = new Vector2(72f, 10f);
         shell.iconFocusCursor = UIParts.AddImage(cursor, DefaultIconColor, SpriteFactory.RoundedPanel(5, Color.white, 0f, default, "cursor_bar"));
         cursor.sceneObject.SetActive(false);
@@ -86,10 +88,10 @@ internal static class CommonUITemplate
         freeAd.sceneObject.SetActive(false);
     }
 
-    /// <summary>An icon-sized node centred at x from the header's left edge and y from its top, so world x is the icon's middle.</summary>
-    private static Transform IconNode(string name, Transform header, float x, float y)
+    /// <summary>An icon-sized node centred x from a point of the header's top edge and y below it, so world x is the icon's middle.</summary>
+    private static Transform IconNode(string name, Transform header, float edge, float x, float y)
     {
-        Transform t = UIParts.Node(name, header, new Vector2(0f, 1f), new Vector2(x, y), new Vector2(IconSize, IconSize));
+        Transform t = UIParts.Node(name, header, new Vector2(edge, 1f), new Vector2(x, y), new Vector2(IconSize, IconSize));
         t.pivot = UIParts.Centre;
         return t;
     }

@@ -30,7 +30,7 @@ internal static class NoticeTemplates
         Transform title = UIParts.Node("Title", panel, UIParts.TopCentre, new Vector2(0f, -310f), new Vector2(PanelWidth - 120f, 90f));
         PageParts.Label(title, "NETWORK_UNSTABLE_TITLE", 58, PageParts.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         Transform message = UIParts.Node("Message", panel, UIParts.TopCentre, new Vector2(0f, -410f), new Vector2(PanelWidth - 120f, 140f));
-        PageParts.Label(message, "NETWORK_UNSTABLE_NEW", 44, PageParts.PaleInk, TextAnchor.MiddleCenter).lineSpacing = 1.15f;
+        PageParts.Label(message, "NETWORK_UNSTABLE_NEW", 44, PageParts.BodyInk, TextAnchor.MiddleCenter).lineSpacing = 1.15f;
         PanelButton(panel, LabelFor("CLOSE")).onClick.AddListener(shell.CloseNetworkUnstable);
         return root.sceneObject;
     }
@@ -41,7 +41,7 @@ internal static class NoticeTemplates
         Transform title = UIParts.Node("Title", panel, UIParts.TopCentre, new Vector2(0f, -80f), new Vector2(PanelWidth - 120f, 90f));
         UIParts.AddText(title, 58, PageParts.Ink, TextAnchor.MiddleCenter, FontStyle.Bold).text = titleText;
         Transform body = UIParts.Node("Body", panel, UIParts.TopCentre, new Vector2(0f, -190f), new Vector2(PanelWidth - 100f, 320f));
-        Text text = UIParts.AddText(body, 42, PageParts.PaleInk, TextAnchor.MiddleCenter);
+        Text text = UIParts.AddText(body, 42, PageParts.BodyInk, TextAnchor.MiddleCenter);
         text.text = bodyText;
         text.lineSpacing = 1.25f;
         text.resizeTextForBestFit = true;

@@ -11,6 +11,9 @@ internal static class PageParts
 
     public static readonly Color Background = new(0.99f, 0.96f, 0.97f, 1f);
     public static readonly Color Ink = new(0.4f, 0.4f, 0.4f, 1f);
+    public static readonly Color BodyInk = PopupLayout.BodyTextColor;
+
+    /// <summary>For small marks beside a text (arrows, help discs), never for the text itself.</summary>
     public static readonly Color PaleInk = new(0.62f, 0.62f, 0.62f, 1f);
     public static readonly Color Rim = new(0.9f, 0.87f, 0.88f, 1f);
 

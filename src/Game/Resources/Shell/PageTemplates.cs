@@ -70,7 +70,7 @@ internal static class PageTemplates
     {
         Page page = PageParts.NewPage(name, parent, titleId);
         Transform message = UIParts.Node("Message", page.transform, UIParts.TopCentre, new Vector2(0f, -PageParts.TitleBottom), new Vector2(PageParts.ContentWidth, 220f));
-        Text text = PageParts.Label(message, messageId, 46, PageParts.PaleInk, TextAnchor.MiddleCenter);
+        Text text = PageParts.Label(message, messageId, 46, PageParts.BodyInk, TextAnchor.MiddleCenter);
         text.lineSpacing = 1.2f;
         Transform column = PageParts.Column(page.transform, PageParts.TitleBottom + 260f, 28f);
         SubPageLink(controller, PageParts.LinkRow("Terms", column, "HELP_TERMS", IconShape.Check), terms, "tap_start_terms");

@@ -30,7 +30,7 @@ internal static class PopupTemplate
         popup.icon = UIParts.AddImage(icon, Color.white);
         popup.icon.preserveAspect = true;
         Transform message = UIParts.Node("Message", panel, UIParts.TopCentre, Vector2.zero, new Vector2(ContentWidth, 60f));
-        popup.message = UIParts.AddText(message, 48, new Color(0.6f, 0.6f, 0.6f, 1f), TextAnchor.MiddleCenter);
+        popup.message = UIParts.AddText(message, 48, PopupLayout.BodyTextColor, TextAnchor.MiddleCenter);
         popup.message.lineSpacing = 1.15f;
         Transform buttons = UIParts.Node("Buttons", panel, UIParts.TopCentre, Vector2.zero, new Vector2(ButtonSize.x, 0f));
         VerticalLayoutGroup column = buttons.sceneObject.AddComponent<VerticalLayoutGroup>();

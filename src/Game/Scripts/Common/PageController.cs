@@ -217,7 +217,9 @@ public partial class PageController : Behaviour
     private void CloseStartPage()
     {
         ClosePage();
-        SetPageIconsInteractable(false, null);
+        // Help and Settings work again whichever screen the start page was closed on; the home screen also
+        // makes its navigation icons interactable at the end of its start-up chain.
+        SetPageIconsInteractable(true, null);
         if (Shell is { } shell)
         {
             shell.ChangeHeaderColor(previousHeaderColor, pageSwitchingDuration);

@@ -45,6 +45,10 @@ public class RecycleScroll<T1, T2> : Behaviour where T2 : Component
 
     private int HalfWindow => maxScrollItem / 2;
 
+    // Pages the window holds to the right of the focus in the middle of the list: the half window for an
+    // odd window, one fewer for an even one.
+    private int RightWindow => maxScrollItem - 1 - HalfWindow;
+
     private bool CanMove => instantiatedItems.Count >= 2 && scrollContentRect;
 
     private float Step => scrollContentRect!.sizeDelta.x / (instantiatedItems.Count - 1);
@@ -78,7 +82,7 @@ public class RecycleScroll<T1, T2> : Behaviour where T2 : Component
         int old = curDataIdx;
         curDataIdx = old + 1;
         int h = HalfWindow;
-        if (h <= old && old < n - h - 1)
+        if (h <= old && old < n - 1 - RightWindow)
         {
             curItemIdx = h;
             ScrollMoveAndDataChange(true, isFastScroll);
@@ -101,7 +105,7 @@ public class RecycleScroll<T1, T2> : Behaviour where T2 : Component
         int old = curDataIdx;
         curDataIdx = old - 1;
         int h = HalfWindow;
-        if (h < old && old <= n - h - 1)
+        if (h < old && old <= n - 1 - RightWindow)
         {
             curItemIdx = h;
             ScrollMoveAndDataChange(false, isFastScroll);
@@ -270,7 +274,7 @@ public class RecycleScroll<T1, T2> : Behaviour where T2 : Component
         instantiatedItems.RemoveAt(0);
         instantiatedItems.Add(page);
         page.transform.SetAsLastSibling();
-        int target = curDataIdx + HalfWindow;
+        int target = curDataIdx + RightWindow;
         if (target > allDatas.Count - 1)
         {
             Debug.LogError("指定したindexが全データの最後のindexを超えています。lastIndex = " + (allDatas.Count - 1) + ", targetIndex = " + target);

@@ -59,7 +59,7 @@ public class NonagraStageCleard
         switch (stageData)
         {
             case { } level when level.GetStep() >= 1:
-                ClearLevel(level, cleard);
+                ClearLevel(level);
                 break;
             case BigData big:
                 ClearBig(big);
@@ -161,12 +161,16 @@ public class NonagraStageCleard
     {
     }
 
-    private void ClearLevel(StageDataBase stageData, bool cleard)
+    /// <summary>
+    /// Counts a level stage's first clear. The stored clear key decides, not the flag of the object given:
+    /// another object of the same stage, made before its clear, still says uncleared.
+    /// </summary>
+    private void ClearLevel(StageDataBase stageData)
     {
         int step = stageData.GetStep();
         string countKey = CountKey(step);
         int a = PlayerPrefs.GetInt(countKey);
-        if (!cleard)
+        if (PlayerPrefs.GetInt(GetClearKey(stageData)) != 1)
         {
             PlayerPrefs.SetInt(GetClearKey(stageData), 1);
             if (a + 1 == StepClearEventCount && step <= LevelStepCount)

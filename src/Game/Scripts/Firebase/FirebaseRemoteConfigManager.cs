@@ -26,10 +26,10 @@ public class FirebaseRemoteConfigManager : Behaviour
     private static readonly HostBound<RemoteConfigService> service = new(ConfigureService);
     private static readonly HostLocal<FirebaseRemoteConfigManager?> instance = new();
 
-    private volatile bool initCompleted;
-    private volatile bool initBusy;
-    private volatile bool fetchCompleted;
-    private volatile bool fetchBusy;
+    private bool initCompleted;
+    private bool initBusy;
+    private bool fetchCompleted;
+    private bool fetchBusy;
 
     /// <summary>The start-up fetch succeeded and its values were activated and parsed.</summary>
     public static bool InitCompleted => Registered?.initCompleted ?? false;

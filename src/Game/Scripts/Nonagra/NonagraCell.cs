@@ -36,6 +36,17 @@ public class NonagraCell : Behaviour
     private bool missState;
     private bool setColorBusy;
 
+    /// <summary>The judging counts of the board this cell belongs to, told when the cell turns right or wrong.</summary>
+    internal NonagraBoardState? boardState;
+
+    // The look waits for the frame's painting when the board collects it (see ApplyLook): a move that
+    // changes thousands of cells, or one cell many times, draws each from its last state once.
+    internal List<NonagraCell>? lookQueue;
+    private bool lookQueued;
+    private bool textureStale;
+    private float fadeWanted;
+    private bool dragCross;
+
     public Status State => state;
 
     public bool DragFlag => dragFlag;
@@ -75,6 +86,7 @@ public class NonagraCell : Behaviour
         UpdateTexture();
         autoFillEntry = -1;
         dragFlag = false;
+        boardState?.CountCell(posX, posY, true, CheckAnswer());
     }
 
     /// <summary>The previous state when the state changed (or with force); −1 otherwise.</summary>
@@ -88,7 +100,9 @@ public class NonagraCell : Behaviour
         if (st != state || force)
         {
             result = (int)state;
+            bool wasRight = CheckAnswer();
             state = st;
+            boardState?.CountCell(posX, posY, wasRight, CheckAnswer());
             missState = miss;
             if (!update_delay)
             {
@@ -103,15 +117,56 @@ public class NonagraCell : Behaviour
         return result;
     }
 
+    /// <summary>The state's texture and colour (fading for a penalty's miss mark), the drag preview off.</summary>
     public void UpdateTexture()
     {
-        if (cellImage is not null && cellTextures.Count > 0)
+        textureStale = true;
+        if (missState && config is not null)
+        {
+            fadeWanted = config.missMassColorDuration;
+        }
+        dragFlag = false;
+        missState = false;
+        RequestLook();
+    }
+
+    private void RequestLook()
+    {
+        if (lookQueue is null)
+        {
+            ApplyLook();
+        }
+        else if (!lookQueued)
+        {
+            lookQueued = true;
+            lookQueue.Add(this);
+        }
+    }
+
+    /// <summary>Draws the cell as its state and drag preview now stand; the board calls it before painting.</summary>
+    internal void ApplyLook()
+    {
+        lookQueued = false;
+        bool textured = textureStale;
+        if (textured && cellImage is not null && cellTextures.Count > 0)
         {
             cellImage.sprite = cellTextures[Math.Min((int)state, cellTextures.Count - 1)];
         }
-        SetColor(state, missState && config is not null ? config.missMassColorDuration : 0f);
-        dragFlag = false;
-        missState = false;
+        textureStale = false;
+        if (fadeWanted > 0f)
+        {
+            SetColor(state, fadeWanted);
+            fadeWanted = 0f;
+        }
+        else if (textured || !dragFlag)
+        {
+            SetColor(state, 0f);
+        }
+        // A drag preview tints the cell whatever fade runs.
+        if (dragFlag && cellImage is not null)
+        {
+            cellImage.color = ColorAt(dragCross ? (int)Status.DRAG_CROSS : (int)Status.DRAG_FILL);
+        }
     }
 
     public void SetColor(Status status, float duration)
@@ -186,18 +241,9 @@ public class NonagraCell : Behaviour
 
     public void SetDragFlag(bool active, bool is_cross)
     {
-        if (active)
-        {
-            if (cellImage is not null)
-            {
-                cellImage.color = ColorAt(is_cross ? (int)Status.DRAG_CROSS : (int)Status.DRAG_FILL);
-            }
-        }
-        else
-        {
-            SetColor(state, 0f);
-        }
         dragFlag = active;
+        dragCross = is_cross;
+        RequestLook();
     }
 
     /// <summary>An answer cell is right when filled or complete; any other cell is right unless filled.</summary>

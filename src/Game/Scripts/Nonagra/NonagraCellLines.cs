@@ -29,7 +29,7 @@ public class NonagraCellLines : NonagraCellManageBase
         }
         cellCount = image.TextureImage.width;
         cellSize = cellRoot.rect.width / cellCount;
-        cellList.Clear();
+        ClearCells(false);
         var size = new Vector2(cellSize, cellSize);
         for (int x = 0; x < cellCount; x++)
         {
@@ -41,9 +41,9 @@ public class NonagraCellLines : NonagraCellManageBase
             obj.SetActive(true);
             NonagraCell cell = obj.GetComponent<NonagraCell>()!;
             cell.picController = picControl;
+            AddCell(cell);
             NonagraImageCell? answer = image.GetCell(x, 0);
             cell.Init(x, 0, answer is not null, answer?.color ?? Color.white);
-            cellList.Add(cell);
         }
         plateManager?.InitSingle(image, cellSize, cellCount, true);
         picControlLines = picControl as NonagraControlLines;

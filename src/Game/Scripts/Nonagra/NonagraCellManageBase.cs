@@ -26,9 +26,10 @@ public class NonagraCellManageBase : Behaviour
     protected int cellCount = 5;
     protected float cellSize;
 
-    // Reused line buffers of the plate checks, which never nest.
-    private readonly List<NonagraCell> columnBuffer = new(100);
-    private readonly List<NonagraCell> rowBuffer = new(100);
+    // The cells of each row and column in line order, made once per build for the plate checks.
+    private List<NonagraCell>[] rows = Array.Empty<List<NonagraCell>>();
+    private List<NonagraCell>[] columns = Array.Empty<List<NonagraCell>>();
+    private bool linesStale = true;
 
     public Transform? Root => rootObj;
 
@@ -51,6 +52,104 @@ public class NonagraCellManageBase : Behaviour
     protected override void Awake()
     {
         cellConfig = NonagraCellConfig.Instance;
+        // A board made from a template takes the screen shape of the canvas it is placed in.
+        if (scaler is { CanvasScaler: null } && GetComponentInParent<CanvasScaler>() is { } canvasScaler)
+        {
+            scaler.AttachCanvasScaler(canvasScaler);
+        }
+    }
+
+    // Cells whose look changed since the last frame was painted.
+    private readonly List<NonagraCell> lookQueue = new();
+
+    /// <summary>Appends a new cell to the cell list (row by row), before its Init; its look is then drawn once a frame.</summary>
+    protected void AddCell(NonagraCell cell)
+    {
+        cell.lookQueue = lookQueue;
+        cellList.Add(cell);
+        linesStale = true;
+    }
+
+    protected override void OnEnable()
+    {
+        Canvas.willRenderCanvases += ApplyLooks;
+    }
+
+    protected override void OnDisable()
+    {
+        Canvas.willRenderCanvases -= ApplyLooks;
+    }
+
+    private void ApplyLooks()
+    {
+        // Looks applied here may start fades, never further looks, so the list is stable.
+        for (int i = 0; i < lookQueue.Count; i++)
+        {
+            NonagraCell cell = lookQueue[i];
+            if (!cell.IsDestroyed)
+            {
+                cell.ApplyLook();
+            }
+        }
+        lookQueue.Clear();
+    }
+
+    /// <summary>Empties the cell list; with destroy, the cells' objects go too.</summary>
+    protected void ClearCells(bool destroy)
+    {
+        if (destroy)
+        {
+            cellList.DestroyObjectsAndClear();
+        }
+        cellList.Clear();
+        linesStale = true;
+    }
+
+    /// <summary>The cells of row cy, left to right (empty outside the board).</summary>
+    public List<NonagraCell> RowCells(int cy)
+    {
+        EnsureLines();
+        return (uint)cy < (uint)rows.Length ? rows[cy] : NoCells;
+    }
+
+    /// <summary>The cells of column cx, top to bottom (empty outside the board).</summary>
+    public List<NonagraCell> ColumnCells(int cx)
+    {
+        EnsureLines();
+        return (uint)cx < (uint)columns.Length ? columns[cx] : NoCells;
+    }
+
+    private static readonly List<NonagraCell> NoCells = new();
+
+    private void EnsureLines()
+    {
+        if (!linesStale)
+        {
+            return;
+        }
+        linesStale = false;
+        int width = 0, height = 0;
+        foreach (NonagraCell c in cellList)
+        {
+            width = Math.Max(width, c.PosX + 1);
+            height = Math.Max(height, c.PosY + 1);
+        }
+        rows = new List<NonagraCell>[height];
+        columns = new List<NonagraCell>[width];
+        for (int y = 0; y < height; y++)
+        {
+            rows[y] = new List<NonagraCell>(width);
+        }
+        for (int x = 0; x < width; x++)
+        {
+            columns[x] = new List<NonagraCell>(height);
+        }
+        // The list is row by row, so each line fills in line order.
+        foreach (NonagraCell c in cellList)
+        {
+            rows[c.PosY].Add(c);
+            columns[c.PosX].Add(c);
+        }
     }
 
     public NonagraCell? GetCell(int cx, int cy)
@@ -100,21 +199,8 @@ public class NonagraCellManageBase : Behaviour
     /// <summary>Checks the clue plates of the cell's column and row; true when either has just become satisfied.</summary>
     public bool CheckFill(int cx, int cy, bool effect_play, bool auto_fill)
     {
-        columnBuffer.Clear();
-        rowBuffer.Clear();
-        for (int i = 0; i < cellCount; i++)
-        {
-            if (GetCell(cx, i) is { } c)
-            {
-                columnBuffer.Add(c);
-            }
-            if (GetCell(i, cy) is { } r)
-            {
-                rowBuffer.Add(r);
-            }
-        }
-        bool hitX = CheckFillLine(cx, columnBuffer, true, effect_play, auto_fill);
-        bool hitY = CheckFillLine(cy, rowBuffer, false, effect_play, auto_fill);
+        bool hitX = CheckFillLine(cx, ColumnCells(cx), true, effect_play, auto_fill);
+        bool hitY = CheckFillLine(cy, RowCells(cy), false, effect_play, auto_fill);
         return hitX || hitY;
     }
 

@@ -94,7 +94,7 @@ public partial class NonagraCellManager
         for (int i = 0; i < n; i++)
         {
             int k = (start + i) % n;
-            if (xline ? completeLineH.Contains(k) : completeLineV.Contains(k))
+            if (xline ? board.IsCompleteRow(k) : board.IsCompleteColumn(k))
             {
                 continue;
             }
@@ -105,7 +105,7 @@ public partial class NonagraCellManager
                 return k;
             }
         }
-        Debug.LogWarning("No filled cell. compX=" + completeLineH.Count + " compY=" + completeLineV.Count);
+        Debug.LogWarning("No filled cell. compX=" + board.CompleteRows + " compY=" + board.CompleteColumns);
         return -1;
     }
 

@@ -88,9 +88,9 @@ public partial class NonagraCellManager
 
         if (!tutorialMode)
         {
-            if (mainCamera is not null)
+            if ((mainCamera ?? Camera.main) is { } camera)
             {
-                mainCamera.backgroundColor = Color.white;
+                camera.backgroundColor = Color.white;
             }
             SoundManager.Instance?.StopBgm();
             SoundManager.Instance?.StopSe();

@@ -66,8 +66,9 @@ public partial class NonagraCellManager : NonagraCellManageBase
     private bool isTutorial;
     private bool finishButtonsActive = true;
     private readonly List<AfterCheckCell> checkCells = new();
-    private readonly List<int> completeLineH = new();
-    private readonly List<int> completeLineV = new();
+
+    // The wrong cells of every line and the lists of completed rows (H) and columns (V).
+    private NonagraBoardState board = new(0);
 
     public NonagraController? PicController => picController;
 
@@ -185,7 +186,8 @@ public partial class NonagraCellManager : NonagraCellManageBase
 
     private void CreateCells()
     {
-        cellList.Clear();
+        ClearCells(false);
+        board = new NonagraBoardState(cellCount);
         if (cellRoot is null || cellObj is null)
         {
             return;
@@ -204,9 +206,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
                 obj.SetActive(true);
                 NonagraCell cell = obj.GetComponent<NonagraCell>()!;
                 cell.picController = picController;
+                cell.boardState = board;
+                AddCell(cell);
                 NonagraImageCell? answer = picImage?.GetCell(x, y);
                 cell.Init(x, y, answer is not null, answer?.color ?? Color.white);
-                cellList.Add(cell);
             }
         }
     }
@@ -293,247 +296,6 @@ public partial class NonagraCellManager : NonagraCellManageBase
         }
     }
 
-    public override int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
-    {
-        NonagraCell? cell = GetCell(cx, cy);
-        if (state == NonagraCell.Status.INVALID || cell is null || (complete_check && cell.State == NonagraCell.Status.COMPLETE))
-        {
-            return -1;
-        }
-        operatedCell = true;
-        int prev;
-        if (auto_collect)
-        {
-            bool lineDone = completeLineV.Contains(cx) || completeLineH.Contains(cy);
-            if (lineDone ? cell.State != NonagraCell.Status.NONE : cell.State is NonagraCell.Status.FILL or NonagraCell.Status.CROSS or NonagraCell.Status.MISS)
-            {
-                return -1;
-            }
-            NonagraCell.Status result = state;
-            bool penalty = false;
-            if (state == NonagraCell.Status.FILL && !cell.Answer)
-            {
-                result = NonagraCell.Status.MISS;
-                penalty = true;
-            }
-            else if (state == NonagraCell.Status.CROSS && cell.Answer)
-            {
-                result = NonagraCell.Status.FILL;
-                penalty = true;
-            }
-            if (penalty)
-            {
-                if (life is not null && life.Consume() <= 0)
-                {
-                    openLifeDialog = true;
-                }
-                if (NonagraDataManager.Instance?.selectStage is { } stage)
-                {
-                    FirebaseEvent.LogEvnetWithLevel("life_used", new AnalyticsParameter("game_id", stage.Data.GetId()));
-                }
-            }
-            prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
-            if (penalty)
-            {
-                missEffect?.Play(cell);
-                return Queue(cell, prev, result == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
-            }
-            return AfterFreeChange(cell, result, prev);
-        }
-        prev = cell.SetStatus(state, false, hintEffectBusy, entry, false);
-        return AfterFreeChange(cell, state, prev);
-    }
-
-    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev)
-    {
-        if (state == NonagraCell.Status.FILL && !hintEffectBusy)
-        {
-            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
-        }
-        return Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
-    }
-
-    /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
-    private int Queue(NonagraCell cell, int prev, bool queue)
-    {
-        if (queue && prev != -1)
-        {
-            checkCells.Add(new AfterCheckCell(cell, prev));
-        }
-        return prev;
-    }
-
-    public bool CheckAfterSet(bool effect_play) => CheckAfterSet(effect_play, ControllerAutoFill);
-
-    /// <summary>Judges the queued changes: clue plates, then rows and columns; true when the board is solved.</summary>
-    public bool CheckAfterSet(bool effect_play, bool auto_fill)
-    {
-        bool plateHit = false;
-        bool solved = false;
-        // Line auto-fill may queue further changes while this runs; they are judged in the same pass.
-        for (int i = 0; i < checkCells.Count; i++)
-        {
-            AfterCheckCell c = checkCells[i];
-            if (c.cell.State == NonagraCell.Status.FILL || c.prev == (int)NonagraCell.Status.FILL)
-            {
-                plateHit |= CheckFill(c.cell.PosX, c.cell.PosY, effect_play, auto_fill);
-                solved |= CheckAnswer(c.cell, c.prev, auto_fill);
-            }
-        }
-        if (plateHit && effect_play)
-        {
-            SoundRequests.Instance?.PlaySe("AUTO_FILL");
-            VibrationManager.PlayNortificationVibration();
-        }
-        ClearCheckCells();
-        if (solved)
-        {
-            AutoComplete();
-        }
-        else if (openLifeDialog)
-        {
-            OpenLifeDialog(false);
-        }
-        openLifeDialog = false;
-        return solved;
-    }
-
-    public void ClearCheckCells() => checkCells.Clear();
-
-    public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
-
-    public bool CheckAnswer(NonagraCell cell, int prev, bool auto_fill)
-    {
-        if (prev == -1)
-        {
-            return false;
-        }
-        if (cell.CheckAnswer())
-        {
-            if (!completeLineH.Contains(cell.PosY))
-            {
-                CheckAnswerLineH(cell.PosY, true, auto_fill);
-            }
-            if (!completeLineV.Contains(cell.PosX))
-            {
-                CheckAnswerLineV(cell.PosX, true, auto_fill);
-            }
-        }
-        else
-        {
-            completeLineH.Remove(cell.PosY);
-            completeLineV.Remove(cell.PosX);
-        }
-        return IsSolved();
-    }
-
-    private bool IsSolved() => completeLineH.Count >= cellCount && completeLineV.Count >= cellCount;
-
-    public bool CheckAnswerLineH(int num, bool recorde) => CheckAnswerLineH(num, recorde, ControllerAutoFill);
-
-    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill)
-    {
-        for (int x = 0; x < cellCount; x++)
-        {
-            if (GetCell(x, num) is { } c && !c.CheckAnswer())
-            {
-                return false;
-            }
-        }
-        if (!completeLineH.Contains(num))
-        {
-            completeLineH.Add(num);
-        }
-        if (auto_fill)
-        {
-            AutoFillAnswer(0, cellCount, num, num + 1, false, recorde);
-        }
-        return true;
-    }
-
-    public bool CheckAnswerLineV(int num, bool recorde) => CheckAnswerLineV(num, recorde, ControllerAutoFill);
-
-    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill)
-    {
-        for (int y = 0; y < cellCount; y++)
-        {
-            if (GetCell(num, y) is { } c && !c.CheckAnswer())
-            {
-                return false;
-            }
-        }
-        if (!completeLineV.Contains(num))
-        {
-            completeLineV.Add(num);
-        }
-        if (auto_fill)
-        {
-            AutoFillAnswer(num, num + 1, 0, cellCount, false, recorde);
-        }
-        return true;
-    }
-
-    public bool IsCompleteLineH(int pos) => completeLineH.Contains(pos);
-
-    public bool IsCompleteLineV(int pos) => completeLineV.Contains(pos);
-
-    /// <summary>Brings a range to the solution: answer cells filled, wrong fills and empty cells crossed, misses kept.</summary>
-    public int AutoFillAnswer(int start_x, int end_x, int start_y, int end_y, bool fill_only, bool recorde)
-    {
-        int count = 0;
-        for (int y = start_y; y < end_y; y++)
-        {
-            for (int x = start_x; x < end_x; x++)
-            {
-                NonagraCell? cell = GetCell(x, y);
-                if (cell is null)
-                {
-                    break;
-                }
-                NonagraCell.Status target;
-                if (cell.Answer)
-                {
-                    target = NonagraCell.Status.FILL;
-                }
-                else if (cell.State == NonagraCell.Status.FILL)
-                {
-                    target = NonagraCell.Status.CROSS;
-                }
-                else if (cell.State == NonagraCell.Status.MISS || fill_only)
-                {
-                    target = NonagraCell.Status.INVALID;
-                }
-                else
-                {
-                    target = NonagraCell.Status.CROSS;
-                }
-                if (!recorde)
-                {
-                    int prev = cell.SetStatus(target);
-                    if (prev != -1)
-                    {
-                        CheckFill(x, y, true);
-                        if (CheckAnswer(cell, prev))
-                        {
-                            AutoComplete();
-                        }
-                        count++;
-                    }
-                }
-                else if (target != cell.State && Recorder is not null && Recorder.EntryStatus(target, x, y, ControllerAutoCollect))
-                {
-                    count++;
-                }
-            }
-        }
-        if (count > 0)
-        {
-            return count;
-        }
-        CheckFill(start_x, start_y, false);
-        return 0;
-    }
-
     public override bool CheckLifeZero()
     {
         if (ControllerAutoCollect && life is not null && life.LifeCount() <= 0)
@@ -552,8 +314,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
         {
             cell.SetStatus(NonagraCell.Status.NONE);
         }
-        completeLineH.Clear();
-        completeLineV.Clear();
+        board.ClearComplete();
         completeFlag = false;
         // A board reset while its clear was still running (the tutorial closed over it) can clear again.
         resultWait = false;
@@ -589,7 +350,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
 
     public void Recreate(int cell_count)
     {
-        cellList.DestroyObjectsAndClear();
+        ClearCells(true);
         lineManager?.Release();
         plateManager?.Release();
         Init(cell_count);

@@ -203,6 +203,8 @@ public class NonagraController : NonagraControlBase
         infinityImage?.SetActive(bonus is not null && bonus.IsActivatingLogboReward);
     }
 
+    public void OnHint() => cellManager?.Hint();
+
     public void OnReset() => cellManager?.Reset();
 
     protected override void OnDestroy()
@@ -233,16 +235,10 @@ public class NonagraController : NonagraControlBase
     {
         if (CheckSameAction(cell, actionMode))
         {
-            recorder!.UpdateGroupNumber();
-            if (recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
+            if (recorder!.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect) > 0)
             {
-                cellManager!.CheckAfterSet(true);
                 SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
-            }
-            else
-            {
-                recorder.RevertGroupNumber();
             }
         }
         else if (selectMax >= 2)
@@ -250,67 +246,52 @@ public class NonagraController : NonagraControlBase
             // The finger drew a line and came back to where it started: nothing is asked for.
             cell.SetDragFlag(false, false);
         }
-        else
+        else if (recorder!.Commit(actionMode, selectCell, autoCollect) > 0)
         {
-            recorder!.UpdateGroupNumber();
-            if (recorder.Entry(actionMode, cell.PosX, cell.PosY, autoCollect, -1))
-            {
-                cellManager!.CheckAfterSet(true);
-                SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
-                VibrationManager.PlayLightShortVibration();
-            }
-            else
-            {
-                recorder.RevertGroupNumber();
-            }
+            PlayPenSound();
+            VibrationManager.PlayLightShortVibration();
         }
     }
 
+    /// <summary>
+    /// A drag marks the empty cells of its line, up to the first one that turned into a miss; only a
+    /// line without an empty cell erases the pen's marks instead. Either is one undo group.
+    /// </summary>
     private void CommitLine()
     {
-        recorder!.UpdateGroupNumber();
         bool attempted = false;
         bool missStarted = false;
-        foreach (NonagraCell cell in selectCell)
+        recorder!.Commit(actionMode, selectCell, autoCollect, cell =>
         {
             if (cell.State == NonagraCell.Status.NONE && !missStarted && CheckCellPermit(cell))
             {
                 attempted = true;
-                recorder.Entry(actionMode, cell.PosX, cell.PosY, autoCollect, -1);
-                missStarted = cellManage?.MissEffect is { } miss && miss.IsBusy();
-                cursor?.SetPosition(cell.PosX, cell.PosY, false);
+                return true;
             }
-            else
-            {
-                cell.SetDragFlag(false, false);
-            }
-        }
+            cell.SetDragFlag(false, false);
+            return false;
+        }, (cell, _) =>
+        {
+            missStarted = cellManage?.MissEffect is { } miss && miss.IsBusy();
+            cursor?.SetPosition(cell.PosX, cell.PosY, false);
+        });
         if (attempted)
         {
-            SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+            PlayPenSound();
             VibrationManager.PlayLightShortVibration();
-            cellManager!.CheckAfterSet(true);
             return;
         }
-        bool erased = false;
-        foreach (NonagraCell cell in selectCell)
+        recorder.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect, cell => CheckSameAction(cell, actionMode), (_, erased) =>
         {
-            if (CheckSameAction(cell, actionMode) && recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, autoCollect, -1))
+            if (erased)
             {
-                erased = true;
                 SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
             }
-        }
-        if (erased)
-        {
-            cellManager!.CheckAfterSet(true);
-        }
-        else
-        {
-            recorder.RevertGroupNumber();
-        }
+        });
     }
+
+    private void PlayPenSound() => SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
 
     public void PlayHintAnim(int hint, int line, bool xline) => StartCoroutine(PlayHintAnimWait(hint, line, xline));
 

@@ -35,6 +35,8 @@ public class NonagraFillEffectManager : Behaviour
     /// </summary>
     public void Init(Color fillcolor)
     {
+        // A board made from a template meets its canvas only once it is placed.
+        mainCanvas ??= GetComponentInParent<Canvas>();
         effectParticle = GetComponent<ParticleSystem>();
         defaultParticleScale = cellManager?.CellSize ?? 1f;
         SetParticleScale(defaultParticleScale);

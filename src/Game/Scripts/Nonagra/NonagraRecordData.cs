@@ -1,7 +1,7 @@
 namespace Tovask;
 
-/// <summary>One recorded cell change of the undo list.</summary>
-public class NonagraRecordData
+/// <summary>One recorded cell change of the undo list (a value: a move that crosses thousands of cells allocates nothing per cell).</summary>
+public struct NonagraRecordData
 {
     public NonagraRecorder.ActionType action;
     public NonagraCell.Status prevState;

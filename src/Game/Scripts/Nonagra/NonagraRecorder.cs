@@ -69,6 +69,42 @@ public class NonagraRecorder : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// One committed move, the same for the board's input and for anyone else who moves for the player:
+    /// a new undo group, the action asked of each cell in order (a cell <paramref name="attempt"/> turns
+    /// down is left alone; <paramref name="entered"/> hears of each one asked, and whether it changed),
+    /// then one judging of everything the move changed. A move that changed nothing gives its group
+    /// number back. Answers how many cells changed.
+    /// </summary>
+    public int Commit(ActionType act, IReadOnlyList<NonagraCell> cells, bool auto_collect, Func<NonagraCell, bool>? attempt = null, Action<NonagraCell, bool>? entered = null)
+    {
+        UpdateGroupNumber();
+        int changed = 0;
+        for (int i = 0; i < cells.Count; i++)
+        {
+            NonagraCell cell = cells[i];
+            if (attempt is not null && !attempt(cell))
+            {
+                continue;
+            }
+            bool ok = Entry(act, cell.PosX, cell.PosY, auto_collect, -1);
+            if (ok)
+            {
+                changed++;
+            }
+            entered?.Invoke(cell, ok);
+        }
+        if (changed > 0)
+        {
+            cellManager?.CheckAfterSet(true);
+        }
+        else
+        {
+            RevertGroupNumber();
+        }
+        return changed;
+    }
+
     public bool EntryStatus(NonagraCell.Status status, int cx, int cy, bool auto_collect)
     {
         if (status == NonagraCell.Status.INVALID)
@@ -87,17 +123,17 @@ public class NonagraRecorder : Behaviour
     /// <summary>Adds a record as the newest, discarding every undone record first.</summary>
     public void AddRecord(NonagraRecordData rec)
     {
-        try
+        if (recordNum > 0)
         {
-            while (recordNum > 0)
+            try
             {
-                recordData.RemoveAt(recordData.Count - 1);
-                recordNum--;
+                recordData.RemoveRange(recordData.Count - recordNum, recordNum);
             }
-        }
-        catch (Exception e)
-        {
-            Debug.LogError("AddRecord error=" + e.Message);
+            catch (Exception e)
+            {
+                Debug.LogError("AddRecord error=" + e.Message);
+            }
+            recordNum = 0;
         }
         if (RecordDataCount > RecordLimit - 1)
         {

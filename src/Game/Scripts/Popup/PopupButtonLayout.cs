@@ -10,6 +10,9 @@ public class PopupButtonLayout
     public static readonly Color Pink = new(0.96862745f, 0.38039216f, 0.48235294f, 1f);
     public static readonly Color InactiveGrey = new(0.87058824f, 0.87058824f, 0.87058824f, 1f);
 
+    /// <summary>The label of a button that cannot be used: dimmed, yet still readable on <see cref="InactiveGrey"/>.</summary>
+    public static readonly Color InactiveLabel = new(0.47f, 0.47f, 0.47f, 1f);
+
     public Color buttonColor;
     public Color labelTextColor;
     public string labelText;
@@ -41,5 +44,5 @@ public class PopupButtonLayout
 
     /// <summary>Only a look: the data stays the default (active) until the caller replaces it.</summary>
     public static PopupButtonLayout GetInactiveButtonDefault(string labelText, Sprite? icon = null) =>
-        new(InactiveGrey, Color.white, labelText, DefaultFontSize, icon);
+        new(InactiveGrey, InactiveLabel, labelText, DefaultFontSize, icon);
 }

@@ -10,9 +10,12 @@ public class PopupLayout
 {
     public const string IconFolder = "Textures/Icon/";
 
+    /// <summary>The grey of message texts: lighter than the titles, yet at least 4.5:1 against the white panel and the pages' paper.</summary>
+    public static readonly Color BodyTextColor = new(0.43f, 0.43f, 0.43f, 1f);
+
     public Color backgroundColor = new(1f, 1f, 1f, 1f);
     public Color titleTextColor = new(0.4f, 0.4f, 0.4f, 1f);
-    public Color messageTextColor = new(0.6f, 0.6f, 0.6f, 1f);
+    public Color messageTextColor = BodyTextColor;
     public string? titleText;
     public string? messageText;
     public int titleFontSize = 64;

@@ -38,6 +38,15 @@ public sealed class TextLayoutTests : IDisposable
     // CJK breaks between any two characters, but a closing mark never starts a line.
     [InlineData("あいうえおかきく", 35f, "あいう|えおか|きく")]
     [InlineData("あいう。えお", 30f, "あい|う。え|お")]
+    [InlineData("あいうょえお", 30f, "あい|うょえ|お")]
+    [InlineData("あいうーえお", 30f, "あい|うーえ|お")]
+    [InlineData("あいう」えお", 30f, "あい|う」え|お")]
+    [InlineData("あいう”えお", 30f, "あい|う”え|お")]
+    [InlineData("あいう〜えお", 30f, "あい|う〜え|お")]
+    [InlineData("あいう！えお", 30f, "あい|う！え|お")]
+    // ... and an opening mark never ends one.
+    [InlineData("あい「うえお", 30f, "あい|「うえ|お")]
+    [InlineData("あい“うえお", 30f, "あい|“うえ|お")]
     [InlineData("abc 日本語", 35f, "abc 日|本語")]
     // Explicit breaks, CR LF counted once.
     [InlineData("a\r\nb\nc", 1000f, "a|b|c")]

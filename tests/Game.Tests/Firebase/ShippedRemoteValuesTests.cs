@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Engine;
+using Services.RemoteConfig;
+
+namespace Tovask.Tests.Firebase;
+
+/// <summary>The remote values the content pack serves: readable, every structured value accepted by its setting.</summary>
+public sealed class ShippedRemoteValuesTests
+{
+    private static string Content()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Tovask.slnx")))
+            {
+                return Path.Combine(d.FullName, "content");
+            }
+        }
+        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void TheShippedValuesAreAcceptedAndNameContentThatExists()
+    {
+        string content = Content();
+        string text = File.ReadAllText(Path.Combine(content, FirebaseRemoteConfigManager.SourceFileName));
+        Dictionary<string, string> values = RemoteConfigDocument.Parse(text);
+        using var t = new TestHost();
+        LiveKit.WriteOverride(t, values);
+        t.Load(_ => { });
+        LiveKit.StartRemoteConfig(t);
+
+        Assert.True(FirebaseRemoteConfigManager.InitCompleted);
+        Assert.DoesNotContain(t.Logs, l => l.level >= LogLevel.Warning);
+        foreach (AdInterstitialPlacement p in RemoteConfigConstants.InterstitialPlacements)
+        {
+            Assert.True(values.ContainsKey(p.RemoteConfigKey()), p.Name);
+        }
+        string open = FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.TIMEEVENT_OPEN_ID);
+        Assert.True(File.Exists(Path.Combine(content, "events", open + ".json")), "no event " + open);
+
+        using JsonDocument bonus = JsonDocument.Parse(FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.LOGIN_BONUS_SETTING_KEY));
+        JsonElement[] settings = bonus.RootElement.GetProperty("settings").EnumerateArray().ToArray();
+        Assert.True(settings.Length >= 3);
+        Assert.All(settings, s =>
+        {
+            Assert.NotEqual("", s.GetProperty("name").GetString());
+            Assert.NotEqual(0, s.GetProperty("need_days").GetInt32());
+            Assert.Matches(@"^\d+:\d\d:\d\d$", s.GetProperty("reward_sec").GetString()!);
+        });
+    }
+}

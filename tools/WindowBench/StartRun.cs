@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Tovask;
+
+namespace WindowBench;
+
+/// <summary>
+/// Start-up as the app does it, to the first frame of the puzzle screen: window, host, the game's
+/// registry, the puzzle scene (its debug stage) built and its first frame presented, for a player who
+/// has agreed to the terms and seen the zoom notice.
+/// </summary>
+internal static class StartRun
+{
+    public static void Run(TextWriter output)
+    {
+        double sinceProcessStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        long start = Stopwatch.GetTimestamp();
+        string data = BenchOptions.TempDataDirectory();
+        try
+        {
+            using var host = new EngineHost(new RaylibBackend(BenchOptions.Width, BenchOptions.Height, "WindowBench"), new HostOptions { ProductName = "Tovask", DataDirectory = data });
+            double window = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            GameRegistry.Register(host);
+            PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+            PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+            long build = Stopwatch.GetTimestamp();
+            host.LoadFirstScene(GameMainScene.Name);
+            double scene = Stopwatch.GetElapsedTime(build).TotalMilliseconds;
+            long frame = Stopwatch.GetTimestamp();
+            host.Step();
+            double first = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            // The orchestrator times from launching the process to this line.
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"result kind=start before_main={sinceProcessStart:F1} window={window:F1} scene={scene:F1} first_frame={first:F1} in_process={Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1}"));
+            output.Flush();
+            host.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+}
