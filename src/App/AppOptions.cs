@@ -20,7 +20,7 @@ public sealed class AppOptions
           --data-dir DIR      keep the player's data in DIR instead of the default folder
           --lang ja|en        language of the game (default: the system's)
           --server URL        content server to use (default: one built into the app, over content/)
-          --window WxH        window size in pixels (default: 540x960, smaller when the screen is)
+          --window WxH        window size in pixels, kept as given (default: 540x960, smaller when the screen is)
           --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
           --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)

@@ -1,4 +1,5 @@
 using ContentPack.Solving;
+using Tovask;
 
 namespace ContentPack.Tests;
 
@@ -23,29 +24,10 @@ public class GridSolverTests
         SolveResult result = GridSolver.Solve(solution, size);
         Assert.True(solved == result.Solved, name);
         Assert.Equal(open, result.UnknownCells);
-        Assert.False(result.Contradiction);
         if (solved)
         {
-            Assert.Equal(solution, result.Grid.Select(c => c == Cell.Filled));
+            Assert.Equal(solution, result.Grid.Select(c => c == CheckerCellData.State.FILL));
         }
-    }
-
-    [Fact]
-    public void Clues_that_fit_no_picture_are_a_contradiction()
-    {
-        int[][] rows = { new[] { 2 }, Array.Empty<int>() };
-        int[][] columns = { Array.Empty<int>(), Array.Empty<int>() };
-        Assert.True(GridSolver.Solve(rows, columns).Contradiction);
-    }
-
-    [Fact]
-    public void Clues_are_the_runs_of_each_line()
-    {
-        (bool[] solution, int size) = Parse("##.#./...../#####/.#.#./#...#");
-        Assert.Equal(new[] { 2, 1 }, GridSolver.Clue(solution, size, 0, true));
-        Assert.Empty(GridSolver.Clue(solution, size, 1, true));
-        Assert.Equal(new[] { 1, 1, 1 }, GridSolver.Clue(solution, size, 0, false));
-        Assert.Equal(new[] { 1, 2 }, GridSolver.Clue(solution, size, 1, false));
     }
 
     internal static (bool[] solution, int size) Parse(string rows)

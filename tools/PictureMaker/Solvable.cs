@@ -1,4 +1,5 @@
 using ContentPack.Solving;
+using Tovask;
 
 namespace PictureMaker;
 
@@ -31,7 +32,7 @@ public static class Solvable
             }
             int best = -1;
             double bestScore = double.MaxValue;
-            int[] open = Enumerable.Range(0, solution.Length).Where(i => result.Grid[i] == Cell.Unknown).ToArray();
+            int[] open = Enumerable.Range(0, solution.Length).Where(i => result.Grid[i] == CheckerCellData.State.NONE).ToArray();
             // Large pictures try an even spread of the open cells, not every one.
             int stride = Math.Max(1, open.Length / 120);
             for (int o = 0; o < open.Length; o += stride)

@@ -34,7 +34,7 @@ public static class BuiltInTexts
         ("MSG_AD_YES", "動画を見る", "Watch video"),
         ("MSG_HINT_NO", "やめる", "Not now"),
         ("MSG_SCALE_TITLE", "拡大・縮小", "Zoom"),
-        ("MSG_SCALE_NEW", "2本の指で広げると拡大、<nl>つまむと縮小できます。", "Spread two fingers to zoom in,<nl>pinch to zoom out."),
+        ("MSG_SCALE_NEW", "マウスのホイールか、<nl>Ctrlを押しながらドラッグで<nl>拡大・縮小できます。", "Zoom with the mouse wheel,<nl>or drag with Ctrl held down."),
         ("OPEN_HOW_TO", "遊び方を見ますか？", "Would you like to see how to play?"),
         ("MSG_SAVE_FAILED_TITLE", "保存できません", "Progress not saved"),
         ("MSG_SAVE_FAILED_NEW", "空き容量の不足などのため、<nl>進み具合を保存できませんでした。", "The device may be full,<nl>or its storage read-only."),

@@ -44,36 +44,29 @@ internal sealed partial class XDisplay : IDisposable
         return StartPrivate("1280x1024x24");
     }
 
-    /// <summary>A private Xvfb whose screen is <paramref name="screen"/> (WxHxDepth), whatever DISPLAY holds.</summary>
+    /// <summary>
+    /// A private Xvfb whose screen is <paramref name="screen"/> (WxHxDepth), whatever DISPLAY holds. The
+    /// server picks a free display number itself and reports it, so test runs side by side never take
+    /// each other's server for their own.
+    /// </summary>
     public static XDisplay StartPrivate(string screen)
     {
         string xvfb = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int n = 140; n < 200; n++)
+        var start = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists(Path.Combine(SocketDir, "X" + n)) || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-            var start = new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { ":" + n, "-screen", "0", screen, "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process p = Process.Start(start)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            for (int i = 0; i < 100 && !p.HasExited; i++)
-            {
-                if (File.Exists(Path.Combine(SocketDir, "X" + n)))
-                {
-                    return new XDisplay(":" + n, p);
-                }
-                Thread.Sleep(50);
-            }
-            new XDisplay(":" + n, p).Dispose();
+            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        Process p = Process.Start(start)!;
+        p.BeginErrorReadLine();
+        Task<string?> number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(10_000) && int.TryParse(number.Result, out int n))
+        {
+            return new XDisplay(":" + n, p);
         }
-        throw new InvalidOperationException("Xvfb did not start on any spare display");
+        new XDisplay("", p).Dispose();
+        throw new InvalidOperationException("Xvfb did not start");
     }
 
     public void Dispose()

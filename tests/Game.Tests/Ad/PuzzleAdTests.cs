@@ -64,6 +64,17 @@ public sealed class PuzzleAdTests
     }
 
     [Fact]
+    public void AdvertsWaitForTheTermsToBeAgreed()
+    {
+        using var f = new PuzzleFixture(alone: true, ads: "on", termsAgreed: false);
+        f.T.Host.RunFrames(180);
+        Assert.False(Manager.IsInitialized);
+        Assert.False(Manager.ShowReward(() => Assert.Fail("no reward before the terms"), null, null));
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        f.T.Drive.WaitUntil("the banner once the terms are agreed", () => Ads.IsBannerVisible, 240);
+    }
+
+    [Fact]
     public void ClaimingTheRewardGrantsAHintAndLogsTheRewardEventsWithTheirType()
     {
         using PuzzleFixture f = OpenWithAds();

@@ -34,6 +34,8 @@ public sealed class TitleRig : IAsyncDisposable
 
     public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 
+    public SceneDriver Drive { get; private set; } = null!;
+
     public List<string> Logs { get; } = new();
 
     public string BaseUrl => "http://127.0.0.1:" + port;
@@ -79,22 +81,28 @@ public sealed class TitleRig : IAsyncDisposable
     }
 
     /// <summary>A start of the app: a fresh host, the settings pointed at the server, the framework, then "Title".</summary>
-    public void Launch(string? language = "en")
+    public void Launch(string? language = "en", Action<EngineHost>? configure = null)
     {
         Host?.Dispose();
         Host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
+        Drive = new SceneDriver(Host);
+        configure?.Invoke(Host);
         FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(BaseUrl);
         GameRegistry.Register(Host);
         Vedrin.TestEntryPoint(DataDir);
         Host.LoadFirstScene(TitleScene.Name);
     }
 
-    /// <summary>Steps frames (sleeping a little so transfers finish) until the condition holds, failing with its name.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds, failing with its name, the screen and the last log lines;
+    /// each frame sleeps a little, so transfers from the server finish in real time.
+    /// </summary>
     public void WaitUntil(string what, Func<bool> condition, int frames = FrameBudget)
     {
         for (int i = 0; !condition(); i++)
         {
-            Assert.True(i < frames, $"not reached within {frames} frames: {what}; last log lines:\n" + string.Join("\n", Logs.TakeLast(12)));
+            Assert.True(i < frames, $"not reached within {frames} frames: {what}\n{Drive.DescribeScreen()}\nlast log lines:\n"
+                + string.Join("\n", Logs.TakeLast(12)));
             Host.Step();
             Thread.Sleep(1);
         }
@@ -115,19 +123,21 @@ public sealed class TitleRig : IAsyncDisposable
 
     public void WaitForTapToStart() => WaitUntil("tap-to-start", () => AtTapToStart);
 
-    /// <summary>Presses and releases the mouse on the middle of a rect.</summary>
-    public void Tap(Transform target)
-    {
-        Vector2 world = target.WorldRect().center;
-        Backend.Input.mousePosition = new Vector2(world.x + 540f, world.y + 960f);
-        Backend.Input.mouseButtons[0] = true;
-        Host.Step();
-        Backend.Input.mouseButtons[0] = false;
-        Host.Step();
-    }
+    public void Tap(Transform target) => Drive.Tap(target);
 
     /// <summary>A tap on the middle of the screen, where nothing but the title's tap area lies.</summary>
-    public void TapScreen() => Tap(Title.afterFade!.transform);
+    public void TapScreen() => Drive.Tap(new Vector2(540f, 960f));
+
+    /// <summary>The shell's network notice, when it shows.</summary>
+    public SceneObject? Notice => CommonUI.Instance?.networkUnstableRoot is { activeInHierarchy: true } notice ? notice : null;
+
+    /// <summary>Closes the shell's network notice with its button, which retries the loading, once it has grown in.</summary>
+    public void CloseNotice()
+    {
+        Transform panel = Notice!.transform.Find("Panel")!;
+        WaitUntil("the notice has grown in", () => panel.localScale.x >= 0.999f);
+        Tap(panel.Find("Button")!);
+    }
 
     public string[] FilesIn(string domain) =>
         Directory.Exists(Path.Combine(DataDir, domain)) ? Directory.GetFiles(Path.Combine(DataDir, domain)).Select(f => Path.GetFileName(f)).ToArray() : Array.Empty<string>();

@@ -1,14 +1,17 @@
+using Tovask;
+
 namespace ContentPack.Solving;
 
-/// <summary>The end state of a line-logic solve: solved, stuck with cells left open, or contradictory clues.</summary>
+/// <summary>The end state of a line-logic solve: solved, or stuck with cells left open.</summary>
 public sealed class SolveResult
 {
-    internal SolveResult(int size, int unknownCells, int passes, bool contradiction, Cell[] grid)
+    private readonly bool finished;
+
+    internal SolveResult(int size, int unknownCells, bool finished, CheckerCellData.State[] grid)
     {
         Size = size;
         UnknownCells = unknownCells;
-        Passes = passes;
-        Contradiction = contradiction;
+        this.finished = finished;
         Grid = grid;
     }
 
@@ -17,14 +20,8 @@ public sealed class SolveResult
     /// <summary>Cells line logic could not settle.</summary>
     public int UnknownCells { get; }
 
-    /// <summary>Sweeps over the dirty lines until nothing changed.</summary>
-    public int Passes { get; }
-
-    /// <summary>Some line had no placement that fits what was known: the clues do not describe a picture.</summary>
-    public bool Contradiction { get; }
-
     /// <summary>The cells as far as they were settled, row-major.</summary>
-    public Cell[] Grid { get; }
+    public CheckerCellData.State[] Grid { get; }
 
-    public bool Solved => !Contradiction && UnknownCells == 0;
+    public bool Solved => finished && UnknownCells == 0;
 }

@@ -38,10 +38,14 @@ public class NonagraSuspendedData
         }
     }
 
-    /// <summary>Reads a stored text (enciphered, or plain when no cipher settings object exists).</summary>
+    /// <summary>
+    /// Reads a stored text: enciphered, or plain when it was saved without the cipher settings object (as
+    /// boards were before the title placed it). Cipher text is Base64, which never holds the field
+    /// separator, so a text with one is read as it stands.
+    /// </summary>
     public NonagraSuspendedData(string suspendedStringData)
     {
-        string? text = SystemParamater.DecryptString(suspendedStringData);
+        string? text = suspendedStringData.Contains(FieldDiv) ? suspendedStringData : SystemParamater.DecryptString(suspendedStringData);
         string[] fields = text?.Split(FieldDiv) ?? Array.Empty<string>();
         if (fields.Length < FieldCount)
         {

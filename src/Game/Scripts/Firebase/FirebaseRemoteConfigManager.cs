@@ -15,7 +15,7 @@ namespace Tovask;
 /// </summary>
 public class FirebaseRemoteConfigManager : Behaviour
 {
-    /// <summary>Named for the parsing log of the original service; no file of this name is written.</summary>
+    /// <summary>The name of a remote-configuration log file; no such file is written.</summary>
     public const string LOG_FIREBASE_PATH = "FirebaseRemoteConfigLog.txt";
 
     public const string SourceFileName = "remote-config.json";

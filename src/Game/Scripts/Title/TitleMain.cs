@@ -178,21 +178,31 @@ public class TitleMain : Behaviour
         tapStartRoot?.SetActive(view == tapStartRoot);
     }
 
-    /// <summary>The network notice over the loading view; closing it runs the loading again.</summary>
+    /// <summary>The network notice over the loading view; closing it runs the loading again (without a shell, a wait does).</summary>
     private void OfferRetry(AssetBundleManager manager)
     {
-        CommonUI? shell = CommonUI.Instance;
-        if (shell is null)
-        {
-            manager.Retry();
-            return;
-        }
         noticeOpen = true;
-        shell.OpenNetworkUnstable(() =>
+        void Retry()
         {
             noticeOpen = false;
             manager.Retry();
-        });
+            // A retry fetches the version document again when none came; the label then shows its code.
+            StartCoroutine(SetVersionCode());
+        }
+        if (CommonUI.Instance is CommonUI shell)
+        {
+            shell.OpenNetworkUnstable(Retry);
+        }
+        else
+        {
+            StartCoroutine(AfterSeconds(networkRecheckSec, Retry));
+        }
+    }
+
+    private static IEnumerator AfterSeconds(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
     }
 
     /// <summary>Runs a routine until it ends or the time is up, whichever comes first.</summary>

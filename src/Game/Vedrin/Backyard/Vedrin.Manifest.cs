@@ -29,6 +29,13 @@ public partial class Vedrin
         }
         string url = baseUrl + "/AssetBundles";
         RuntimeManifestObject manifest = store.GetRuntimeManifest();
+        if (manifest.resourceInfos.Length == 0)
+        {
+            // Written by a start without the version configuration (a makers' scene): it names no list.
+            Debug.Log("the stored runtime manifest names no list; starting from the default");
+            store.UpdateRuntimeManifest(new RuntimeManifestObject());
+            return;
+        }
         AssetBundleListInfo[] moved = manifest.resourceInfos.Where(i => i.listDownloadUrl != url).ToArray();
         if (moved.Length == 0)
         {
