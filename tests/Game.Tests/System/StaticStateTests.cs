@@ -13,8 +13,13 @@ public sealed class StaticStateTests
     // Deployment settings and switches, written once at start-up (or never) and only read after.
     private static readonly string[] Settings = { "AdjustConstants.", "CommonUI.MAIL_ADRESS", "ServiceSettings.CommandLine", "FirebaseRemoteConfigManager.isExportLog" };
 
-    // Read-only tables, and the queue of events logged while no host runs (it waits, locked, for the next host).
-    private static readonly string[] Tables = { "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers", "NonagraCellManageBase.NoCells" };
+    // Read-only tables, the queue of events logged while no host runs (it waits, locked, for the next host)
+    // and the makers' checker's high-water mark, shared on purpose by its threads.
+    private static readonly string[] Tables =
+    {
+        "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers", "NonagraCellManageBase.NoCells",
+        "CheckerLogic.sDebugCount",
+    };
 
     [Fact]
     public void GameStateInStaticsBelongsToTheRunningHost()
@@ -25,7 +30,7 @@ public sealed class StaticStateTests
             foreach (FieldInfo f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 string name = type.Name.Split('`')[0] + "." + Field(f);
-                if (f.IsLiteral || type.IsDefined(typeof(CompilerGeneratedAttribute)) || IsHostLocal(f.FieldType) || Settings.Any(name.StartsWith) || Tables.Contains(name))
+                if (f.IsLiteral || type.IsDefined(typeof(CompilerGeneratedAttribute)) || f.IsDefined(typeof(ThreadStaticAttribute)) || IsHostLocal(f.FieldType) || Settings.Any(name.StartsWith) || Tables.Contains(name))
                 {
                     continue;
                 }
