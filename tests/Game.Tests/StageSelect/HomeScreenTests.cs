@@ -3,6 +3,7 @@ using Services.Ads;
 
 namespace Tovask.Tests.StageSelect;
 
+[Collection("host")]
 public sealed class HomeScreenTests
 {
     /// <summary>Remote values that let the placements show an interstitial at every request.</summary>
