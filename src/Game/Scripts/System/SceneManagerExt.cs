@@ -34,15 +34,13 @@ public static class SceneManagerExt
     /// </summary>
     public static bool BackScene()
     {
-        string active = SceneManager.GetActiveScene().name;
         if (prevScenes.Count == 0)
         {
             Debug.LogError("prevScenesのカウントがゼロです");
-            string? home = HomeScene();
-            return home is not null && home != active && Load(home, LoadSceneMode.Single, true);
+            return HomeScene() is string home && Load(home, LoadSceneMode.Single, true);
         }
         string target = Override(prevScenes.Peek());
-        if (target == active)
+        if (target == SceneManager.GetActiveScene().name)
         {
             return false;
         }
@@ -51,7 +49,7 @@ public static class SceneManagerExt
     }
 
     /// <summary>Where a player with nothing to go back to lands: the home screen, else the title, when the build has one.</summary>
-    public static string? HomeScene()
+    private static string? HomeScene()
     {
         foreach (string name in HomeScenes)
         {
