@@ -17,8 +17,6 @@ public sealed class SelectionFixture : IDisposable
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null)
     {
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
         T = new TestHost(dataDir: dataDir);
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
@@ -58,6 +56,8 @@ public sealed class SelectionFixture : IDisposable
     {
         SceneManagerExt.LoadScene(StageSelectScene.Name);
         WaitForHome();
+        // Analytics starts once the services' check answers on a worker thread; the events sent until then wait for it.
+        Firebase.LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
     }
 
     public void WaitForHome() =>
@@ -118,10 +118,5 @@ public sealed class SelectionFixture : IDisposable
         T.Drive.Tap(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -41,8 +41,10 @@ public class TitleMain : Behaviour
     /// <summary>Longest wait for the video adverts before tap-to-start shows anyway.</summary>
     public float videoWaitMaxSec = 5f;
 
+    private static readonly HostLocal<Func<IEnumerator>?> videoLoader = new();
+
     /// <summary>The video adverts' loading routine, waited for with the Japanese UI; none while the build has no video adverts.</summary>
-    public static Func<IEnumerator>? LoadVideos;
+    public static Func<IEnumerator>? LoadVideos { get => videoLoader.Value; set => videoLoader.Value = value; }
 
     [NonSerialized]
     private Coroutine? waitRoutine;
