@@ -35,7 +35,6 @@ public sealed class CheckerFixture : IDisposable
 
     public CheckerFixture()
     {
-        SceneManagerExt.Reset();
         T = new TestHost();
         GameRegistry.Register(T.Host);
         Folder = Path.Combine(T.DataDir, "LogicTexture");

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Tools;
 
-[Collection("host")]
 public sealed class CheckerSceneTests : IDisposable
 {
     private static readonly string NL = Environment.NewLine;
