@@ -11,6 +11,7 @@ public static class GameRegistry
         SoundResources.Register(host);
         DataResources.Register(host.Resources);
         BoardTemplates.Register(host.Resources);
+        ToolTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
         GameMainScene.Register(host.Resources);
@@ -21,5 +22,7 @@ public static class GameRegistry
         DailyStageScene.Register();
         MedalsScene.Register();
         CheckerScene.Register();
+        DataViewerScene.Register();
+        SampleScene.Register();
     }
 }

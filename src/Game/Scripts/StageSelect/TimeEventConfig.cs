@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovask;
 
 /// <summary>Settings of the time-event screen, and the medal rules of an event's road.</summary>
@@ -24,6 +26,15 @@ public class TimeEventConfig : SceneSingleton<TimeEventConfig>
         }
         return add_medal ? MedalNames[i] + " medal" : MedalNames[i];
     }
+
+    /// <summary>The event's bronze, silver or gold medal picture; none for another value or without an event.</summary>
+    public static Texture2D? GetMedalTexture(TimeEventData? data, Medal medal) => medal switch
+    {
+        Medal.BRONZE => data?.bronzeImage,
+        Medal.SILVER => data?.silverImage,
+        Medal.GOLD => data?.goldImage,
+        _ => null,
+    };
 
     /// <summary>The medal earned exactly at stage count num.</summary>
     public static Medal CheckMedalType(TimeEventData? data, int num)
