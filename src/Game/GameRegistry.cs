@@ -20,5 +20,6 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        CheckerScene.Register();
     }
 }

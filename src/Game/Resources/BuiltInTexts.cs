@@ -118,6 +118,15 @@ public static class BuiltInTexts
         ("TUTORIAL_16_1", "さいごのマスを、自分で見つけてぬりましょう！", "Find the last cell and fill it yourself!"),
         ("TUTORIAL_17_1", "完成です！ すべての列が数字どおりになりました。", "Complete! Every row and column matches its numbers."),
         ("TUTORIAL_17_2", "これで遊び方はばっちり。さっそくパズルを楽しみましょう！", "Now you know how to play. Enjoy the puzzles!"),
+        ("CHECKER_TITLE", "ピクチャーチェッカー", "Picture checker"),
+        ("CHECKER_START", "チェック開始", "Check the pictures"),
+        ("CHECKER_SUCCESS_GRID", "解けた盤面もログに出す", "Log solved grids too"),
+        ("CHECKER_MOVE_NG", "解けない画像をNGフォルダへ移動", "Move failed pictures to NG"),
+        ("CHECKER_MULTIPLE5", "辺が5の倍数でない画像はNG", "Sides must be multiples of 5"),
+        ("CHECKER_NAME_HINT", "ファイル名の先頭", "File name begins with"),
+        ("CHECKER_TEST_PLAY", "テストプレイ", "Test play"),
+        ("DEBUG_AUTO_A", "自動クリア", "Auto clear"),
+        ("DEBUG_AUTO_B", "右端以外を解く", "All but last"),
     };
 
     /// <summary>A new data set of the built-in entries ("&lt;nl&gt;" already turned into line breaks).</summary>
