@@ -21,5 +21,6 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        CheckerScene.Register();
     }
 }

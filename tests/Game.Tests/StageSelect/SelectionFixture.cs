@@ -20,9 +20,13 @@ public sealed class SelectionFixture : IDisposable
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
         TimeProvider? clock = null, string? language = null)
     {
+<<<<<<< HEAD
         SceneManagerExt.Reset();
         StageSelectBase.ResetReturnRecords();
         T = new TestHost(dataDir: dataDir, clock: clock, language: language);
+=======
+        T = new TestHost(dataDir: dataDir);
+>>>>>>> main
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
@@ -61,6 +65,8 @@ public sealed class SelectionFixture : IDisposable
     {
         SceneManagerExt.LoadScene(StageSelectScene.Name);
         WaitForHome();
+        // Analytics starts once the services' check answers on a worker thread; the events sent until then wait for it.
+        Firebase.LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
     }
 
     public void WaitForHome() =>
@@ -121,10 +127,5 @@ public sealed class SelectionFixture : IDisposable
         T.Drive.Tap(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
     }
 
-    public void Dispose()
-    {
-        T.Dispose();
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -17,7 +17,7 @@ public class AssetBundleManager : Behaviour
     public const int DataSetCount = 8;
     public const double ListTimeoutSec = 15.0;
 
-    private static AssetBundleManager? instance;
+    private static readonly HostLocal<AssetBundleManager?> instance = new();
 
     public bool listLoaded;
     public bool firstPreLoaded;
@@ -45,11 +45,11 @@ public class AssetBundleManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<AssetBundleManager>();
+                instance.Value = FindObjectOfType<AssetBundleManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
