@@ -20,13 +20,7 @@ public sealed class SelectionFixture : IDisposable
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
         TimeProvider? clock = null, string? language = null)
     {
-<<<<<<< HEAD
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
         T = new TestHost(dataDir: dataDir, clock: clock, language: language);
-=======
-        T = new TestHost(dataDir: dataDir);
->>>>>>> main
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());

@@ -15,7 +15,7 @@ public class NotificationBanner : Behaviour
     public const string ShowTrigger = "show";
     public const string HideTrigger = "hide";
 
-    private static NotificationBanner? instance;
+    private static readonly HostLocal<NotificationBanner?> kept = new();
 
     public Transform? banner;
     public Animator? animator;
@@ -44,15 +44,15 @@ public class NotificationBanner : Behaviour
     {
         get
         {
-            if (!EngineObject.IsAlive(instance))
+            if (!EngineObject.IsAlive(kept.Value))
             {
-                instance = FindObjectOfType<NotificationBanner>();
+                kept.Value = FindObjectOfType<NotificationBanner>();
             }
-            if (!EngineObject.IsAlive(instance) && Resources.Load<SceneObject>(ResourceName) is { } template)
+            if (!EngineObject.IsAlive(kept.Value) && Resources.Load<SceneObject>(ResourceName) is { } template)
             {
-                instance = Instantiate(template).GetComponent<NotificationBanner>();
+                kept.Value = Instantiate(template).GetComponent<NotificationBanner>();
             }
-            return EngineObject.IsAlive(instance) ? instance : null;
+            return EngineObject.IsAlive(kept.Value) ? kept.Value : null;
         }
     }
 
@@ -61,11 +61,11 @@ public class NotificationBanner : Behaviour
     protected override void Awake()
     {
         // The newest banner wins.
-        if (EngineObject.IsAlive(instance) && instance != this)
+        if (EngineObject.IsAlive(kept.Value) && kept.Value != this)
         {
-            Destroy(instance!.sceneObject);
+            Destroy(kept.Value!.sceneObject);
         }
-        instance = this;
+        kept.Value = this;
         DontDestroyOnLoad(sceneObject);
         initAnchorPositionY = banner?.anchoredPosition.y ?? 0f;
         isShowing = false;
@@ -184,9 +184,9 @@ public class NotificationBanner : Behaviour
             isShowing = false;
             end.Call();
         }
-        if (instance == this)
+        if (kept.Value == this)
         {
-            instance = null;
+            kept.Value = null;
         }
     }
 
