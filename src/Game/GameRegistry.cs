@@ -14,6 +14,7 @@ public static class GameRegistry
         ToolTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
+        PromotionResources.Register(host.Resources);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         AdsTestScene.Register();
