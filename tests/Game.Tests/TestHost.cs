@@ -10,13 +10,13 @@ public sealed class TestHost : IDisposable
     private readonly IDisposable logListener;
 
     /// <summary>A host over <paramref name="dataDir"/> (kept when given, as a second start of the app would find it), else over a fresh folder.</summary>
-    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null, string? dataDir = null)
+    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null, string? dataDir = null, string version = "1.0.0")
     {
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
         logListener = Log.Listen(OnLog);
-        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = this.dataDir, IsDebugBuild = true, Language = language, Clock = clock });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = this.dataDir, IsDebugBuild = true, Language = language, Clock = clock, Version = version });
         Drive = new SceneDriver(Host);
     }
 

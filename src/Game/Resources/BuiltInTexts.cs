@@ -21,7 +21,7 @@ public static class BuiltInTexts
         ("MEDAL_TAB_EVENT", "イベントのメダル", "Event medals"),
         ("MEDAL_NOT_YET", "挑戦中", "In progress"),
         ("MEDAL_EVENT_EMPTY", "イベントのメダルはまだありません", "No event medals yet"),
-        ("LEVEL_JUMP_UNCLEARED", "未クリアのページへ", "Next unsolved"),
+        ("LEVEL_JUMP_UNCLEARED", "未クリアへ", "Next unsolved"),
         ("MSG_RESET_TITLE", "リセット", "Reset"),
         ("MSG_RESET_NEW", "盤面をリセットしますか？", "Reset the board?"),
         ("MSG_LIFE_TITLE", "ライフがなくなりました", "Out of lives"),

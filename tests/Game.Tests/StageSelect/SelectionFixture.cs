@@ -15,9 +15,12 @@ public sealed class SelectionFixture : IDisposable
     /// <param name="opensToday">Which stages (step, order) open on the day, with a NEW mark.</param>
     /// <param name="ads">The advert switch of the service stand-ins; off unless a test is about adverts.</param>
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
-    public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null)
+    /// <param name="clock">The host's clock; the system clock when not given.</param>
+    /// <param name="language">The system language ("ja", "en"); the machine's when not given.</param>
+    public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
+        TimeProvider? clock = null, string? language = null)
     {
-        T = new TestHost(dataDir: dataDir);
+        T = new TestHost(dataDir: dataDir, clock: clock, language: language);
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());

@@ -144,8 +144,8 @@ public class AssetBundleManager : Behaviour
         Request(bundleDailyDataSet, "DailyDataSet", set => catalogue?.SetMasterDailyData(set.DataList));
         Request(bundleMedalDataSet, "MedalDataSet", set => catalogue?.SetMasterMedalData(set.DataList));
         Request(bundleTimeEventDataSet, "TimeEventDataSet", set => catalogue?.SetMasterTimeEvnetData(set.DataList));
-        Request(inAppMessageDataSet, "InAppMessageDataSet", set => InAppMessageManager.GetInstance()?.SetMessageDataSet(set));
-        Request(inAppButtonDataSet, "InAppButtonDataSet", set => InAppMessageManager.GetInstance()?.SetButtonDataSet(set));
+        Request(inAppMessageDataSet, "InAppMessageDataSet", set => InAppMessageManager.GetInstance()?.SetMessageData(set));
+        Request(inAppButtonDataSet, "InAppButtonDataSet", set => InAppMessageManager.GetInstance()?.SetButtonData(set));
         while (firstLoadCount + firstLoadFailedCount < DataSetCount)
         {
             yield return null;
