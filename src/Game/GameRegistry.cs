@@ -14,6 +14,7 @@ public static class GameRegistry
         BoardTestScene.Register();
         ShellResources.Register(host);
         LoginBonusTemplates.Register(host.Resources);
+        PromotionResources.Register(host.Resources);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         AdsTestScene.Register();
@@ -22,5 +23,6 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        CheckerScene.Register();
     }
 }

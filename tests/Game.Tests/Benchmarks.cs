@@ -60,6 +60,7 @@ public sealed class Benchmarks
     [BenchmarkFact]
     public void PuzzleSceneBuild()
     {
+        var folders = new List<string>();
         foreach (int n in new[] { 10, 25, 50, 100 })
         {
             Texture2D picture = SamplePictures.Rings(n);
@@ -67,7 +68,10 @@ public sealed class Benchmarks
             double first = 0;
             for (int i = -1; i < ms.Capacity; i++)
             {
-                using var t = new TestHost();
+                // A folder of its own, left to the end: the services' start may still write into it.
+                string data = Path.Combine(Path.GetTempPath(), "tovask-bench-" + Guid.NewGuid().ToString("N"));
+                folders.Add(data);
+                using var t = new TestHost(dataDir: data);
                 GameRegistry.Register(t.Host);
                 PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
                 PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
@@ -91,6 +95,16 @@ public sealed class Benchmarks
                 }
             }
             output.WriteLine($"puzzle scene build + first frame, {n}x{n}: {ms} (first in the process {first:F1} ms)");
+        }
+        foreach (string folder in folders)
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 

@@ -149,22 +149,6 @@ public sealed class Canvas
             return q * q * q - x * x * y * y * y <= 0;
         });
 
-    /// <summary>Copies the cells of a stamp (rows of characters, '.' left alone) with its top left at a pixel.</summary>
-    public void Stamp(int left, int top, params string[] rows)
-    {
-        for (int y = 0; y < rows.Length; y++)
-        {
-            for (int x = 0; x < rows[y].Length; x++)
-            {
-                int px = left + x, py = top + y;
-                if (rows[y][x] != ' ' && px >= 0 && py >= 0 && px < Width && py < Height)
-                {
-                    Art[px, py] = rows[y][x] == '_' ? '.' : rows[y][x];
-                }
-            }
-        }
-    }
-
     /// <summary>Sets one pixel by grid position.</summary>
     public void Dot(char c, int x, int y)
     {

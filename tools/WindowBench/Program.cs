@@ -88,7 +88,7 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start to the first frame of the puzzle screen: {warm[warm.Count / 2] / 1000:F3} s warm (median of {warm.Count}; the first launch {firstLaunch / 1000:F3} s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  of the last: runtime start {Number(lastStart!, "before_main"):F0} ms, window and host {Number(lastStart!, "window"):F0} ms, scene build {Number(lastStart!, "scene"):F0} ms, first frame {Number(lastStart!, "first_frame"):F0} ms"));
+            $"  of the last: runtime start {Number(lastStart!, "before_main"):F0} ms, window and host {Number(lastStart!, "window"):F0} ms, scene build {Number(lastStart!, "scene"):F0} ms, first frame {Number(lastStart!, "first_frame"):F0} ms (of which painting and presenting {Number(lastStart!, "first_paint"):F0} ms)"));
         return 0;
     }
 

@@ -19,7 +19,8 @@ internal static class StartRun
         string data = BenchOptions.TempDataDirectory();
         try
         {
-            using var host = new EngineHost(new RaylibBackend(BenchOptions.Width, BenchOptions.Height, "WindowBench"), new HostOptions { ProductName = "Tovask", DataDirectory = data });
+            var timed = new TimedBackend(new RaylibBackend(BenchOptions.Width, BenchOptions.Height, "WindowBench"));
+            using var host = new EngineHost(timed, new HostOptions { ProductName = "Tovask", DataDirectory = data });
             double window = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             GameRegistry.Register(host);
             PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
@@ -32,7 +33,7 @@ internal static class StartRun
             double first = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
             // The orchestrator times from launching the process to this line.
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result kind=start before_main={sinceProcessStart:F1} window={window:F1} scene={scene:F1} first_frame={first:F1} in_process={Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1}"));
+                $"result kind=start before_main={sinceProcessStart:F1} window={window:F1} scene={scene:F1} first_frame={first:F1} in_process={Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} first_paint={timed.LastRenderMs:F1}"));
             output.Flush();
             host.Shutdown();
         }

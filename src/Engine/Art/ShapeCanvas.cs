@@ -4,11 +4,12 @@ namespace Engine;
 /// Paints anti-aliased shapes into a picture on the CPU, for sprites made in code. Coordinates are
 /// mapped to pixels by <see cref="transform"/> (pixels from the bottom-left, y up, by default; keep it a
 /// uniform scale, rotation or mirror). Each shape's edge is smoothed over one pixel from its distance field.
+/// Shapes are noted as they are drawn and painted when the picture's pixels are first needed (see
+/// <see cref="ToTexture"/>), so a sprite made at start-up but shown later, or never, costs little.
 /// </summary>
 public sealed class ShapeCanvas
 {
-    // Premultiplied colour, bottom row first.
-    private readonly Color[] pixels;
+    private readonly List<Shape> shapes = new();
     private Affine2D toPixels = Affine2D.identity;
     private Affine2D fromPixels = Affine2D.identity;
     private float pixelsPerUnit = 1f;
@@ -17,7 +18,6 @@ public sealed class ShapeCanvas
     {
         this.width = width;
         this.height = height;
-        pixels = new Color[width * height];
     }
 
     public int width { get; }
@@ -116,11 +116,28 @@ public sealed class ShapeCanvas
         }, color);
     }
 
-    /// <summary>The picture as a texture (straight alpha, top row first).</summary>
+    /// <summary>The picture as a texture (straight alpha, top row first), painted when its pixels are first needed.</summary>
     public Texture2D ToTexture(string name)
     {
-        var t = new Texture2D(width, height) { name = name };
-        Color32[] dst = t.RawPixels;
+        Shape[] drawn = shapes.ToArray();
+        int w = width, h = height;
+        return new Texture2D(w, h, dst => Render(drawn, w, h, dst)) { name = name };
+    }
+
+    /// <summary>The picture as a sprite over the whole texture; <paramref name="border"/> (left, bottom, right, top) for slicing.</summary>
+    public Sprite ToSprite(string name, Vector4 border = default) => Sprite.Create(ToTexture(name), name, border);
+
+    private void Paint(Rect bounds, Func<Vector2, float> distance, Color color) =>
+        shapes.Add(new Shape(bounds, distance, color, toPixels, fromPixels, pixelsPerUnit, erase));
+
+    /// <summary>Paints the shapes in order (premultiplied, bottom row first), then writes straight alpha top row first.</summary>
+    private static void Render(Shape[] drawn, int width, int height, Color32[] dst)
+    {
+        var pixels = new Color[width * height];
+        foreach (Shape shape in drawn)
+        {
+            shape.PaintInto(pixels, width, height);
+        }
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
@@ -129,40 +146,39 @@ public sealed class ShapeCanvas
                 dst[(height - 1 - y) * width + x] = c.a <= 0f ? new Color32(255, 255, 255, 0) : new Color(c.r / c.a, c.g / c.a, c.b / c.a, c.a).ToColor32();
             }
         }
-        t.Apply();
-        return t;
     }
 
-    /// <summary>The picture as a sprite over the whole texture; <paramref name="border"/> (left, bottom, right, top) for slicing.</summary>
-    public Sprite ToSprite(string name, Vector4 border = default) => Sprite.Create(ToTexture(name), name, border);
-
-    private void Paint(Rect bounds, Func<Vector2, float> distance, Color color)
+    /// <summary>One shape as drawn: its distance field and colour with the mapping and mode of that moment.</summary>
+    private readonly record struct Shape(Rect bounds, Func<Vector2, float> distance, Color color, Affine2D toPixels, Affine2D fromPixels, float pixelsPerUnit, bool erase)
     {
-        // Pixel area touched: the mapped bounds, one pixel wider for the soft edge.
-        Vector2 c0 = toPixels.Apply(bounds.min), c1 = toPixels.Apply(bounds.max);
-        Vector2 c2 = toPixels.Apply(new Vector2(bounds.xMin, bounds.yMax)), c3 = toPixels.Apply(new Vector2(bounds.xMax, bounds.yMin));
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(MathF.Min(c0.x, c1.x), MathF.Min(c2.x, c3.x))) - 1);
-        int x1 = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(MathF.Max(c0.x, c1.x), MathF.Max(c2.x, c3.x))) + 1);
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(MathF.Min(c0.y, c1.y), MathF.Min(c2.y, c3.y))) - 1);
-        int y1 = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(MathF.Max(c0.y, c1.y), MathF.Max(c2.y, c3.y))) + 1);
-        for (int y = y0; y <= y1; y++)
+        public void PaintInto(Color[] pixels, int width, int height)
         {
-            for (int x = x0; x <= x1; x++)
+            // Pixel area touched: the mapped bounds, one pixel wider for the soft edge.
+            Vector2 c0 = toPixels.Apply(bounds.min), c1 = toPixels.Apply(bounds.max);
+            Vector2 c2 = toPixels.Apply(new Vector2(bounds.xMin, bounds.yMax)), c3 = toPixels.Apply(new Vector2(bounds.xMax, bounds.yMin));
+            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(MathF.Min(c0.x, c1.x), MathF.Min(c2.x, c3.x))) - 1);
+            int x1 = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(MathF.Max(c0.x, c1.x), MathF.Max(c2.x, c3.x))) + 1);
+            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(MathF.Min(c0.y, c1.y), MathF.Min(c2.y, c3.y))) - 1);
+            int y1 = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(MathF.Max(c0.y, c1.y), MathF.Max(c2.y, c3.y))) + 1);
+            for (int y = y0; y <= y1; y++)
             {
-                float d = distance(fromPixels.Apply(new Vector2(x + 0.5f, y + 0.5f))) * pixelsPerUnit;
-                float coverage = Mathf.Clamp01(0.5f - d) * color.a;
-                if (coverage <= 0f)
+                for (int x = x0; x <= x1; x++)
                 {
-                    continue;
-                }
-                ref Color dst = ref pixels[y * width + x];
-                if (erase)
-                {
-                    dst *= 1f - coverage;
-                }
-                else
-                {
-                    dst = new Color(color.r * coverage, color.g * coverage, color.b * coverage, coverage) + dst * (1f - coverage);
+                    float d = distance(fromPixels.Apply(new Vector2(x + 0.5f, y + 0.5f))) * pixelsPerUnit;
+                    float coverage = Mathf.Clamp01(0.5f - d) * color.a;
+                    if (coverage <= 0f)
+                    {
+                        continue;
+                    }
+                    ref Color dst = ref pixels[y * width + x];
+                    if (erase)
+                    {
+                        dst *= 1f - coverage;
+                    }
+                    else
+                    {
+                        dst = new Color(color.r * coverage, color.g * coverage, color.b * coverage, coverage) + dst * (1f - coverage);
+                    }
                 }
             }
         }

@@ -2,11 +2,14 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
+/// <summary>Which lifecycle and per-frame hooks a behaviour type overrides, found once per type (an empty hook is not called).</summary>
 internal sealed class BehaviourHooks
 {
     private static readonly Dictionary<Type, BehaviourHooks> cache = new();
 
+    public bool awake;
+    public bool onEnable;
+    public bool start;
     public bool update;
     public bool lateUpdate;
     public bool fixedUpdate;
@@ -19,6 +22,9 @@ internal sealed class BehaviourHooks
             {
                 hooks = new BehaviourHooks
                 {
+                    awake = Overrides(type, nameof(Behaviour.Awake)),
+                    onEnable = Overrides(type, nameof(Behaviour.OnEnable)),
+                    start = Overrides(type, nameof(Behaviour.Start)),
                     update = Overrides(type, nameof(Behaviour.Update)),
                     lateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
                     fixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),

@@ -16,6 +16,7 @@ public sealed class ObjectRegistry
     private readonly List<(EngineObject obj, double at)> delayedDestroy = new();
     private readonly List<Behaviour> pendingAwake = new();
     private int deferDepth;
+    private ObjectCloner? spareCloner;
 
     internal ObjectRegistry(EngineHost host)
     {
@@ -87,10 +88,13 @@ public sealed class ObjectRegistry
         if (!b.awoken)
         {
             b.awoken = true;
-            Call(b, static x => x.Awake());
-            if (b.IsDestroyed || !b.sceneObject.activeInHierarchy)
+            if (b.hooks.awake)
             {
-                return;
+                Call(b, static x => x.Awake());
+                if (b.IsDestroyed || !b.sceneObject.activeInHierarchy)
+                {
+                    return;
+                }
             }
         }
         if (b.enabled && !b.enableCalled)
@@ -117,9 +121,19 @@ public sealed class ObjectRegistry
         }
         if (!b.started)
         {
-            pendingStart.Add(b);
+            if (b.hooks.start)
+            {
+                pendingStart.Add(b);
+            }
+            else
+            {
+                b.started = true;
+            }
         }
-        Call(b, static x => x.OnEnable());
+        if (b.hooks.onEnable)
+        {
+            Call(b, static x => x.OnEnable());
+        }
     }
 
     private void Disable(Behaviour b)
@@ -546,9 +560,11 @@ public sealed class ObjectRegistry
             _ => throw new ArgumentException("only scene objects and components can be instantiated"),
         };
         BeginDeferred();
+        // A template is often cloned many times in a row (a board's cells): one cloner's tables serve them all.
+        ObjectCloner cloner = spareCloner ?? new ObjectCloner();
+        spareCloner = null;
         try
         {
-            var cloner = new ObjectCloner();
             SceneObject copy = cloner.CloneTree(source);
             if (parent is not null)
             {
@@ -558,6 +574,11 @@ public sealed class ObjectRegistry
         }
         finally
         {
+            if (cloner.MappedCount <= 64)
+            {
+                cloner.Clear();
+                spareCloner = cloner;
+            }
             EndDeferred();
         }
     }

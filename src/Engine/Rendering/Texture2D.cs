@@ -2,11 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// A picture held on the CPU (RGBA bytes, top row first) that back ends upload when drawn.
-/// Change pixels, then call <see cref="Apply"/> so the next draw uploads them again.
+/// Change pixels, then call <see cref="Apply"/> so the next draw uploads them again. A texture can
+/// be given a painter instead of pixels: its pixels are then made the first time anything needs them,
+/// so pictures that are never drawn cost neither the painting nor the memory.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] pixels;
+    private Color32[]? pixelArray;
+    private Action<Color32[]>? painter;
 
     public Texture2D(int width, int height)
     {
@@ -16,7 +19,37 @@ public sealed class Texture2D
         }
         this.width = width;
         this.height = height;
-        pixels = new Color32[width * height];
+        pixelArray = new Color32[width * height];
+    }
+
+    /// <summary>A texture painted on first use: <paramref name="paint"/> fills the (cleared, top row first) pixels once.</summary>
+    public Texture2D(int width, int height, Action<Color32[]> paint)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"bad texture size {width}x{height}");
+        }
+        this.width = width;
+        this.height = height;
+        painter = paint;
+    }
+
+    /// <summary>Whether the pixels exist yet (a painted texture makes them on first use).</summary>
+    public bool IsPainted => pixelArray is not null;
+
+    private Color32[] pixels
+    {
+        get
+        {
+            if (pixelArray is null)
+            {
+                pixelArray = new Color32[width * height];
+                Action<Color32[]>? paint = painter;
+                painter = null;
+                paint?.Invoke(pixelArray);
+            }
+            return pixelArray;
+        }
     }
 
     public Texture2D(int width, int height, Color32[] topRowFirst) : this(width, height)

@@ -62,7 +62,7 @@ public sealed class BuildContext
         return picture;
     }
 
-    public bool IsPlayableShape(TsvRow row, Picture picture)
+    private bool IsPlayableShape(TsvRow row, Picture picture)
     {
         int edge = picture.Width;
         if (picture.Height != edge || edge % NonagraImage.SEPARATE_SIZE != 0 || edge < 5 || edge > 100)
