@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// The login bonus's generated pictures: the mascot (happy and crying), the sunburst behind a reached
 /// milestone, the speech balloon, the clock, the filled bar and the particle textures.
-/// Drawn once per run on first use.
+/// Drawn once per run (host) on first use.
 /// </summary>
 internal static class LoginBonusArt
 {
@@ -21,7 +21,7 @@ internal static class LoginBonusArt
     private static readonly Color Tear = ColorExtention.HexToColor("7CC8F2", 255);
     private static readonly Color Leaf = ColorExtention.HexToColor("7DCB8A", 255);
 
-    private static readonly Dictionary<string, Sprite> sprites = new();
+    private static readonly HostLocal<Dictionary<string, Sprite>> sprites = new(() => new());
 
     public static Sprite Mascot(bool crying) => Cached(crying ? "logbo_mascot_cry" : "logbo_mascot", () => Unit(crying ? "logbo_mascot_cry" : "logbo_mascot", 320, g => DrawMascot(g, crying)));
 
@@ -140,14 +140,12 @@ internal static class LoginBonusArt
 
     private static Sprite Cached(string name, Func<Sprite> draw)
     {
-        lock (sprites)
+        Dictionary<string, Sprite> made = sprites.Value;
+        if (!made.TryGetValue(name, out Sprite? sprite))
         {
-            if (!sprites.TryGetValue(name, out Sprite? sprite))
-            {
-                sprite = draw();
-                sprites[name] = sprite;
-            }
-            return sprite;
+            sprite = draw();
+            made[name] = sprite;
         }
+        return sprite;
     }
 }
