@@ -20,5 +20,8 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        ArtStageScene.Register();
+        TimeEventScene.Register();
+        TimeEventMedalWindowTemplate.Register(host.Resources);
     }
 }

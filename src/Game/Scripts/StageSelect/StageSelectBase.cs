@@ -42,6 +42,8 @@ public class StageSelectBase : Main
         ShouldEmitClearEffect = false;
         StageSelectMain.levelRecord = null;
         DailyStageMain.dailyRecord = null;
+        BigModeMain.record = null;
+        TimeEventMain.stageRecord = null;
     }
 
     protected override void OnCreate()
@@ -108,6 +110,17 @@ public class StageSelectBase : Main
         }
         ShowInterstitial(selectedStageImage, contentsCanvasGroup, clearEffectFinish);
         return true;
+    }
+
+    /// <summary>The login-bonus check after a clear: the bonus's own check when a clear went through its pre-check, else on at once.</summary>
+    protected static void RunLoginBonusCheck(Action? callback)
+    {
+        if (LoginBonusManager.Find() is { IsCalledPrecheck: true } bonus)
+        {
+            bonus.CheckLoginBonus(null, callback);
+            return;
+        }
+        callback.Call();
     }
 
     /// <summary>Counts a clear this screen start plays no sequence for (it was reopened some other way).</summary>
