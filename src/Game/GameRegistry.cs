@@ -13,6 +13,7 @@ public static class GameRegistry
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
+        PromotionResources.Register(host.Resources);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         AdsTestScene.Register();
@@ -23,5 +24,6 @@ public static class GameRegistry
         ArtStageScene.Register();
         TimeEventScene.Register();
         TimeEventMedalWindowTemplate.Register(host.Resources);
+        CheckerScene.Register();
     }
 }

@@ -9,7 +9,6 @@ internal sealed class ShellRig : IDisposable
     public ShellRig(Action<Scene>? build = null, string? language = null)
     {
         T = new TestHost(language: language);
-        SceneManagerExt.Reset();
         DataResources.Register(T.Host.Resources);
         ShellResources.Register(T.Host);
         T.Load(scene =>

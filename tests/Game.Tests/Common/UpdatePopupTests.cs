@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class UpdatePopupTests
 {
     [Theory]
@@ -16,7 +15,6 @@ public sealed class UpdatePopupTests
         rig.T.Host.App.UrlLauncher = opened.Add;
         VersionConfig config = new SceneObject("VersionConfig").AddComponent<VersionConfig>();
         config.storePackageName = "example.app";
-        VersionConfig.ForceUpdateRequested = null;
 
         config.OpenUpdateDialog();
         rig.Step(30);

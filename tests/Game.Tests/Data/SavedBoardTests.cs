@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Data;
 
-[Collection("host")]
 public sealed class SavedBoardTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -5,7 +5,6 @@ using Services;
 
 namespace Tovask.Tests.Firebase;
 
-[Collection("host")]
 public sealed class RemoteConfigTests : IAsyncLifetime
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "tovask-remote-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ using Services.RemoteConfig;
 namespace Tovask.Tests.Firebase;
 
 /// <summary>The remote values the content pack serves: readable, every structured value accepted by its setting.</summary>
-[Collection("host")]
 public sealed class ShippedRemoteValuesTests
 {
     private static string Content()

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Graphics;
 
-[Collection("host")]
 public sealed class EffectTests
 {
     private static Sprite[] Frames(int count) =>

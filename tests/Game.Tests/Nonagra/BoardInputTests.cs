@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class BoardInputTests
 {
     private static Texture2D AllAnswers() => Pictures.Filled(10, 10, new Color32(0, 0, 0, 255));

@@ -3,7 +3,6 @@ using Engine;
 namespace Tovask.Tests.Nonagra;
 
 /// <summary>A puzzle opened on its own: nothing to go back to, no selected stage, and on a first start the terms page over it.</summary>
-[Collection("host")]
 public sealed class LeavingThePuzzleTests
 {
     /// <summary>A stand-in for a home scene: it fades in on arrival, as every screen of the game does.</summary>
@@ -88,7 +87,7 @@ public sealed class LeavingThePuzzleTests
         }
         finally
         {
-            Directory.Delete(dataDir, true);
+            TestHost.DeleteFolder(dataDir);
         }
     }
     [Fact]
@@ -112,7 +111,7 @@ public sealed class LeavingThePuzzleTests
         }
         finally
         {
-            Directory.Delete(dataDir, true);
+            TestHost.DeleteFolder(dataDir);
         }
     }
 

@@ -2,7 +2,6 @@ using P = Tovask.NonagraTutorial.Phase;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class NonagraCellLinesTests
 {
     /// <summary>The second exercise page, its row "4 5" (####.#####) faded in and ready.</summary>

@@ -20,7 +20,6 @@ public sealed class PuzzleFixture : IDisposable
     public PuzzleFixture(bool autoCheck = false, bool zoomNoticeSeen = true, bool alone = false, string? dataDir = null, string ads = "off",
         TimeProvider? clock = null, bool servicesUnavailable = false, bool termsAgreed = true, int width = 1080, int height = 1920)
     {
-        SceneManagerExt.Reset();
         T = new TestHost(width, height, dataDir: dataDir, clock: clock);
         Services.ServiceSettings.Current.ads = ads;
         Services.ServiceSettings.Current.servicesUnavailable = servicesUnavailable;

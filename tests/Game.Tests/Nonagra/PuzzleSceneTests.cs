@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class PuzzleSceneTests
 {
     // The 5 × 5 heart of the sample content, row by row ('#' is a picture cell).

@@ -3,7 +3,6 @@ using P = Tovask.NonagraTutorial.Phase;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class TutorialFlowTests
 {
     private const string Ui = "GameTutorial/Root/Ui/";

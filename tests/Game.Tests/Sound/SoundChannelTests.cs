@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Sound;
 
-[Collection("host")]
 public sealed class SoundChannelTests
 {
     private const float Frame = 1f / 60f;

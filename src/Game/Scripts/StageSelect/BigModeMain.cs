@@ -14,10 +14,8 @@ public class BigModeMain : StageSelectBase
     public const string SceneName = "ArtStage";
     private const float BackFadeSeconds = 0.3f;
 
-    /// <summary>The sub-picture started from this screen, so the screen reopens its grid; cleared once used.</summary>
-    public static BigModeRecord? record;
-
-    private static BigModeMain? instance;
+    private static readonly HostLocal<BigModeRecord?> startedFrom = new();
+    private static readonly HostLocal<BigModeMain?> instance = new();
 
     public BigArtRecycleScroll? bigArtScroll;
     public CanvasGroup? bigArtCanvasGroup;
@@ -30,15 +28,18 @@ public class BigModeMain : StageSelectBase
     private bool allClearWait;
     private bool started;
 
+    /// <summary>The sub-picture started from this screen, so the screen reopens its grid; cleared once used.</summary>
+    public static BigModeRecord? record { get => startedFrom.Value; set => startedFrom.Value = value; }
+
     public static BigModeMain? Instance
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<BigModeMain>();
+                instance.Value = FindObjectOfType<BigModeMain>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -14,8 +14,7 @@ public class TimeEventMain : StageSelectBase
     public const string SceneName = NonagraDataManager.TimeEventScene;
     private const float BackFadeSeconds = 0.3f;
 
-    /// <summary>The stage last started here, so the clear is shown on its cell; cleared once the screen used it.</summary>
-    public static TimeEventStageData? stageRecord;
+    private static readonly HostLocal<TimeEventStageData?> startedStage = new();
 
     public float normalEventTimePosY;
     public float whileLogboRewardEventTimePosY = -50f;
@@ -34,6 +33,9 @@ public class TimeEventMain : StageSelectBase
     [NonSerialized]
     private TimeEventMedalWindow? medalWindow;
     private bool ready;
+
+    /// <summary>The stage last started here, so the clear is shown on its cell; cleared once the screen used it.</summary>
+    public static TimeEventStageData? stageRecord { get => startedStage.Value; set => startedStage.Value = value; }
 
     /// <summary>The header and the road take taps: the scroll is set and the common start has run.</summary>
     public bool IsReady => ready;
