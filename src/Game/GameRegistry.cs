@@ -13,10 +13,12 @@ public static class GameRegistry
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
+        LoginBonusTemplates.Register(host.Resources);
         PromotionResources.Register(host.Resources);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         AdsTestScene.Register();
+        LoginBonusTestScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
         DailyStageScene.Register();
