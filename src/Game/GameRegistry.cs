@@ -13,12 +13,16 @@ public static class GameRegistry
         BoardTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
+        LoginBonusTemplates.Register(host.Resources);
+        PromotionResources.Register(host.Resources);
         GameMainScene.Register(host.Resources);
         TutorialScene.Register();
         AdsTestScene.Register();
+        LoginBonusTestScene.Register();
         TitleScene.Register();
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        CheckerScene.Register();
     }
 }

@@ -7,15 +7,16 @@ public sealed class TestHost : IDisposable
 {
     private readonly string dataDir;
     private readonly bool ownsDataDir;
+    private readonly IDisposable logListener;
 
     /// <summary>A host over <paramref name="dataDir"/> (kept when given, as a second start of the app would find it), else over a fresh folder.</summary>
-    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null, string? dataDir = null)
+    public TestHost(int width = 1080, int height = 1920, string? language = null, TimeProvider? clock = null, string? dataDir = null, string version = "1.0.0")
     {
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tovask-tests-" + Guid.NewGuid().ToString("N"));
         Log.WriteToConsole = false;
-        Log.EntryWritten += OnLog;
-        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = this.dataDir, IsDebugBuild = true, Language = language, Clock = clock });
+        logListener = Log.Listen(OnLog);
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = this.dataDir, IsDebugBuild = true, Language = language, Clock = clock, Version = version });
         Drive = new SceneDriver(Host);
     }
 
@@ -43,18 +44,35 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        Log.EntryWritten -= OnLog;
+        logListener.Dispose();
         Host.Dispose();
-        if (!ownsDataDir)
+        if (ownsDataDir)
         {
-            return;
+            DeleteFolder(dataDir);
         }
-        try
+    }
+
+    /// <summary>
+    /// Deletes a player's folder. The services' worker tasks may still write their last file into it as
+    /// its host goes, so a folder that fills again while being deleted is tried again a few times.
+    /// </summary>
+    public static void DeleteFolder(string path)
+    {
+        for (int attempt = 1; ; attempt++)
         {
-            Directory.Delete(dataDir, true);
-        }
-        catch (DirectoryNotFoundException)
-        {
+            try
+            {
+                Directory.Delete(path, true);
+                return;
+            }
+            catch (DirectoryNotFoundException)
+            {
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(20);
+            }
         }
     }
 }

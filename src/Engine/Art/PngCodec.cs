@@ -153,6 +153,45 @@ public static class PngCodec
         }
     }
 
+    /// <summary>
+    /// The text of the first tEXt chunk with the keyword (Latin-1), or null when there is none. The file is
+    /// walked and checked as <see cref="ReadSize"/> does first; a damaged one throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static string? ReadText(ReadOnlySpan<byte> data, string keyword)
+    {
+        ReadSize(data);
+        for (int pos = 8; pos + 12 <= data.Length;)
+        {
+            int length = (int)BinaryPrimitives.ReadUInt32BigEndian(data[pos..]);
+            ReadOnlySpan<byte> body = data.Slice(pos + 8, length);
+            if (data.Slice(pos + 4, 4).SequenceEqual("tEXt"u8))
+            {
+                int nul = body.IndexOf((byte)0);
+                if (nul > 0 && System.Text.Encoding.Latin1.GetString(body[..nul]) == keyword)
+                {
+                    return System.Text.Encoding.Latin1.GetString(body[(nul + 1)..]);
+                }
+            }
+            pos += 12 + length;
+        }
+        return null;
+    }
+
+    /// <summary>The PNG with a tEXt chunk (keyword and text in Latin-1) placed right after its header.</summary>
+    public static byte[] AddText(ReadOnlySpan<byte> png, string keyword, string text)
+    {
+        ReadSize(png);
+        byte[] body = [.. System.Text.Encoding.Latin1.GetBytes(keyword), 0, .. System.Text.Encoding.Latin1.GetBytes(text)];
+        byte[] chunk = new byte[12 + body.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(chunk, (uint)body.Length);
+        "tEXt"u8.CopyTo(chunk.AsSpan(4));
+        body.CopyTo(chunk, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + body.Length), System.IO.Hashing.Crc32.HashToUInt32(chunk.AsSpan(4, 4 + body.Length)));
+        // The header chunk is 25 bytes after the signature's 8.
+        const int afterHeader = 8 + 25;
+        return [.. png[..afterHeader], .. chunk, .. png[afterHeader..]];
+    }
+
     private static (int width, int height) ReadHeader(ReadOnlySpan<byte> b, out int colorType)
     {
         if (b.Length != 13)

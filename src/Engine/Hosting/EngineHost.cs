@@ -6,9 +6,8 @@ namespace Engine;
 /// Frame order: input, pointer events, fixed ticks, Start, Update, routines, LateUpdate, tweens,
 /// audio, draw, end-of-frame routines, destruction, scene loads.
 /// </summary>
-public sealed class EngineHost : IDisposable
+public sealed partial class EngineHost : IDisposable
 {
-    private static EngineHost? current;
     private readonly RawInput raw = new();
     // Two lists by turns, so the painter can copy unchanged graphics' commands from the last frame's.
     private readonly DrawList[] drawLists = { new(), new() };
@@ -17,10 +16,14 @@ public sealed class EngineHost : IDisposable
     private bool focused = true;
     private bool paused;
 
+    // The main camera found last, and the object structure it was looked for in (see Camera.main).
+    internal Camera? mainCamera;
+    internal int mainCameraSearchedAt = -1;
+
+    /// <summary>Makes a host and runs it here (see <see cref="Current"/>); throws while another one runs here.</summary>
     public EngineHost(IBackend backend, HostOptions? options = null)
     {
-        current?.Dispose();
-        current = this;
+        BecomeCurrent();
         drawList = drawLists[0];
         Backend = backend;
         Options = options ?? new HostOptions();
@@ -38,11 +41,6 @@ public sealed class EngineHost : IDisposable
         Prefs = new PreferenceStore(App.persistentDataPath);
         backend.SetTargetFrameRate(Time.targetFrameRate);
     }
-
-    /// <summary>The running host; throws when none was made.</summary>
-    public static EngineHost Current => current ?? throw new InvalidOperationException("no engine host is running");
-
-    public static bool HasCurrent => current is not null;
 
     public IBackend Backend { get; }
     public HostOptions Options { get; }
@@ -63,6 +61,9 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The draw list of the last frame (two lists take turns, so read it after each frame rather than keep it).</summary>
     public DrawList LastDrawList => drawList;
+
+    /// <summary>The bundle cache folder; null is "BundleCache" in the persistent data folder.</summary>
+    public string? BundleCacheDirectory { get; set; }
 
     /// <summary>Background colour used when no camera sets one.</summary>
     public Color ClearColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
@@ -175,19 +176,26 @@ public sealed class EngineHost : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Unloads every scene (their objects are told as on a scene change), forgets the host's statics and releases the back end.</summary>
     public void Dispose()
     {
-        if (current == this)
+        if (disposed)
         {
-            try
-            {
-                Scenes.UnloadAll();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-            current = null;
+            return;
+        }
+        // The objects' last calls read the facades, so the host runs here while they are made, wherever Dispose is called from.
+        var outer = RunHere();
+        try
+        {
+            Scenes.UnloadAll();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        finally
+        {
+            Retire(outer);
         }
         Backend.Dispose();
     }

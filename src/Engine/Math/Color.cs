@@ -34,6 +34,29 @@ public struct Color : IEquatable<Color>
         t = Mathf.Clamp01(t);
         return LerpUnclamped(a, b, t);
     }
+    /// <summary>The opaque colour of a hue (0..1, wrapping), saturation and value (each 0..1).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h -= MathF.Floor(h);
+        s = Mathf.Clamp01(s);
+        v = Mathf.Clamp01(v);
+        float sector = h * 6f;
+        int i = Math.Min((int)sector, 5);
+        float f = sector - i;
+        float p = v * (1f - s);
+        float q = v * (1f - s * f);
+        float t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
     public static Color LerpUnclamped(Color a, Color b, float t) =>
         new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 

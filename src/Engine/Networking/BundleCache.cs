@@ -11,13 +11,11 @@ namespace Engine;
 public static class BundleCache
 {
     private static readonly object gate = new();
-    private static string? directoryOverride;
-
-    /// <summary>The cache folder: "BundleCache" in the persistent data folder unless set.</summary>
+    /// <summary>The running host's cache folder: "BundleCache" in the persistent data folder unless set.</summary>
     public static string directory
     {
-        get => directoryOverride ?? Path.Combine(Application.persistentDataPath, "BundleCache");
-        set => directoryOverride = value;
+        get => EngineHost.Current.BundleCacheDirectory ?? Path.Combine(Application.persistentDataPath, "BundleCache");
+        set => EngineHost.Current.BundleCacheDirectory = value;
     }
 
     /// <summary>The cache answers at once; kept for callers that wait for it.</summary>

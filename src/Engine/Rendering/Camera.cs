@@ -6,10 +6,6 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static Camera? cachedMain;
-    private static ObjectRegistry? searchedIn;
-    private static int searchedVersion = -1;
-
     public Color backgroundColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
 
     /// <summary>The first live camera on an active object tagged "MainCamera", else any live camera.</summary>
@@ -17,27 +13,28 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            if (EngineObject.IsAlive(cachedMain) && cachedMain!.isActiveAndEnabled)
+            EngineHost host = EngineHost.Current;
+            Camera? cached = host.mainCamera;
+            if (IsAlive(cached) && cached!.isActiveAndEnabled)
             {
-                return cachedMain;
+                return cached;
             }
-            cachedMain = null;
-            ObjectRegistry objects = EngineHost.Current.Objects;
-            if (searchedIn == objects && searchedVersion == objects.StructureVersion)
+            host.mainCamera = null;
+            ObjectRegistry objects = host.Objects;
+            if (host.mainCameraSearchedAt == objects.StructureVersion)
             {
                 // Nothing appeared or changed since the last search found no camera.
                 return null;
             }
-            searchedIn = objects;
-            searchedVersion = objects.StructureVersion;
+            host.mainCameraSearchedAt = objects.StructureVersion;
             foreach (Camera c in FindObjectsOfType<Camera>())
             {
-                if (c.isActiveAndEnabled && (cachedMain is null || c.CompareTag("MainCamera")))
+                if (c.isActiveAndEnabled && (host.mainCamera is null || c.CompareTag("MainCamera")))
                 {
-                    cachedMain = c;
+                    host.mainCamera = c;
                 }
             }
-            return cachedMain;
+            return host.mainCamera;
         }
     }
 

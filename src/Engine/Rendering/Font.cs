@@ -14,9 +14,11 @@ public sealed class Font
         64, 72, 80, 88, 96, 104, 112, 128, 144, 160, 176, 192, 224, 256,
     };
 
-    private static readonly object defaultGate = new();
-    private static Font? defaultFont;
-    private static Font? builtInFont;
+    // Each host has its own default fonts: their glyph caches and atlas change as text is drawn.
+    private static readonly HostLocal<Font?> defaultFont = new();
+    private static readonly HostLocal<Font?> builtInFont = new();
+    private static readonly Lazy<List<string>> defaultFiles = new(FontLocator.FindDefaultFiles);
+    private static int warnedNoFont;
 
     private readonly FontFace[] faces;
     private readonly Dictionary<int, (float advance, int face)> metrics = new();
@@ -45,42 +47,16 @@ public sealed class Font
 
     /// <summary>
     /// The font texts use when theirs is null: a Latin sans and a Japanese face found through fontconfig,
-    /// or the built-in face (with one warning) when there is none. Can be replaced.
+    /// or the built-in face (with one warning) when there is none. Can be replaced; each host has its own.
     /// </summary>
     public static Font Default
     {
-        get
-        {
-            Font? f = Volatile.Read(ref defaultFont);
-            if (f is not null)
-            {
-                return f;
-            }
-            lock (defaultGate)
-            {
-                return defaultFont ??= CreateDefault();
-            }
-        }
-        set
-        {
-            lock (defaultGate)
-            {
-                defaultFont = value;
-            }
-        }
+        get => defaultFont.Value ??= CreateDefault();
+        set => defaultFont.Value = value;
     }
 
     /// <summary>The built-in face alone: fixed advances, so layout is the same on every machine.</summary>
-    public static Font BuiltIn
-    {
-        get
-        {
-            lock (defaultGate)
-            {
-                return builtInFont ??= new Font("built-in", (string?)null);
-            }
-        }
-    }
+    public static Font BuiltIn => builtInFont.Value ??= new Font("built-in", (string?)null);
 
     public string name { get; }
 
@@ -214,7 +190,7 @@ public sealed class Font
     private static Font CreateDefault()
     {
         var found = new List<FontFace>();
-        foreach (string path in FontLocator.FindDefaultFiles())
+        foreach (string path in defaultFiles.Value)
         {
             FontFace? face = FontFace.FromFile(path);
             if (face is not null)
@@ -222,7 +198,7 @@ public sealed class Font
                 found.Add(face);
             }
         }
-        if (found.Count == 0)
+        if (found.Count == 0 && Interlocked.Exchange(ref warnedNoFont, 1) == 0)
         {
             Log.Warning("no font found through fontconfig; text is drawn with the built-in font");
         }

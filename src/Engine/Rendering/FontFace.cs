@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Engine;
 /// </summary>
 internal sealed class FontFace
 {
+    // Font files are read once per process: every host makes its own fonts from the same bytes.
+    private static readonly ConcurrentDictionary<string, byte[]> files = new();
+
     private readonly TrueTypeInfo? info;
     private readonly IGlyphRasterizer? rasterizer;
 
@@ -51,7 +56,7 @@ internal sealed class FontFace
         TrueTypeInfo info;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = files.GetOrAdd(path, File.ReadAllBytes);
             info = TrueTypeInfo.Parse(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)

@@ -13,6 +13,16 @@ public static class SceneManager
         remove => EngineHost.Current.Scenes.sceneLoaded -= value;
     }
 
+    /// <summary>
+    /// Raised when a single load replaces the active scene (previous, next), before the previous scene's
+    /// objects are destroyed and the next one is built.
+    /// </summary>
+    public static event Action<Scene, Scene>? activeSceneChanged
+    {
+        add => EngineHost.Current.Scenes.activeSceneChanged += value;
+        remove => EngineHost.Current.Scenes.activeSceneChanged -= value;
+    }
+
     /// <summary>Registers (or replaces) the builder of a scene; the builder creates its root objects.</summary>
     public static void Register(string name, Action<Scene> builder) => EngineHost.Current.Scenes.Register(name, builder);
 

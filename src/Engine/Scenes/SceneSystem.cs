@@ -11,6 +11,7 @@ public sealed class SceneSystem
     private Scene? building;
 
     internal Action<Scene, LoadSceneMode>? sceneLoaded;
+    internal Action<Scene, Scene>? activeSceneChanged;
 
     internal SceneSystem(EngineHost host)
     {
@@ -116,15 +117,16 @@ public sealed class SceneSystem
     /// <summary>Builds a scene now: single loads first unload every loaded scene.</summary>
     internal Scene LoadNow(string name, LoadSceneMode mode)
     {
+        var scene = new Scene(name);
         if (mode == LoadSceneMode.Single)
         {
+            RaiseActiveSceneChanged(ActiveScene, scene);
             foreach (Scene s in loaded.ToArray())
             {
                 Unload(s);
             }
             loaded.Clear();
         }
-        var scene = new Scene(name);
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single)
         {
@@ -156,6 +158,19 @@ public sealed class SceneSystem
             Log.Exception(e);
         }
         return scene;
+    }
+
+    // Raised while the old scene's objects still live, so they can note that they are being left.
+    private void RaiseActiveSceneChanged(Scene previous, Scene next)
+    {
+        try
+        {
+            activeSceneChanged?.Invoke(previous, next);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     private void Unload(Scene s)

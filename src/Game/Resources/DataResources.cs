@@ -27,7 +27,6 @@ public static class DataResources
             }
         });
         resources.RegisterTemplate(SystemParamaterName, root => root.AddComponent<SystemParamater>());
-        resources.RegisterTemplate(InAppMessageManager.ResourceName, root => root.AddComponent<InAppMessageManager>());
         resources.RegisterTemplate(FadeManagerName, BuildFade);
     }
 

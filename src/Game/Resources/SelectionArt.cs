@@ -13,9 +13,12 @@ internal static class SelectionArt
     public static readonly Color Backdrop = new(0.99f, 0.95f, 0.96f, 1f);
     public static readonly Color Gold = ColorExtention.HexToColor("FFC84B", 255);
 
-    private static readonly Dictionary<string, Sprite> sprites = new();
-    private static Texture2D? blankCell;
-    private static Texture2D? sparkle;
+    // Each host makes its own pictures, so hosts side by side never fill one cache at once.
+    private static readonly HostLocal<Dictionary<string, Sprite>> spritesMade = new(() => new());
+    private static readonly HostLocal<Texture2D?> blankCellTexture = new();
+    private static Texture2D? blankCell { get => blankCellTexture.Value; set => blankCellTexture.Value = value; }
+    private static readonly HostLocal<Texture2D?> sparkleTexture = new();
+    private static Texture2D? sparkle { get => sparkleTexture.Value; set => sparkleTexture.Value = value; }
 
     /// <summary>A cell frame in the level's colour: a white face with a coloured rim before the clear, a pale face after.</summary>
     public static Sprite CellFrame(Color level, bool cleared)
@@ -83,10 +86,10 @@ internal static class SelectionArt
 
     private static Sprite Cached(string name, Func<Sprite> draw)
     {
-        if (!sprites.TryGetValue(name, out Sprite? s))
+        if (!spritesMade.Value.TryGetValue(name, out Sprite? s))
         {
             s = draw();
-            sprites[name] = s;
+            spritesMade.Value[name] = s;
         }
         return s;
     }

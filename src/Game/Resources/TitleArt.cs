@@ -74,21 +74,21 @@ internal static class TitleArt
         return Sprite.Create(new Texture2D(2, height, pixels) { name = "title_backdrop" }, "title_backdrop");
     }
 
-    /// <summary>Faint board cells scattered over the backdrop, drawn at half the reference screen's size.</summary>
-    public static Sprite Scatter()
+    /// <summary>
+    /// Faint board cells scattered about the screen's centre (position and edge in canvas units, alpha),
+    /// wide enough to reach the sides of a landscape window; each is its own image, so none is stretched.
+    /// </summary>
+    public static IEnumerable<(Vector2 position, float edge, float alpha)> Scatter()
     {
-        const int width = 540;
-        const int height = 960;
-        var g = new ShapeCanvas(width, height);
         var rng = new System.Random(5);
-        for (int i = 0; i < 30; i++)
+        for (int i = 0; i < 64; i++)
         {
-            float s = 16f + (float)rng.NextDouble() * 30f;
-            float x = (float)rng.NextDouble() * (width - s);
-            float y = (float)rng.NextDouble() * (height - s);
-            var c = new Color(Pink.r, Pink.g, Pink.b, 0.05f + (float)rng.NextDouble() * 0.08f);
-            g.FillRoundedRect(new Rect(x, y, s, s), s * 0.2f, c);
+            float edge = 36f + (float)rng.NextDouble() * 64f;
+            // The first half over the portrait screen, the rest on the sides a wider window adds.
+            float side = (float)rng.NextDouble() - 0.5f;
+            float x = i < 32 ? side * 1120f : MathF.Sign(side) * 560f + side * 2480f;
+            var position = new Vector2(x, ((float)rng.NextDouble() - 0.5f) * 1900f);
+            yield return (position, edge, 0.05f + (float)rng.NextDouble() * 0.08f);
         }
-        return g.ToSprite("title_scatter");
     }
 }

@@ -9,12 +9,12 @@ namespace Tovask;
 public static class DailyStageScene
 {
     public const string Name = DailyStageMain.SceneName;
-    public const float DaySize = 130f;
-    public static readonly Vector2 DayGap = new(16f, 20f);
+    public const float DaySize = 124f;
+    public static readonly Vector2 DayGap = new(16f, 16f);
 
-    private const float WeekTop = 560f;
-    private const float ViewTop = WeekTop + 70f;
-    private const float ViewHeight = 6f * (DaySize + 20f) + 20f;
+    private const float WeekTop = 500f;
+    private const float ViewTop = WeekTop + 60f;
+    private const float ViewHeight = 6f * (DaySize + 16f) + 16f;
 
     private static readonly string[] WeekJp = { "日", "月", "火", "水", "木", "金", "土" };
     private static readonly string[] WeekEn = { "SUN", "MON", "TUE", "WED", "THU", "FRI", "SAT" };
@@ -39,7 +39,7 @@ public static class DailyStageScene
         main.calendarScroll = calendar;
         main.upperRoot = BuildUpper(root, calendar).sceneObject;
         BuildPages(root, calendar, config, main.OnStageSelect);
-        calendar.playButton = SelectionParts.Pill("PlayButton", root, "LEVEL_PLAY", UIParts.TopCentre, new Vector2(0f, -ViewTop - ViewHeight - 30f), new Vector2(720f, 150f), SelectionArt.Pink, Color.white);
+        calendar.playButton = SelectionParts.Pill("PlayButton", root, "LEVEL_PLAY", UIParts.TopCentre, new Vector2(0f, -ViewTop - ViewHeight - 20f), new Vector2(640f, 130f), SelectionArt.Pink, Color.white);
         Transform cursor = UIParts.Centred("Cursor", root, Vector2.zero, new Vector2(DaySize + 24f, DaySize + 24f));
         calendar.cursor = UIParts.AddImage(cursor, ColorExtention.HexToColor("E24A67", 255), SelectionArt.Cursor());
 
@@ -79,16 +79,16 @@ public static class DailyStageScene
     /// <summary>The month's medal, its title between the two month arrows.</summary>
     private static Transform BuildUpper(Transform root, DailyCalendarRecycleScroll calendar)
     {
-        Transform upper = UIParts.Node("Upper", root, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight), new Vector2(1080f, 380f));
-        Transform medal = UIParts.Node("Medal", upper, UIParts.TopCentre, new Vector2(0f, -150f), new Vector2(210f, 210f));
+        Transform upper = UIParts.Node("Upper", root, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight), new Vector2(1080f, 320f));
+        Transform medal = UIParts.Node("Medal", upper, UIParts.TopCentre, new Vector2(0f, -110f), new Vector2(170f, 170f));
         medal.pivot = UIParts.Centre;
         RawImage image = medal.sceneObject.AddComponent<RawImage>();
         image.raycastTarget = false;
         calendar.medalImage = image;
-        Transform title = UIParts.Node("Date", upper, UIParts.TopCentre, new Vector2(0f, -275f), new Vector2(640f, 100f));
+        Transform title = UIParts.Node("Date", upper, UIParts.TopCentre, new Vector2(0f, -220f), new Vector2(640f, 90f));
         calendar.dateText = UIParts.AddText(title, 64, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var (back, backGlyph) = SelectionParts.PageArrow("BackArrow", upper, false, UIParts.TopCentre, new Vector2(-380f, -325f), 90f);
-        var (next, nextGlyph) = SelectionParts.PageArrow("NextArrow", upper, true, UIParts.TopCentre, new Vector2(380f, -325f), 90f);
+        var (back, backGlyph) = SelectionParts.PageArrow("BackArrow", upper, false, UIParts.TopCentre, new Vector2(-380f, -265f), 90f);
+        var (next, nextGlyph) = SelectionParts.PageArrow("NextArrow", upper, true, UIParts.TopCentre, new Vector2(380f, -265f), 90f);
         backGlyph.color = SelectionArt.Pink;
         nextGlyph.color = SelectionArt.Pink;
         calendar.backArrow = back;

@@ -19,6 +19,11 @@ public static class LastingServices
         {
             new SceneObject("System").AddComponent<SettingDataManager>();
         }
+        // The login bonus takes the table of the first remote values and counts the first clear.
+        if (LoginBonusManager.Find() is null)
+        {
+            new SceneObject(nameof(LoginBonusManager)).AddComponent<LoginBonusManager>();
+        }
         LiveServices.CreateMissing();
         if (FadeManager.Instance is null && Resources.Load<SceneObject>(DataResources.FadeManagerName) is { } fade)
         {

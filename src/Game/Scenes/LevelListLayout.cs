@@ -11,8 +11,8 @@ internal static class LevelListLayout
 {
     public const float CellSize = 176f;
     public const float CellGap = 14f;
-    public const float PageHeight = 1000f;
-    private const float ViewTop = 150f;
+    public const float PageHeight = 950f;
+    private const float ViewTop = 120f;
 
     public static LevelStageRecycleScroll Build(Transform canvas, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
     {
@@ -24,7 +24,7 @@ internal static class LevelListLayout
         list.stageType = type;
         list.canvasGroup = group;
 
-        Transform title = UIParts.Node("Title", root, UIParts.TopCentre, new Vector2(0f, -30f), new Vector2(900f, 110f));
+        Transform title = UIParts.Node("Title", root, UIParts.TopCentre, new Vector2(0f, -14f), new Vector2(900f, 100f));
         list.titleTxt = UIParts.AddText(title, 80, color, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         BuildPages(list, root, type, color, onTap);
@@ -38,17 +38,18 @@ internal static class LevelListLayout
         float below = ViewTop + PageHeight;
         list.pagenationUnit = SelectionParts.Pagination(root, new Vector2(0f, -below - 10f), SelectionArt.Ink);
 
-        Button jump = SelectionParts.Pill("UnfinishedJumpButton", root, "LEVEL_JUMP_UNCLEARED", UIParts.TopCentre, new Vector2(0f, -below - 150f), new Vector2(560f, 110f), Color.white, color);
+        // The jump and play buttons share a row, so the list fits a window as short as a wide one.
+        Button jump = SelectionParts.Pill("UnfinishedJumpButton", root, "LEVEL_JUMP_UNCLEARED", UIParts.TopCentre, new Vector2(-255f, -below - 140f), new Vector2(430f, 130f), Color.white, color);
         ButtonSwitcher switcher = jump.sceneObject.AddComponent<ButtonSwitcher>();
         switcher.button = jump;
-        switcher.spriteOn = SelectionArt.Panel(55);
-        switcher.spriteOff = SelectionArt.Panel(55);
+        switcher.spriteOn = SelectionArt.Panel(65);
+        switcher.spriteOff = SelectionArt.Panel(65);
         switcher.buttonText = jump.transform.Find("Label")!.sceneObject.GetComponent<Text>();
         switcher.textEnableColor = color;
         switcher.textDisableColor = new Color(0.78f, 0.78f, 0.78f, 1f);
         list.unfinishedJumpButton = switcher;
 
-        list.playButton = SelectionParts.Pill("PlayButton", root, "LEVEL_PLAY", UIParts.TopCentre, new Vector2(0f, -below - 300f), new Vector2(720f, 150f), color, Color.white);
+        list.playButton = SelectionParts.Pill("PlayButton", root, "LEVEL_PLAY", UIParts.TopCentre, new Vector2(235f, -below - 140f), new Vector2(470f, 130f), color, Color.white);
 
         Transform cursor = UIParts.Centred("Cursor", root, Vector2.zero, new Vector2(CellSize + 26f, CellSize + 26f));
         list.cursor = UIParts.AddImage(cursor, Color.Lerp(color, Color.black, 0.1f), SelectionArt.Cursor());

@@ -38,13 +38,13 @@ public static class MedalsScene
     /// <summary>A pill with both tab names and a white knob over the shown one.</summary>
     private static void BuildSwitch(Transform canvas, MedalsMain main)
     {
-        Transform pill = UIParts.Node("TabToggle", canvas, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight - 160f), new Vector2(640f, 110f));
+        Transform pill = UIParts.Node("TabToggle", canvas, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight - 160f), new Vector2(720f, 110f));
         Image face = UIParts.AddImage(pill, SelectionArt.Pink, SelectionArt.Panel(55), raycast: true);
         Toggle toggle = pill.sceneObject.AddComponent<Toggle>();
         toggle.targetGraphic = face;
-        Transform track = UIParts.Node("Track", pill, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(620f, 90f));
+        Transform track = UIParts.Node("Track", pill, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(700f, 90f));
         track.pivot = new Vector2(0f, 0.5f);
-        Transform lever = UIParts.Node("Lever", track, new Vector2(0f, 0.5f), Vector2.zero, new Vector2(310f, 90f));
+        Transform lever = UIParts.Node("Lever", track, new Vector2(0f, 0.5f), Vector2.zero, new Vector2(350f, 90f));
         lever.pivot = new Vector2(0f, 0.5f);
         UIParts.AddImage(lever, KnobColor, SelectionArt.Panel(45));
         ToggleButton look = pill.sceneObject.AddComponent<ToggleButton>();
@@ -52,13 +52,13 @@ public static class MedalsScene
         look.OnColor = SelectionArt.Pink;
         look.OffColor = SelectionArt.Pink;
         main.dailyText = TabLabel(track, "MedalDaily", "MEDAL_TAB_DAILY", 0f);
-        main.timeEventText = TabLabel(track, "MedalEvent", "MEDAL_TAB_EVENT", 310f);
+        main.timeEventText = TabLabel(track, "MedalEvent", "MEDAL_TAB_EVENT", 350f);
         main.tabToggle = toggle;
     }
 
     private static Text TabLabel(Transform track, string name, string textId, float x)
     {
-        Transform t = UIParts.Node(name, track, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(310f, 90f));
+        Transform t = UIParts.Node(name, track, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(350f, 90f));
         t.pivot = new Vector2(0f, 0.5f);
         return PageParts.Label(t, textId, 40, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);
     }

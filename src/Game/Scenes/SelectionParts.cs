@@ -98,11 +98,12 @@ internal static class SelectionParts
         ParticleSystem p = t.sceneObject.AddComponent<ParticleSystem>();
         p.playOnAwake = false;
         p.texture = SelectionArt.Sparkle();
-        p.startColor = SelectionArt.Gold;
-        p.startSize = 44f;
-        p.startSpeed = 520f;
-        p.startLifetime = 0.9f;
-        p.burstCount = 28;
+        // Strong enough to read on the pale screen and on the pale frames of cleared cells.
+        p.startColor = ColorExtention.HexToColor("FF9F1C", 255);
+        p.startSize = 60f;
+        p.startSpeed = 560f;
+        p.startLifetime = 1f;
+        p.burstCount = 36;
         p.gravity = 500f;
         p.duration = 0.2f;
         return p;

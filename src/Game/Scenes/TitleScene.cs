@@ -30,7 +30,13 @@ public static class TitleScene
         TitleMain main = new SceneObject("TitleMain").AddComponent<TitleMain>();
 
         UIParts.AddImage(UIParts.Stretched("Backdrop", canvas), Color.white, TitleArt.Backdrop());
-        UIParts.AddImage(UIParts.Stretched("Scatter", canvas), Color.white, TitleArt.Scatter());
+        Transform scatter = UIParts.Stretched("Scatter", canvas);
+        Sprite cell = SpriteFactory.RoundedPanel(12, Color.white, 0f, default, "title_cell");
+        foreach ((Vector2 position, float edge, float alpha) in TitleArt.Scatter())
+        {
+            var tint = new Color(TitleArt.Pink.r, TitleArt.Pink.g, TitleArt.Pink.b, alpha);
+            UIParts.AddImage(UIParts.Centred("Cell", scatter, position, new Vector2(edge, edge)), tint, cell);
+        }
 
         Transform group = UIParts.Stretched("TitleGroup", canvas);
         main.titleGroup = group.sceneObject.AddComponent<CanvasGroup>();
@@ -46,8 +52,12 @@ public static class TitleScene
         BuildCacheClear(afterFade, main);
         afterFade.sceneObject.SetActive(false);
 
-        Transform version = UIParts.Node("Version", group, new Vector2(1f, 0f), new Vector2(-40f, 44f), new Vector2(720f, 50f));
-        main.versionText = UIParts.AddText(version, 26, TitleArt.PaleInk, TextAnchor.MiddleRight);
+        // Across the foot of the screen: the version code of nine lists is long.
+        Transform version = UIParts.Node("Version", group, new Vector2(1f, 0f), new Vector2(-30f, 14f), new Vector2(1020f, 40f));
+        main.versionText = UIParts.AddText(version, 24, TitleArt.PaleInk, TextAnchor.MiddleRight);
+        main.versionText.resizeTextForBestFit = true;
+        main.versionText.resizeTextMinSize = 14;
+        main.versionText.resizeTextMaxSize = 24;
 
         main.logoAnim = BuildLogoScreen(canvas);
         TitleDebugPanel.Build(canvas, main);
@@ -134,7 +144,7 @@ public static class TitleScene
 
     private static void BuildCacheClear(Transform parent, TitleMain main)
     {
-        Button button = PillButton(parent, "CacheClear", new Vector2(0f, 0f), new Vector2(40f, 30f), new Vector2(260f, 80f),
+        Button button = PillButton(parent, "CacheClear", new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(260f, 80f),
             Color.white, TitleArt.PaleInk, 30, "TITLE_CACHE_CLEAR");
         button.onClick.AddListener(main.OnCacheClear);
     }

@@ -5,15 +5,13 @@ namespace Services.Hosting;
 /// <summary>
 /// A value that belongs to one engine host: the first read under a new host makes a fresh one, so the
 /// stand-in services start clean with every run (and every test) instead of carrying the last run's state.
-/// Without a running host one value is kept for host-less use.
+/// Hosts running side by side each have their own (see <see cref="HostLocal{T}"/>); without a running
+/// host one value is kept for host-less use.
 /// </summary>
 public sealed class HostBound<T> where T : class
 {
     private readonly Func<T> create;
-    private readonly object gate = new();
-    private EngineHost? host;
-    private T? value;
-    private bool made;
+    private readonly HostLocal<T?> value = new();
 
     public HostBound(Func<T> create)
     {
@@ -21,31 +19,8 @@ public sealed class HostBound<T> where T : class
     }
 
     /// <summary>The value of the running host, made on first use.</summary>
-    public T Value
-    {
-        get
-        {
-            EngineHost? current = EngineHost.HasCurrent ? EngineHost.Current : null;
-            lock (gate)
-            {
-                if (!made || !ReferenceEquals(current, host))
-                {
-                    host = current;
-                    made = true;
-                    value = create();
-                }
-                return value!;
-            }
-        }
-    }
+    public T Value => value.Value ??= create();
 
     /// <summary>The value of the running host when one was made for it; nothing otherwise.</summary>
-    public T? Peek()
-    {
-        EngineHost? current = EngineHost.HasCurrent ? EngineHost.Current : null;
-        lock (gate)
-        {
-            return made && ReferenceEquals(current, host) ? value : null;
-        }
-    }
+    public T? Peek() => value.Value;
 }

@@ -9,17 +9,19 @@ public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
     private static readonly Hash128 Version = Hash128.Parse("0123456789abcdef0123456789ABCDEF");
     private readonly LocalServer server;
     private readonly string cache = Directory.CreateTempSubdirectory("bundlecache").FullName;
+    private readonly EngineHost host = new(new HeadlessBackend());
 
     public BundleTests(LocalServer server)
     {
         this.server = server;
         server.Host.Faults.Clear();
         server.Host.ClearLog();
-        BundleCache.directory = cache;
+        host.BundleCacheDirectory = cache;
     }
 
     public void Dispose()
     {
+        host.Dispose();
         if (Directory.Exists(cache))
         {
             Directory.Delete(cache, true);

@@ -15,14 +15,9 @@ internal static class LogCapture
                 entries.Add(message);
             }
         }
-        Log.EntryWritten += Listen;
-        try
+        using (Log.Listen(Listen))
         {
             action();
-        }
-        finally
-        {
-            Log.EntryWritten -= Listen;
         }
         return entries;
     }

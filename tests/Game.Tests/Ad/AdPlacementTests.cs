@@ -3,7 +3,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.Ad;
 
-[Collection("host")]
 public sealed class AdPlacementTests
 {
     private static AdInterstitialPlacement Placement(int type = 0, int interval = 60, int need = 0) =>

@@ -4,7 +4,6 @@ using VedrinFramework;
 
 namespace Tovask.Tests.AssetBundles;
 
-[Collection("host")]
 public sealed class AssetBundleResourceTests
 {
     /// <summary>Every default list with one bundle holding one record named after the list, the lists downloaded.</summary>

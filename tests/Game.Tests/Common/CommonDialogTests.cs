@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class CommonDialogTests : IDisposable
 {
     private readonly ShellRig rig;

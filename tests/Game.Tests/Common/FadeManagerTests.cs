@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class FadeManagerTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class PagenationUnitTests
 {
     /// <summary>A navigator of ten pages on page 3 (index 2), recording the pages it asks for.</summary>

@@ -3,7 +3,6 @@ using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class SettingDataManagerTests
 {
     private static SettingDataManager Build(bool withRemoteConfig, bool vibDefault = false)

@@ -3,7 +3,6 @@ using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class SettingsTests : IDisposable
 {
     private static readonly string[] OptionKeys =
@@ -13,7 +12,6 @@ public sealed class SettingsTests : IDisposable
     };
 
     private readonly ShellRig rig;
-    private readonly bool vibrationBefore = VibrationAndroid.IsSupport;
 
     public SettingsTests()
     {
@@ -23,11 +21,7 @@ public sealed class SettingsTests : IDisposable
         rig.Step(2);
     }
 
-    public void Dispose()
-    {
-        VibrationAndroid.IsSupport = vibrationBefore;
-        rig.Dispose();
-    }
+    public void Dispose() => rig.Dispose();
 
     private Settings Page => rig.Shell.pageController!.pageInfos.Single(p => p.iconType == HeaderIconType.Settings).page!.GetComponent<Settings>()!;
 
@@ -109,23 +103,23 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void InThePuzzleTheSettingsPageStopsTheBoardUntilBackAndOffersNoModeRows()
     {
+        // This one plays on the puzzle scene's own host, not on the shell rig's.
+        rig.Dispose();
         using var f = new Tovask.Tests.Nonagra.PuzzleFixture();
         f.Open(f.Stage("s1_1"));
         TouchManager touch = SceneObject.FindWithTag("TouchManager")!.GetComponent<TouchManager>()!;
         Assert.Same(f.Cells.transform.GetComponentInParent<TouchManager>(), touch);
 
         f.Tap(CommonUI.Instance!.GetIcon(HeaderIconType.Settings)!.Transform!);
-        f.T.Host.RunFrames(20);
         Settings page = CommonUI.Instance.pageController!.pageInfos.Single(p => p.iconType == HeaderIconType.Settings).page!.GetComponent<Settings>()!;
-        Assert.True(page.sceneObject.activeSelf);
+        f.T.Drive.WaitUntil("the settings page is open", () => page.sceneObject.activeSelf, 20);
         Assert.False(touch.enabled);
         Assert.False(page.autoCollectItem!.activeSelf);
         Assert.False(page.mapColorItem!.activeSelf);
         Assert.True(page.autoFill!.transform.parent!.sceneObject.activeSelf);
 
         f.PressEscape();
-        f.T.Host.RunFrames(20);
-        Assert.False(page.sceneObject.activeSelf);
+        f.T.Drive.WaitUntil("the settings page has closed", () => !page.sceneObject.activeSelf, 20);
         Assert.True(touch.enabled);
         Assert.Equal(GameMainScene.Name, f.ActiveScene);
     }

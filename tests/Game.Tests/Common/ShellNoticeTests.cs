@@ -3,7 +3,6 @@ using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class ShellNoticeTests : IDisposable
 {
     private readonly ShellRig rig = new();

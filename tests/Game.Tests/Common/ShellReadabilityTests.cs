@@ -4,7 +4,6 @@ using Engine;
 namespace Tovask.Tests.Common;
 
 /// <summary>Every text of the shell's pages, notices and stock popups fits its box and stands out from what is behind it, in both languages.</summary>
-[Collection("host")]
 public sealed class ShellReadabilityTests
 {
     [Theory]

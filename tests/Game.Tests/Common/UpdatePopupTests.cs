@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class UpdatePopupTests
 {
     [Theory]
@@ -16,12 +15,10 @@ public sealed class UpdatePopupTests
         rig.T.Host.App.UrlLauncher = opened.Add;
         VersionConfig config = new SceneObject("VersionConfig").AddComponent<VersionConfig>();
         config.storePackageName = "example.app";
-        VersionConfig.ForceUpdateRequested = null;
 
         config.OpenUpdateDialog();
-        rig.Step(30);
 
-        Tovask.Popup popup = Assert.Single(rig.Overlays());
+        Tovask.Popup popup = rig.WaitForPopup("the update popup");
         Transform button = popup.buttonsParent!.GetChild(0);
         rig.Tap(button);
         rig.Step(30);

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class UserGameDataTests : IDisposable
 {
     private readonly ShellRig rig = new();

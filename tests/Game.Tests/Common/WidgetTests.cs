@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class WidgetTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Data;
 
-[Collection("host")]
 public sealed class ClearBookkeepingTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Data;
 
-[Collection("host")]
 public sealed class ContentRecordTests
 {
     private static BigData Big(int subPictures = 4, int order = 7) =>

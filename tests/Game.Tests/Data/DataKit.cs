@@ -12,7 +12,6 @@ internal static class DataKit
     /// <summary>Registers the templates, loads a scene holding the cipher settings and answers the catalogue (steps 1 to 4).</summary>
     public static NonagraDataManager Catalogue(TestHost t)
     {
-        SceneManagerExt.Reset();
         DataResources.Register(t.Host.Resources);
         t.Load(_ =>
         {

@@ -1,6 +1,5 @@
 namespace Tovask.Tests.Data;
 
-[Collection("host")]
 public sealed class NextStageTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Data;
 
-[Collection("host")]
 public sealed class SavedBoardTests : IDisposable
 {
     private readonly TestHost t = new();
@@ -120,7 +119,7 @@ public sealed class SavedBoardTests : IDisposable
         stage.OnSelectStage(() => loaded = true, next);
         Assert.Same(stage, dm.SelectStage);
         Assert.Same(next, dm.NextStage);
-        Assert.True(t.Host.RunUntil(() => loaded, 60));
+        t.Drive.WaitUntil("the scene has loaded", () => loaded, 60);
         t.Host.Step();
         Assert.Equal("GameMain", SceneManager.GetActiveScene().name);
         Assert.Contains("tap_game_select", DataKit.EventNames(t));

@@ -5,7 +5,6 @@ using Services;
 
 namespace Tovask.Tests.Firebase;
 
-[Collection("host")]
 public sealed class RemoteConfigTests : IAsyncLifetime
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "tovask-remote-" + Guid.NewGuid().ToString("N"));
@@ -39,7 +38,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
             // A placement may come as text or written out as an object; a wrong name is refused.
             ["AD_INTERSTITIAL_PLACEMENT_INGAME_TAP_RESET_YES"] = new { name = "INGAME_TAP_RESET_YES", isShow = true, intervalTimeSec = 0, intervalType = 1, needSessionClearCount = 0, showCount = 7 },
             ["AD_INTERSTITIAL_PLACEMENT_FOREGROUND"] = "{\"name\":\"BACK_FROM_INGAME\",\"isShow\":false}",
-            ["bonus_setting"] = "{\"version\":2}",
+            ["bonus_setting"] = "{\"version\":2,\"settings\":[{\"idx\":0,\"name\":\"a\",\"need_days\":1,\"reward_sec\":\"1:00:00\"},"
+                + "{\"idx\":1,\"name\":\"b\",\"need_days\":2,\"reward_sec\":\"2:00:00\"},{\"idx\":2,\"name\":\"c\",\"need_days\":3,\"reward_sec\":\"3:00:00\"}]}",
         });
         server.Faults.Add(new FaultRule { pathContains = FirebaseRemoteConfigManager.SourceFileName, delaySeconds = 0.5, times = 1 });
         // The download address of the version configuration leads to the document.
@@ -65,7 +65,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         Assert.True(RemoteConfigConstants.AD_FOREGROUND.IsShow);
         Assert.Equal(300, RemoteConfigConstants.AD_FOREGROUND.IntervalTimeSec);
         Assert.Contains(t.Logs, l => l.message.Contains("AdInterstitialPlacement -- Parse Error. Parsing name = FOREGROUND"));
-        Assert.Equal("{\"version\":2}", RemoteConfigConstants.LOGIN_BONUS_SETTING.RawValue);
+        Assert.Equal(2, RemoteConfigConstants.LOGIN_BONUS_SETTING.Version);
+        Assert.Equal(3, RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings?.Length);
         Assert.Equal(1, Requests);
         t.Host.RunFrames(10);
         Assert.Equal(0, refusedCallbacks);

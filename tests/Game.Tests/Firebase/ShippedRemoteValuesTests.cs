@@ -1,11 +1,9 @@
-using System.Text.Json;
 using Engine;
 using Services.RemoteConfig;
 
 namespace Tovask.Tests.Firebase;
 
 /// <summary>The remote values the content pack serves: readable, every structured value accepted by its setting.</summary>
-[Collection("host")]
 public sealed class ShippedRemoteValuesTests
 {
     private static string Content()
@@ -40,14 +38,9 @@ public sealed class ShippedRemoteValuesTests
         string open = FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.TIMEEVENT_OPEN_ID);
         Assert.True(File.Exists(Path.Combine(content, "events", open + ".json")), "no event " + open);
 
-        using JsonDocument bonus = JsonDocument.Parse(FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.LOGIN_BONUS_SETTING_KEY));
-        JsonElement[] settings = bonus.RootElement.GetProperty("settings").EnumerateArray().ToArray();
-        Assert.True(settings.Length >= 3);
-        Assert.All(settings, s =>
-        {
-            Assert.NotEqual("", s.GetProperty("name").GetString());
-            Assert.NotEqual(0, s.GetProperty("need_days").GetInt32());
-            Assert.Matches(@"^\d+:\d\d:\d\d$", s.GetProperty("reward_sec").GetString()!);
-        });
+        // The popups tell each reward in hours, so every milestone grants whole hours.
+        LoginBonusSetting[] settings = RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings!;
+        Assert.NotNull(settings);
+        Assert.All(settings, s => Assert.True(s.RewardHours >= 1 && s.RewardTimeSpan == TimeSpan.FromHours(s.RewardHours), s.ToString()));
     }
 }

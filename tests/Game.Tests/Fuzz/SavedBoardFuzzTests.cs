@@ -4,7 +4,6 @@ using Engine.Tests.Fuzz;
 
 namespace Tovask.Tests.Fuzz;
 
-[Collection("host")]
 public sealed class SavedBoardFuzzTests
 {
     [Fact]

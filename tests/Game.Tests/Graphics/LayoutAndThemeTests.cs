@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Graphics;
 
-[Collection("host")]
 public sealed class LayoutAndThemeTests
 {
     private static (TestHost t, AspectScaler scaler) Screen(int w, int h, float start = -0.02f)

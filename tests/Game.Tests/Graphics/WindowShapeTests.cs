@@ -4,7 +4,6 @@ using Tovask.Tests.Nonagra;
 namespace Tovask.Tests.Graphics;
 
 /// <summary>Whatever the window's shape, every control and every text of a screen lies inside the window.</summary>
-[Collection("host")]
 public sealed class WindowShapeTests
 {
     [Theory]

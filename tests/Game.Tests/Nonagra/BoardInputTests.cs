@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class BoardInputTests
 {
     private static Texture2D AllAnswers() => Pictures.Filled(10, 10, new Color32(0, 0, 0, 255));
@@ -111,7 +110,7 @@ public sealed class BoardInputTests
         b.Press(b.Screen(3, 0));
         b.Release();
         Assert.Equal(NonagraCell.Status.NONE, b.Cell(3, 0).State);
-        b.T.Host.RunFrames(60);
+        b.WaitForMissEffect();
         b.Tap(3, 0);
         Assert.Equal(NonagraCell.Status.FILL, b.Cell(3, 0).State);
     }

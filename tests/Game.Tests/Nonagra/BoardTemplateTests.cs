@@ -3,7 +3,6 @@ using Engine;
 namespace Tovask.Tests.Nonagra;
 
 /// <summary>The puzzle board as a resource template, played where a maker's tool would place it.</summary>
-[Collection("host")]
 public sealed class BoardTemplateTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class ClueAndUndoTests
 {
     private static readonly NonagraRecorder.ActionType Fill = NonagraRecorder.ActionType.FILL;

@@ -3,7 +3,6 @@ using Engine;
 namespace Tovask.Tests.Nonagra;
 
 /// <summary>A puzzle opened on its own: nothing to go back to, no selected stage, and on a first start the terms page over it.</summary>
-[Collection("host")]
 public sealed class LeavingThePuzzleTests
 {
     /// <summary>A stand-in for a home scene: it fades in on arrival, as every screen of the game does.</summary>
@@ -88,9 +87,48 @@ public sealed class LeavingThePuzzleTests
         }
         finally
         {
-            Directory.Delete(dataDir, true);
+            TestHost.DeleteFolder(dataDir);
         }
     }
+    [Fact]
+    public void ABoardOpenedFromTheLevelListIsKeptAcrossAQuitAndANewStart()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("tovask-list").FullName;
+        try
+        {
+            string id = PlayFirstStageOfLevel1(dataDir, (drive, cells) =>
+            {
+                drive.Tap(Screen.CentreOf(cells.GetCell(1, 0)!.transform));
+                drive.Tap(cells.picController!.penToggle!.transform);
+                drive.Tap(Screen.CentreOf(cells.GetCell(2, 2)!.transform));
+            });
+            Assert.Equal(id, PlayFirstStageOfLevel1(dataDir, (_, cells) =>
+            {
+                Assert.Equal(NonagraCell.Status.FILL, cells.GetCell(1, 0)!.State);
+                Assert.Equal(NonagraCell.Status.CROSS, cells.GetCell(2, 2)!.State);
+                Assert.Equal(NonagraCell.Status.NONE, cells.GetCell(0, 0)!.State);
+            }));
+        }
+        finally
+        {
+            TestHost.DeleteFolder(dataDir);
+        }
+    }
+
+    /// <summary>A start of the app on the data folder: home, level 1, its first stage; then the play on its board, and the window closed.</summary>
+    private static string PlayFirstStageOfLevel1(string dataDir, Action<SceneDriver, NonagraCellManager> play)
+    {
+        using var f = new Tovask.Tests.StageSelect.SelectionFixture(dataDir: dataDir);
+        f.StartHome();
+        f.OpenLevel(1);
+        LevelStageImage cell = f.List(1).AllPageList.SelectMany(p => p.InstantiatedStages).First();
+        f.Tap(cell.transform);
+        f.WaitForPuzzle();
+        play(f.T.Drive, f.Puzzle.cellManager!);
+        f.T.Host.Shutdown();
+        return cell.StageId!;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -2,7 +2,6 @@ using P = Tovask.NonagraTutorial.Phase;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class NonagraCellLinesTests
 {
     /// <summary>The second exercise page, its row "4 5" (####.#####) faded in and ready.</summary>
@@ -11,7 +10,7 @@ public sealed class NonagraCellLinesTests
         f.Play(first: true, P.P1_STEP2);
         NonagraCellLines lines = f.Tutorial.playableLines[1];
         f.NextText();
-        Assert.True(f.WaitFor(() => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[1]!.IsPlaying));
+        f.WaitFor("the practice row shows", () => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[1]!.IsPlaying);
         Assert.Equal(10, lines.CellCount);
         return lines;
     }

@@ -5,7 +5,6 @@ using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class NonagraDataManagerTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class NonagraImageTests : IDisposable
 {
     private readonly TestHost t = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Nonagra;
 
-[Collection("host")]
 public sealed class ZoomPanTests
 {
     private static BoardFixture Board(int n) => new(Pictures.Filled(n, n, new Color32(0, 0, 0, 255)));

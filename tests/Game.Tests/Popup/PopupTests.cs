@@ -3,7 +3,6 @@ using Tovask.Tests.Common;
 
 namespace Tovask.Tests.Popup;
 
-[Collection("host")]
 public sealed class PopupTests : IDisposable
 {
     private readonly ShellRig rig = new();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Sound;
 
-[Collection("host")]
 public sealed class SoundByIdTests
 {
     // Every id the game's code plays.

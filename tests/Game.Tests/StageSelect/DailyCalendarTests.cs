@@ -3,7 +3,6 @@ using Engine;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class DailyCalendarTests
 {
     private static DailyCalendarRecycleScroll Calendar => DailyStageMain.Instance!.calendarScroll!;

@@ -24,7 +24,30 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void TheTitleLeadsHomeWhereALevelOpensWithTodaysNewMarksAndTheCursorOnItsFirstUnclearedCell()
+    public async Task AColdStartLeadsFromTheTitleToTheHomeScreenOnTheDownloadedContent()
+    {
+        await using Title.TitleRig rig = await Title.TitleRig.Create();
+        rig.Launch("ja");
+        // A returning player who agreed to the terms the pack's version document names.
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        PlayerPrefs.SetInt(CommonUI.KEY_TERMS_UPDATE_VER, int.MaxValue);
+        PlayerPrefs.SetInt("AppLaunched", 1);
+        rig.WaitForTapToStart();
+        rig.TapScreen();
+        rig.WaitUntil("the home screen, started and faded in", () => StageSelectMain.Instance is { IsStarted: true } && !FadeManager.Instance!.IsFade());
+
+        StageSelectMain home = StageSelectMain.Instance!;
+        Assert.Equal(SampleContent.CreateStageDataSet().StageDataList.Count(s => s.step == 1), home.levelStageSettings[0].Scroll!.AllPageList.Single().InstantiatedStages.Count);
+        Assert.All(home.levelStageSettings, s => Assert.True(s.activeButton!.sceneObject.activeInHierarchy));
+        Assert.True(home.dailyButton!.sceneObject.activeInHierarchy);
+        Assert.True(home.artStageButton!.sceneObject.activeInHierarchy);
+        Assert.False(home.timeEventButton!.sceneObject.activeSelf);
+        Assert.Equal(SectionType.Home, CommonUI.Instance!.CurSection);
+        Assert.True(CommonUI.Instance.GetIcon(HeaderIconType.Medals)!.ButtonInteractable);
+    }
+
+    [Fact]
+    public void ALevelOpensWithTodaysNewMarksAndTheCursorOnItsFirstUnclearedCellAlsoOnASinglePage()
     {
         using var f = new SelectionFixture(new[] { 30, 25, 3, 60 }, opensToday: (step, order) => (step, order) is (1, >= 29) or (2, 25) or (3, >= 2) or (4, 60));
         PlayerPrefs.SetInt("Clear_" + SelectionContent.Id(1, 30), 1);

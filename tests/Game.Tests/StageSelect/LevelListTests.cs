@@ -3,7 +3,6 @@ using Engine;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class LevelListTests
 {
     private static string L1(int order) => SelectionContent.Id(1, order);

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class MedalListTests
 {
     /// <summary>A stand-in for the event screen: it asks the medal list to open on the event tab, as the real one does when created.</summary>

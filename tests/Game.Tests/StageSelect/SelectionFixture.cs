@@ -5,7 +5,8 @@ namespace Tovask.Tests.StageSelect;
 /// <summary>
 /// The game flow from a plain first scene to the selection screens and the puzzle on a headless 1080 × 1920
 /// host, for a returning player who agreed to the terms, with a catalogue of given level sizes handed over
-/// in process. Taps go through the mouse (finger 0) on the middle of a rect; waits name what they wait for.
+/// in process. Taps and waits go through the host's scene driver: the mouse (finger 0) on the middle of a
+/// rect, and named waits that describe the screen when they run out.
 /// </summary>
 public sealed class SelectionFixture : IDisposable
 {
@@ -13,11 +14,13 @@ public sealed class SelectionFixture : IDisposable
 
     /// <param name="opensToday">Which stages (step, order) open on the day, with a NEW mark.</param>
     /// <param name="ads">The advert switch of the service stand-ins; off unless a test is about adverts.</param>
-    public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true)
+    /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
+    /// <param name="clock">The host's clock; the system clock when not given.</param>
+    /// <param name="language">The system language ("ja", "en"); the machine's when not given.</param>
+    public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
+        TimeProvider? clock = null, string? language = null)
     {
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
-        T = new TestHost();
+        T = new TestHost(dataDir: dataDir, clock: clock, language: language);
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
@@ -49,19 +52,15 @@ public sealed class SelectionFixture : IDisposable
     public LevelStageRecycleScroll List(int step) => Home.levelStageSettings[step - 1].Scroll!;
 
     /// <summary>Runs frames until the condition holds; fails naming it.</summary>
-    public void WaitUntil(Func<bool> condition, string what, int frames = 600) =>
-        Assert.True(T.Host.RunUntil(condition, frames), "waited in vain for: " + what + " (on " + ActiveScene + (Fading ? ", fading" : "")
-            + (UIInput.enabled ? "" : ", input off") + ")" + Errors());
-
-    /// <summary>The errors logged so far, one a line, for a failure message.</summary>
-    public string Errors() =>
-        string.Concat(T.Logs.Where(l => l.level >= LogLevel.Error).Select(l => "\n  logged: " + l.message));
+    public void WaitUntil(Func<bool> condition, string what, int frames = SceneDriver.DefaultBudget) => T.Drive.WaitUntil(what, condition, frames);
 
     /// <summary>Loads the home screen through the scene stack and waits until it takes taps.</summary>
     public void StartHome()
     {
         SceneManagerExt.LoadScene(StageSelectScene.Name);
         WaitForHome();
+        // Analytics starts once the services' check answers on a worker thread; the events sent until then wait for it.
+        Firebase.LiveKit.WaitFor(T, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
     }
 
     public void WaitForHome() =>
@@ -109,41 +108,18 @@ public sealed class SelectionFixture : IDisposable
         WaitUntil(() => ActiveScene != GameMainScene.Name, "leaving the puzzle");
     }
 
-    public void Tap(Transform target)
-    {
-        Vector2 world = target.WorldRect().center;
-        TapScreen(new Vector2(world.x + 540f, world.y + 960f));
-    }
+    public void Tap(Transform target) => T.Drive.Tap(target);
 
-    public void PressEscape()
-    {
-        T.Input.keysHeld.Add(KeyCode.Escape);
-        T.Host.Step();
-        T.Input.keysHeld.Remove(KeyCode.Escape);
-        T.Host.Step();
-    }
+    /// <summary>The phone's Back button.</summary>
+    public void PressEscape() => T.Drive.PressKey(KeyCode.Escape);
 
     private void TapCell(NonagraCellManager cells, int x, int y)
     {
         float c = cells.CellSize * cells.GetScale();
         Vector3 p = cells.GetPos(true);
         float s = cells.Scaler!.Scale;
-        TapScreen(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
+        T.Drive.Tap(new Vector2(p.x * s + c * (x + 0.5f) + 540f, p.y * s - c * (y + 0.5f) + 960f));
     }
 
-    private void TapScreen(Vector2 screen)
-    {
-        T.Input.mousePosition = screen;
-        T.Input.mouseButtons[0] = true;
-        T.Host.Step();
-        T.Input.mouseButtons[0] = false;
-        T.Host.RunFrames(2);
-    }
-
-    public void Dispose()
-    {
-        T.Dispose();
-        SceneManagerExt.Reset();
-        StageSelectBase.ResetReturnRecords();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class CipherTests
 {
     // Made outside .NET: key and IV = hashlib.pbkdf2_hmac('sha1', pw, salt, 1000, 32) split 16 + 16 in python3,

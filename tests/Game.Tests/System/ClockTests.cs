@@ -3,7 +3,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class ClockTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class FoundationHelperTests
 {
     [Theory]
@@ -114,8 +113,7 @@ public sealed class FoundationHelperTests
         Log.WriteToConsole = false;
         var seen = new List<string>();
         void Listen(LogLevel l, string m, object? c) => seen.Add(m);
-        Log.EntryWritten += Listen;
-        try
+        using (Log.Listen(Listen))
         {
             using (new EngineHost(new HeadlessBackend(), new HostOptions { IsDebugBuild = false, DataDirectory = Path.GetTempPath() }))
             {
@@ -126,10 +124,6 @@ public sealed class FoundationHelperTests
                 Debug.LogWarningFormat("shown {0}", 1);
                 Debug.LogAssertionFormat("never {0}", 1);
             }
-        }
-        finally
-        {
-            Log.EntryWritten -= Listen;
         }
         Assert.Equal(new[] { "shown 1" }, seen);
     }

@@ -2,25 +2,19 @@ using Engine;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class SceneManagerExtTests : IDisposable
 {
     private readonly TestHost t = new();
 
     public SceneManagerExtTests()
     {
-        SceneManagerExt.Reset();
         foreach (string name in new[] { "Title", "StageSelect", "GameMain", "DailyStage", "TimeEvent", "GameTutorial" })
         {
             SceneManager.Register(name, _ => new SceneObject(name + "Root"));
         }
     }
 
-    public void Dispose()
-    {
-        SceneManagerExt.Reset();
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     private string Active => SceneManager.GetActiveScene().name;
 
@@ -119,5 +113,24 @@ public sealed class SceneManagerExtTests : IDisposable
         Go("TimeEvent");
         Assert.Equal(new[] { "GameMain" }, SceneManagerExt.BackStack);
         Assert.Single(loaded);
+    }
+
+    [Fact]
+    public void ANewRunStartsWithAnEmptyStackAndNoHooks()
+    {
+        t.Host.LoadFirstScene("StageSelect");
+        SceneManagerExt.SetOverrideCheckFunc(_ => "Title");
+        Go("GameMain");
+        t.Dispose();
+
+        using var next = new TestHost();
+        next.Host.Scenes.Register("Title", _ => { });
+        next.Host.Scenes.Register("DailyStage", _ => { });
+        next.Host.LoadFirstScene("Title");
+        Assert.Empty(SceneManagerExt.BackStack);
+        Assert.Equal("", SceneManagerExt.PrevScene);
+        SceneManagerExt.LoadScene("DailyStage");
+        next.Host.Step();
+        Assert.Equal("DailyStage", SceneManager.GetActiveScene().name);
     }
 }

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class TouchAndVibrationTests : IDisposable
 {
     private readonly TestHost t = new();
@@ -26,11 +25,7 @@ public sealed class TouchAndVibrationTests : IDisposable
         t.Host.Step();
     }
 
-    public void Dispose()
-    {
-        VibrationAndroid.IsSupport = false;
-        t.Dispose();
-    }
+    public void Dispose() => t.Dispose();
 
     private List<bool> Hold(int frames, Vector2 from, Vector2 to)
     {

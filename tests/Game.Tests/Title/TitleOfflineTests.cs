@@ -93,17 +93,9 @@ public sealed class TitleOfflineTests
                 yield return null;
             }
         }
-        TitleMain.LoadVideos = Forever;
-        try
-        {
-            rig.Launch(language: "ja");
-            rig.WaitUntil("the loading view", () => rig.Shows(rig.Title.loadingRoot));
-            rig.WaitForTapToStart();
-            Assert.Equal(1, started);
-        }
-        finally
-        {
-            TitleMain.LoadVideos = null;
-        }
+        rig.Launch(language: "ja", configure: _ => TitleMain.LoadVideos = Forever);
+        rig.WaitUntil("the loading view", () => rig.Shows(rig.Title.loadingRoot));
+        rig.WaitForTapToStart();
+        Assert.Equal(1, started);
     }
 }

@@ -14,6 +14,7 @@ public sealed class TitleRig : IAsyncDisposable
 {
     private const int FrameBudget = 3000;
 
+    private readonly IDisposable logListener;
     private ContentServerHost? server;
     private int port;
 
@@ -22,7 +23,7 @@ public sealed class TitleRig : IAsyncDisposable
         PackRoot = packRoot;
         DataDir = dataDir;
         Log.WriteToConsole = false;
-        Log.EntryWritten += OnLog;
+        logListener = Log.Listen(OnLog);
     }
 
     public string PackRoot { get; }
@@ -83,12 +84,9 @@ public sealed class TitleRig : IAsyncDisposable
     public void Launch(string? language = "en", Action<EngineHost>? configure = null)
     {
         Host?.Dispose();
-        Vedrin.ResetAllForceSetting();
-        SceneManagerExt.Reset();
         Host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
         Drive = new SceneDriver(Host);
         configure?.Invoke(Host);
-        FrameworkSettings.Reload();
         FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(BaseUrl);
         GameRegistry.Register(Host);
         Vedrin.TestEntryPoint(DataDir);
@@ -150,10 +148,8 @@ public sealed class TitleRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Log.EntryWritten -= OnLog;
+        logListener.Dispose();
         Host?.Dispose();
-        FrameworkSettings.Reload();
-        Vedrin.ResetAllForceSetting();
         await StopServer();
         Directory.Delete(PackRoot, true);
         Directory.Delete(DataDir, true);

@@ -13,7 +13,6 @@ namespace Tovask.Tests.Framework;
 /// what was wrong, at once and without waiting on the fake clock, or, for a server that never answers,
 /// at the framework's deadline.
 /// </summary>
-[Collection("host")]
 public sealed class BadContentTests
 {
     private const string Asset = "Assets/Data/Main.asset";

@@ -5,7 +5,6 @@ using VedrinFramework.AssetBundles;
 
 namespace Tovask.Tests.Framework;
 
-[Collection("host")]
 public sealed class CachePreloadTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using VedrinFramework.Persistence.Files;
 
 namespace Tovask.Tests.Framework;
 
-[Collection("host")]
 public sealed class FileStoreTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("filestore").FullName;

@@ -18,6 +18,8 @@ public sealed class FrameworkRig : IAsyncDisposable
 {
     public const string BootKey = "dnJk";
     private static readonly DateTimeOffset Start = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private readonly FrameworkSettings settings;
+    private readonly IDisposable logListener;
 
     private FrameworkRig(ContentServerHost server, FakeTimeProvider clock, string root, string data)
     {
@@ -26,12 +28,11 @@ public sealed class FrameworkRig : IAsyncDisposable
         ContentRoot = root;
         DataDir = data;
         Log.WriteToConsole = false;
-        Log.EntryWritten += OnLog;
-        FrameworkSettings.Reload();
-        FrameworkSettings settings = FrameworkSettings.Current.PointedAt(server.BaseUrl);
+        // The test's scope is shared with this async start, so the listener hears the test's host.
+        logListener = Log.Listen(OnLog);
+        settings = FrameworkSettings.Load(FrameworkSettings.DefaultPath).PointedAt(server.BaseUrl);
         settings.authBootKey = BootKey;
         settings.preloadListUrl = "";
-        FrameworkSettings.Current = settings;
     }
 
     public ContentServerHost Server { get; }
@@ -62,8 +63,8 @@ public sealed class FrameworkRig : IAsyncDisposable
     public void Launch(bool withVersionConfig = true, Action<VersionConfig>? configure = null)
     {
         Host?.Dispose();
-        Vedrin.ResetAllForceSetting();
         Host = new EngineHost(new HeadlessBackend(), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Clock = Clock });
+        FrameworkSettings.Current = settings;
         Vedrin.TestEntryPoint(DataDir);
         SceneManager.Register("Title", scene =>
         {
@@ -86,7 +87,7 @@ public sealed class FrameworkRig : IAsyncDisposable
         DateTime limit = DateTime.UtcNow.AddSeconds(realSecondsLimit);
         while (!until())
         {
-            Assert.True(DateTime.UtcNow < limit, "the condition was not reached in time");
+            Assert.True(DateTime.UtcNow < limit, $"the condition was not reached within {realSecondsLimit} s; sign-in state {Vedrin.Debug_Auth_State()}; last log entries:\n" + string.Join("\n", Logs.TakeLast(10)));
             Host.Step();
             if (fakeSecondsPerFrame > 0)
             {
@@ -152,10 +153,8 @@ public sealed class FrameworkRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Log.EntryWritten -= OnLog;
+        logListener.Dispose();
         Host?.Dispose();
-        FrameworkSettings.Reload();
-        Vedrin.ResetAllForceSetting();
         await Server.DisposeAsync();
         Directory.Delete(ContentRoot, true);
         Directory.Delete(DataDir, true);

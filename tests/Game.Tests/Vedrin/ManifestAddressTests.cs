@@ -5,7 +5,6 @@ using static VedrinFramework.Vedrin;
 namespace Tovask.Tests.Framework;
 
 /// <summary>The stored runtime manifest against the configured server: a moved address, a manifest naming no list, a list stored at an older version.</summary>
-[Collection("host")]
 public sealed class ManifestAddressTests
 {
     private static void WaitForManifest(FrameworkRig rig) => rig.Pump(IsInitilizedAppManuifest);

@@ -18,9 +18,13 @@ public sealed class VersionConfigTests
     private static string Json(params (string id, string version)[] entries) =>
         "{\"versions\":[" + string.Join(",", entries.Select(e => $"{{\"identity\":\"{e.id}\",\"version\":\"{e.version}\"}}")) + "]}";
 
-    private static VersionConfig LaunchAndApply(FrameworkRig rig, double fakeSecondsPerFrame = 0)
+    private static VersionConfig LaunchAndApply(FrameworkRig rig, double fakeSecondsPerFrame = 0, Action<VersionConfig>? configure = null)
     {
-        rig.Launch(configure: UseDocument);
+        rig.Launch(configure: c =>
+        {
+            UseDocument(c);
+            configure?.Invoke(c);
+        });
         VersionConfig config = VersionConfig.Instance!;
         rig.Frames(1);
         rig.Pump(() => !config.IsBusy() || rig.Logs.Any(l => l.Contains("Force update", StringComparison.Ordinal)), fakeSecondsPerFrame);
@@ -47,19 +51,11 @@ public sealed class VersionConfigTests
         await using FrameworkRig rig = await FrameworkRig.Create();
         PutDocument(rig, Json(("ForceUpdate_android", "1.0.1"), ("ForceCacheClear", "1.0.0"), ("TermsUpdateVersion", "5")));
         int popups = 0;
-        VersionConfig.ForceUpdateRequested = _ => popups++;
-        try
-        {
-            VersionConfig config = LaunchAndApply(rig);
-            Assert.Equal(1, popups);
-            Assert.True(config.IsBusy());
-            Assert.Equal(5, config.TermsUpdateVersion);
-            Assert.False(PlayerPrefs.HasKey(VersionConfig.KEY_FORCE_CACHE_CLEAR));
-        }
-        finally
-        {
-            VersionConfig.ForceUpdateRequested = null;
-        }
+        VersionConfig config = LaunchAndApply(rig, configure: _ => VersionConfig.ForceUpdateRequested = _ => popups++);
+        Assert.Equal(1, popups);
+        Assert.True(config.IsBusy());
+        Assert.Equal(5, config.TermsUpdateVersion);
+        Assert.False(PlayerPrefs.HasKey(VersionConfig.KEY_FORCE_CACHE_CLEAR));
     }
 
     [Fact]

@@ -8,15 +8,22 @@ using Tovask;
 /// </summary>
 public static class VibrationAndroid
 {
-    /// <summary>Pulses asked of the vibrator: length in ms and the game time they were asked at (tests listen here).</summary>
-    internal static event Action<long, float>? Vibrated;
+    private static readonly HostLocal<Action<long, float>?> vibrated = new();
+    private static readonly HostLocal<bool> supported = new();
+
+    /// <summary>Pulses asked of the running host's vibrator: length in ms and the game time they were asked at (tests listen here).</summary>
+    internal static event Action<long, float>? Vibrated
+    {
+        add => vibrated.Value += value;
+        remove => vibrated.Value -= value;
+    }
 
     /// <summary>Set by hosts that have a vibrator; the desktop has none.</summary>
-    public static bool IsSupport { get; internal set; }
+    public static bool IsSupport { get => supported.Value; internal set => supported.Value = value; }
 
     public static void Vibrate(long milliseconds)
     {
-        Vibrated?.Invoke(milliseconds, EngineHost.HasCurrent ? Time.time : 0f);
+        vibrated.Value?.Invoke(milliseconds, EngineHost.HasCurrent ? Time.time : 0f);
     }
 
     public static void VibrateDelay(long vibrationMs, long waitMs)

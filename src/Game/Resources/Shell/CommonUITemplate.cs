@@ -82,10 +82,7 @@ internal static class CommonUITemplate
         shell.iconFocusCursor = UIParts.AddImage(cursor, DefaultIconColor, SpriteFactory.RoundedPanel(5, Color.white, 0f, default, "cursor_bar"));
         cursor.sceneObject.SetActive(false);
 
-        // The countdown of the ad-free time hangs under the header while it runs.
-        Transform freeAd = UIParts.Node("FreeAdLimitView", header, new Vector2(0.5f, 0f), Vector2.zero, new Vector2(600f, 60f));
-        shell.freeAdLimitView = freeAd.sceneObject.AddComponent<FreeAdLimitView>();
-        freeAd.sceneObject.SetActive(false);
+        FreeAdLimitViewTemplate.Build(shell, header);
     }
 
     /// <summary>An icon-sized node centred x from a point of the header's top edge and y below it, so world x is the icon's middle.</summary>

@@ -11,19 +11,19 @@ public class AdjustController : Behaviour
 {
     public const string ComponentObjectName = "AdjustComponent";
 
-    private static AdjustController? instance;
+    private static readonly HostLocal<AdjustController?> instance = new();
     private bool isInitialized;
 
-    public static bool IsStarted => IsAlive(instance) && instance!.isInitialized;
+    public static bool IsStarted => IsAlive(instance.Value) && instance.Value!.isInitialized;
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
+        if (IsAlive(instance.Value) && instance.Value != this)
         {
             Destroy(sceneObject);
             return;
         }
-        instance = this;
+        instance.Value = this;
         DontDestroyOnLoad(sceneObject);
         var child = new SceneObject(ComponentObjectName);
         child.SetActive(false);
@@ -34,7 +34,7 @@ public class AdjustController : Behaviour
     }
 
     /// <summary>Starts the service on the registered controller when it has not started.</summary>
-    public static void Init() => (IsAlive(instance) ? instance : null)?.StartService();
+    public static void Init() => (IsAlive(instance.Value) ? instance.Value : null)?.StartService();
 
     /// <summary>Sends one event when attribution was started here; otherwise nothing.</summary>
     public static void TrackEvent(string token)

@@ -17,7 +17,7 @@ public class AssetBundleManager : Behaviour
     public const int DataSetCount = 8;
     public const double ListTimeoutSec = 15.0;
 
-    private static AssetBundleManager? instance;
+    private static readonly HostLocal<AssetBundleManager?> instance = new();
 
     public bool listLoaded;
     public bool firstPreLoaded;
@@ -45,11 +45,11 @@ public class AssetBundleManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<AssetBundleManager>();
+                instance.Value = FindObjectOfType<AssetBundleManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -144,8 +144,8 @@ public class AssetBundleManager : Behaviour
         Request(bundleDailyDataSet, "DailyDataSet", set => catalogue?.SetMasterDailyData(set.DataList));
         Request(bundleMedalDataSet, "MedalDataSet", set => catalogue?.SetMasterMedalData(set.DataList));
         Request(bundleTimeEventDataSet, "TimeEventDataSet", set => catalogue?.SetMasterTimeEvnetData(set.DataList));
-        Request(inAppMessageDataSet, "InAppMessageDataSet", set => InAppMessageManager.GetInstance()?.SetMessageDataSet(set));
-        Request(inAppButtonDataSet, "InAppButtonDataSet", set => InAppMessageManager.GetInstance()?.SetButtonDataSet(set));
+        Request(inAppMessageDataSet, "InAppMessageDataSet", set => InAppMessageManager.GetInstance()?.SetMessageData(set));
+        Request(inAppButtonDataSet, "InAppButtonDataSet", set => InAppMessageManager.GetInstance()?.SetButtonData(set));
         while (firstLoadCount + firstLoadFailedCount < DataSetCount)
         {
             yield return null;

@@ -13,7 +13,7 @@ public partial class CommonUI : Behaviour
     public const string KEY_AGREEMENT = "IsAgreeTermsAndPolicy";
     public const string KEY_TERMS_UPDATE_VER = "TermsUpdateVer";
 
-    private static CommonUI? instance;
+    private static readonly HostLocal<CommonUI?> instance = new();
 
     public SceneObject? header;
     public SceneObject? footer;
@@ -44,11 +44,11 @@ public partial class CommonUI : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<CommonUI>();
+                instance.Value = FindObjectOfType<CommonUI>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -59,15 +59,15 @@ public partial class CommonUI : Behaviour
 
     public bool IsSetLogboTimer => freeAdLimitView is not null && freeAdLimitView.isSetLogboTimer;
 
-    private bool IsActiveShell => instance == this;
+    private bool IsActiveShell => instance.Value == this;
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
+        if (IsAlive(instance.Value) && instance.Value != this)
         {
             return;
         }
-        instance = this;
+        instance.Value = this;
         DontDestroyOnLoad(sceneObject);
         footer?.SetActive(false);
         SceneManager.sceneLoaded += OnSceneChanged;
@@ -93,7 +93,7 @@ public partial class CommonUI : Behaviour
         {
             SceneManager.sceneLoaded -= OnSceneChanged;
             PlayerPrefs.SaveFailed -= OnSaveFailed;
-            instance = null;
+            instance.Value = null;
         }
     }
 

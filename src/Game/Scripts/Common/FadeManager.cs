@@ -9,7 +9,7 @@ namespace Tovask;
 /// </summary>
 public class FadeManager : Behaviour
 {
-    private static FadeManager? instance;
+    private static readonly HostLocal<FadeManager?> instance = new();
 
     public SceneObject? root;
     public Image? meshPlane;
@@ -25,11 +25,11 @@ public class FadeManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<FadeManager>(true);
+                instance.Value = FindObjectOfType<FadeManager>(true);
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -24,8 +24,8 @@ public class SettingDataManager : Behaviour
     public bool se = true;
     public bool vib = true;
 
-    private static SettingDataManager? instance;
-    private static Action? onChangeAutoCollect;
+    private static readonly HostLocal<SettingDataManager?> instance = new();
+    private static readonly HostLocal<Subscribers> onChangeAutoCollect = new(() => new Subscribers());
     private bool initFlag;
 
     /// <summary>Raised after every write of the auto-check option, also when the value did not change.</summary>
@@ -39,11 +39,11 @@ public class SettingDataManager : Behaviour
     {
         get
         {
-            if (!EngineObject.IsAlive(instance))
+            if (!EngineObject.IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<SettingDataManager>();
+                instance.Value = FindObjectOfType<SettingDataManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -59,7 +59,7 @@ public class SettingDataManager : Behaviour
         set
         {
             Write(KEY_AUTO_COLLECT, value, m => m.autoCollect = value);
-            onChangeAutoCollect.Call();
+            onChangeAutoCollect.Value.list.Call();
         }
     }
 
@@ -94,11 +94,11 @@ public class SettingDataManager : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(instance) && instance != this)
+        if (EngineObject.IsAlive(instance.Value) && instance.Value != this)
         {
-            Destroy(instance);
+            Destroy(instance.Value);
         }
-        instance = this;
+        instance.Value = this;
         DontDestroyOnLoad(sceneObject);
     }
 
@@ -170,14 +170,21 @@ public class SettingDataManager : Behaviour
 
     private static void SwapSubscribers(Func<Action?, Action?> change)
     {
+        Subscribers subscribers = onChangeAutoCollect.Value;
         while (true)
         {
-            Action? seen = onChangeAutoCollect;
+            Action? seen = subscribers.list;
             Action? next = change(seen);
-            if (Interlocked.CompareExchange(ref onChangeAutoCollect, next, seen) == seen)
+            if (Interlocked.CompareExchange(ref subscribers.list, next, seen) == seen)
             {
                 return;
             }
         }
+    }
+
+    /// <summary>The subscriber list of one host, swapped whole.</summary>
+    private sealed class Subscribers
+    {
+        public Action? list;
     }
 }

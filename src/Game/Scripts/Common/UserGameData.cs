@@ -19,7 +19,7 @@ public class UserGameData : Behaviour
     public const string CLEAR_COUNT_KEY = "UG_CLEAR_COUNT_KEY";
     public const string FIRST_CLEARED_ALREADY_KEY = "IsFirstClearedAlready";
 
-    private static UserGameData? instance;
+    private static readonly HostLocal<UserGameData?> instance = new();
 
     public int hintDailyAdd = 3;
     public int hintCountMax = 3;
@@ -36,16 +36,16 @@ public class UserGameData : Behaviour
     {
         get
         {
-            if (IsAlive(instance))
+            if (IsAlive(instance.Value))
             {
-                return instance;
+                return instance.Value;
             }
-            instance = FindObjectOfType<UserGameData>();
-            if (instance is null && Resources.Load<SceneObject>(ResourceName) is { } template)
+            instance.Value = FindObjectOfType<UserGameData>();
+            if (instance.Value is null && Resources.Load<SceneObject>(ResourceName) is { } template)
             {
-                instance = Instantiate(template).GetComponent<UserGameData>();
+                instance.Value = Instantiate(template).GetComponent<UserGameData>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

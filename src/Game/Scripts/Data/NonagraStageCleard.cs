@@ -27,9 +27,9 @@ public class NonagraStageCleard
     private const int StepClearEventCount = 25;
     private const int BigFirstClearMode = 100;
 
-    private static NonagraStageCleard? instance;
+    private static readonly HostLocal<NonagraStageCleard?> instance = new();
 
-    public static NonagraStageCleard Instance => instance ??= new NonagraStageCleard();
+    public static NonagraStageCleard Instance => instance.Value ??= new NonagraStageCleard();
 
     public static string GetClearKey(StageDataBase stageData) => GetClearKey(stageData.GetId());
 

@@ -15,7 +15,7 @@ public class FirebaseAnalyticsManager : Behaviour
     public const string ServiceTypeProperty = "ApplicationServiceType";
 
     private static readonly HostBound<List<Logger>> loggers = new(() => new List<Logger>());
-    private static FirebaseAnalyticsManager? instance;
+    private static readonly HostLocal<FirebaseAnalyticsManager?> instance = new();
 
     /// <summary>When false, events reach the debug log only.</summary>
     public bool isAnalyticsEnabled = true;
@@ -36,7 +36,7 @@ public class FirebaseAnalyticsManager : Behaviour
     /// <summary>An analytics object has started, so events go out at once.</summary>
     public static bool IsReady => Started is not null;
 
-    private static FirebaseAnalyticsManager? Started => IsAlive(instance) && instance!.isInitialized ? instance : null;
+    private static FirebaseAnalyticsManager? Started => IsAlive(instance.Value) && instance.Value!.isInitialized ? instance.Value : null;
 
     /// <summary>Records one event (no parameters sends it bare); never reports failure.</summary>
     public static void LogEvent(string eventName, params AnalyticsParameter[] parameters)
@@ -55,7 +55,7 @@ public class FirebaseAnalyticsManager : Behaviour
     /// <summary>Starts analytics on this object, unless another one runs already; then sends the queue in order.</summary>
     public void Init()
     {
-        if (IsAlive(instance) && instance != this)
+        if (IsAlive(instance.Value) && instance.Value != this)
         {
             Destroy(sceneObject);
             return;
@@ -65,7 +65,7 @@ public class FirebaseAnalyticsManager : Behaviour
             return;
         }
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        instance.Value = this;
         AnalyticsService sdk = AnalyticsService.Current;
         sdk.SetAnalyticsCollectionEnabled(true);
         sdk.SetUserProperty(ServiceTypeProperty, "Original");

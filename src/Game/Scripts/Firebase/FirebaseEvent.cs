@@ -36,9 +36,15 @@ public class FirebaseEvent
     public const string RestoreLoginBonus = "restore_login_bonus";
     public const string SkipAdLoginBonus = "skip_ad_login_bonus";
 
-    public static string paramLevel = "";
-    public static string paramId = "";
-    public static string paramType = "";
+    private static readonly HostLocal<string> currentLevel = new(() => "");
+    private static readonly HostLocal<string> currentId = new(() => "");
+    private static readonly HostLocal<string> currentType = new(() => "");
+
+    public static string paramLevel { get => currentLevel.Value; set => currentLevel.Value = value; }
+
+    public static string paramId { get => currentId.Value; set => currentId.Value = value; }
+
+    public static string paramType { get => currentType.Value; set => currentType.Value = value; }
 
     public static void SetParamLevel(string level) => paramLevel = level ?? "";
 

@@ -15,9 +15,12 @@ public class FirebaseManager : Behaviour
 {
     public const float HeartbeatSeconds = 60f;
 
-    private static bool isCrashlyticsInitialized;
-    private static string firebaseToken = "";
-    private static Action<string>? receivedAction;
+    private static readonly HostLocal<bool> crashlyticsStarted = new();
+    private static bool isCrashlyticsInitialized { get => crashlyticsStarted.Value; set => crashlyticsStarted.Value = value; }
+    private static readonly HostLocal<string> token = new(() => "");
+    private static string firebaseToken { get => token.Value; set => token.Value = value; }
+    private static readonly HostLocal<Action<string>?> tokenListener = new();
+    private static Action<string>? receivedAction { get => tokenListener.Value; set => tokenListener.Value = value; }
 
     public FirebaseAnalyticsManager? firebaseAnalytics;
     public FirebaseMessagingManager? firebaseMessaging;

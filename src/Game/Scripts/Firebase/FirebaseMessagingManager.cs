@@ -7,9 +7,11 @@ namespace Tovask;
 /// <summary>Push messaging: keeps the latest registration token (never logged) and logs arriving messages; they have no other effect.</summary>
 public class FirebaseMessagingManager : Behaviour
 {
-    private static FirebaseMessagingManager? instance;
-    private static string receivedToken = "";
-    private static Action<string>? receivedAction;
+    private static readonly HostLocal<FirebaseMessagingManager?> instance = new();
+    private static readonly HostLocal<string> token = new(() => "");
+    private static string receivedToken { get => token.Value; set => token.Value = value; }
+    private static readonly HostLocal<Action<string>?> tokenListener = new();
+    private static Action<string>? receivedAction { get => tokenListener.Value; set => tokenListener.Value = value; }
 
     private MessagingService? subscribed;
 
@@ -20,7 +22,7 @@ public class FirebaseMessagingManager : Behaviour
     /// <summary>Subscribes to the messaging service once; a second object removes itself.</summary>
     public void Init()
     {
-        if (IsAlive(instance) && instance != this)
+        if (IsAlive(instance.Value) && instance.Value != this)
         {
             Destroy(sceneObject);
             return;
@@ -30,7 +32,7 @@ public class FirebaseMessagingManager : Behaviour
             return;
         }
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        instance.Value = this;
         receivedToken = "";
         subscribed = MessagingService.Current;
         subscribed.TokenReceived += OnTokenReceived;

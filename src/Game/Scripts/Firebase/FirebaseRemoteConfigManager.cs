@@ -24,7 +24,7 @@ public class FirebaseRemoteConfigManager : Behaviour
     public static bool isExportLog = true;
 
     private static readonly HostBound<RemoteConfigService> service = new(ConfigureService);
-    private static FirebaseRemoteConfigManager? instance;
+    private static readonly HostLocal<FirebaseRemoteConfigManager?> instance = new();
 
     private bool initCompleted;
     private bool initBusy;
@@ -37,14 +37,14 @@ public class FirebaseRemoteConfigManager : Behaviour
     /// <summary>The latest fetch request has ended, either way; false without a manager.</summary>
     public static bool FetchCompleted => Registered?.fetchCompleted ?? false;
 
-    private static FirebaseRemoteConfigManager? Registered => IsAlive(instance) ? instance : null;
+    private static FirebaseRemoteConfigManager? Registered => IsAlive(instance.Value) ? instance.Value : null;
 
     private static RemoteConfigService Service => service.Value;
 
     protected override void Awake()
     {
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        instance.Value = this;
     }
 
     /// <summary>Starts remote configuration once: the defaults, then one fetch that always asks the server.</summary>

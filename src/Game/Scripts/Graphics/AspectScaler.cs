@@ -8,9 +8,8 @@ namespace Tovask;
 /// </summary>
 public class AspectScaler : Behaviour
 {
-    private static Vector2 screenSize;
-    private static bool setScreen = true;
-    private static EngineHost? screenHost;
+    private static readonly HostLocal<Vector2> screenSize = new();
+    private static readonly HostLocal<bool> setScreen = new(() => true);
 
     public CanvasScaler? canvasScaler;
     public float startAspectDiff = -0.02f;
@@ -18,7 +17,7 @@ public class AspectScaler : Behaviour
     public float scaleValue = -0.3f;
     private bool isScaled;
 
-    public static Vector2 ScreenSize => screenSize;
+    public static Vector2 ScreenSize => screenSize.Value;
 
     public CanvasScaler? CanvasScaler => canvasScaler;
 
@@ -27,18 +26,13 @@ public class AspectScaler : Behaviour
     /// <summary>Takes the screen size once per run.</summary>
     public static void InitScreenSize()
     {
-        if (screenHost != EngineHost.Current)
-        {
-            screenHost = EngineHost.Current;
-            setScreen = true;
-        }
-        if (!setScreen)
+        if (!setScreen.Value)
         {
             return;
         }
-        screenSize = Screen.size;
+        screenSize.Value = Screen.size;
         Debug.Log("AspectScaler screenSize x=" + Screen.width + " y=" + Screen.height);
-        setScreen = false;
+        setScreen.Value = false;
     }
 
     protected override void Awake()
@@ -67,7 +61,8 @@ public class AspectScaler : Behaviour
     /// <summary>How far, 0 to 1, the screen shape has gone past the start towards the limit.</summary>
     internal static float ShapeProgress(Vector2 reference, float start, float limit)
     {
-        float a = screenSize.y / screenSize.x - reference.y / reference.x;
+        Vector2 screen = screenSize.Value;
+        float a = screen.y / screen.x - reference.y / reference.x;
         float b = 0f;
         if (start < 0f && a < start)
         {

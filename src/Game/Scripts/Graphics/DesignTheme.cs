@@ -17,8 +17,8 @@ public class DesignTheme : Behaviour
     public const string ResourceName = "DesignTheme";
     public const string DESIGN_THEME_KEY = "DesignThemeKey";
 
-    private static DesignTheme? instance;
-    private static bool instanceDestroy;
+    private static readonly HostLocal<DesignTheme?> instance = new();
+    private static readonly HostLocal<bool> instanceDestroy = new();
 
     public List<Color> defaultColors = new();
     private Theme currentTheme = Theme.NORMAL;
@@ -29,25 +29,25 @@ public class DesignTheme : Behaviour
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (EngineObject.IsAlive(instance.Value))
             {
-                return instance;
+                return instance.Value;
             }
-            instance = FindObjectOfType<DesignTheme>();
-            if (instance is null)
+            instance.Value = FindObjectOfType<DesignTheme>();
+            if (instance.Value is null)
             {
                 SceneObject? template = Resources.Load<SceneObject>(ResourceName);
                 if (template is not null)
                 {
-                    instance = Instantiate(template).GetComponent<DesignTheme>();
+                    instance.Value = Instantiate(template).GetComponent<DesignTheme>();
                 }
             }
-            instanceDestroy = false;
-            return instance;
+            instanceDestroy.Value = false;
+            return instance.Value;
         }
     }
 
-    public static bool InstanceDesstroy => instanceDestroy;
+    public static bool InstanceDesstroy => instanceDestroy.Value;
 
     /// <summary>The current theme, NORMAL while no theme object can be had.</summary>
     internal static Theme Current => Instance?.CurrentTheme ?? Theme.NORMAL;
@@ -78,7 +78,7 @@ public class DesignTheme : Behaviour
 
     protected override void OnDestroy()
     {
-        instanceDestroy = true;
+        instanceDestroy.Value = true;
     }
 
     public bool ChangeTheme(Theme theme, bool save)

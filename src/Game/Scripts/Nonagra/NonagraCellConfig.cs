@@ -10,7 +10,7 @@ public class NonagraCellConfig : Behaviour
 {
     public const string ResourceName = "CellConfig";
 
-    private static NonagraCellConfig? instance;
+    private static readonly HostLocal<NonagraCellConfig?> instance = new();
 
     /// <summary>Indexed by state; an index past the end uses the last entry.</summary>
     public List<Sprite?> cellTextures = new();
@@ -32,20 +32,20 @@ public class NonagraCellConfig : Behaviour
     {
         get
         {
-            if (EngineObject.IsAlive(instance))
+            if (EngineObject.IsAlive(instance.Value))
             {
-                return instance;
+                return instance.Value;
             }
-            instance = FindObjectOfType<NonagraCellConfig>();
-            if (instance is null)
+            instance.Value = FindObjectOfType<NonagraCellConfig>();
+            if (instance.Value is null)
             {
                 SceneObject? template = Resources.Load<SceneObject>(ResourceName);
                 if (template is not null)
                 {
-                    instance = Instantiate(template).GetComponent<NonagraCellConfig>();
+                    instance.Value = Instantiate(template).GetComponent<NonagraCellConfig>();
                 }
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -7,7 +7,7 @@ namespace Tovask;
 // Hints, lives and the life dialog.
 public partial class NonagraCellManager
 {
-    private static readonly Random random = new();
+    private static readonly Random random = Random.Shared;
 
     private static bool InAdFreePeriod => LoginBonusManager.Find() is { } bonus && bonus.IsActivatingLogboReward;
 

@@ -21,7 +21,7 @@ public partial class NonagraDataManager : Behaviour
 
     private const int UnlockedCellSize = 5;
 
-    private static NonagraDataManager? instance;
+    private static readonly HostLocal<NonagraDataManager?> instance = new();
 
     public List<NonagraStepData> stepDatas = new();
     public int stepNewDateMin = 20191116;
@@ -46,16 +46,16 @@ public partial class NonagraDataManager : Behaviour
     {
         get
         {
-            if (IsAlive(instance))
+            if (IsAlive(instance.Value))
             {
-                return instance;
+                return instance.Value;
             }
-            instance = FindObjectOfType<NonagraDataManager>();
-            if (instance is null && Resources.Load<SceneObject>(ResourceName) is { } template)
+            instance.Value = FindObjectOfType<NonagraDataManager>();
+            if (instance.Value is null && Resources.Load<SceneObject>(ResourceName) is { } template)
             {
-                instance = Instantiate(template).GetComponent<NonagraDataManager>();
+                instance.Value = Instantiate(template).GetComponent<NonagraDataManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -33,7 +33,7 @@ public class NonagraTutorial : Behaviour
         END = 17,
     }
 
-    private static NonagraTutorial? instance;
+    private static readonly HostLocal<NonagraTutorial?> instance = new();
 
     public SceneObject? root;
     public NonagraCellManager? cellManager;
@@ -60,11 +60,11 @@ public class NonagraTutorial : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<NonagraTutorial>();
+                instance.Value = FindObjectOfType<NonagraTutorial>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -12,13 +12,17 @@ public class DailyStageMain : StageSelectBase
     public const string SceneName = "DailyStage";
     private const float BackFadeSeconds = 0.3f;
 
-    private static DailyStageMain? instance;
+    private static readonly HostLocal<DailyStageMain?> instance = new();
+
+    private static readonly HostLocal<DailyData?> startedDay = new();
 
     /// <summary>The day whose puzzle was started, so the calendar reopens there; the header's Home button clears it.</summary>
-    public static DailyData? dailyRecord;
+    public static DailyData? dailyRecord { get => startedDay.Value; set => startedDay.Value = value; }
+
+    private static readonly HostLocal<MedalData?> medalToShow = new();
 
     /// <summary>The month chosen in the medal list.</summary>
-    public static MedalData? moveMedalData;
+    public static MedalData? moveMedalData { get => medalToShow.Value; set => medalToShow.Value = value; }
 
     public ParticleSystem? medalOpenEffect;
     public DailyCalendarRecycleScroll? calendarScroll;
@@ -34,11 +38,11 @@ public class DailyStageMain : StageSelectBase
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<DailyStageMain>();
+                instance.Value = FindObjectOfType<DailyStageMain>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -24,21 +24,36 @@ public class LevelStagePage : RecycleItem
         }
     }
 
+    /// <summary>Shows a page of stages; the cells of the page shown before are bound again rather than made anew.</summary>
     public void UpdatePage(int pageIdx, StageSelectConfig.StageType stageType, List<NonagraStage> pageStageList)
     {
-        ResetList();
         this.pageIdx = pageIdx;
         if (!stageUnitRes)
         {
+            ResetList();
             return;
         }
-        foreach (NonagraStage stage in pageStageList)
+        instantiatedStages.RemoveAll(c => !c);
+        for (int i = 0; i < pageStageList.Count; i++)
         {
-            LevelStageImage cell = Instantiate(stageUnitRes!, stageUnitRoot, false);
-            cell.Init(stageType, stage, null, pageIdx);
+            LevelStageImage cell;
+            if (i < instantiatedStages.Count)
+            {
+                cell = instantiatedStages[i];
+            }
+            else
+            {
+                cell = Instantiate(stageUnitRes!, stageUnitRoot, false);
+                instantiatedStages.Add(cell);
+            }
+            cell.Init(stageType, pageStageList[i], null, pageIdx);
             cell.sceneObject.name = stageUnitRes!.sceneObject.name + pageIdx;
             cell.sceneObject.SetActive(true);
-            instantiatedStages.Add(cell);
+        }
+        for (int i = instantiatedStages.Count - 1; i >= pageStageList.Count; i--)
+        {
+            Destroy(instantiatedStages[i].sceneObject);
+            instantiatedStages.RemoveAt(i);
         }
     }
 

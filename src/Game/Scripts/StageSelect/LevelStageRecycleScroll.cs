@@ -274,6 +274,11 @@ public class LevelStageRecycleScroll : RecycleScroll<List<NonagraStage>, LevelSt
             {
                 SetCursorSelect(target, 0);
             }
+            else if (!selectedStage)
+            {
+                // A level without stages has no cell for the cursor.
+                SetCursorEnable(false);
+            }
         }
         nextArrow?.sceneObject.SetActive(curDataIdx < allPageDatas.Count - 1);
         backArrow?.sceneObject.SetActive(curDataIdx > 0);

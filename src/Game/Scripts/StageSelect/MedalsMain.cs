@@ -11,8 +11,10 @@ public class MedalsMain : StageSelectBase
     public const string SceneName = "Medals";
     private const float FadeSeconds = 0.3f;
 
+    private static readonly HostLocal<bool> timeEventStarted = new();
+
     /// <summary>Open on the event tab: set by the event screen, taken at the next start here.</summary>
-    public static bool startTimeEvent;
+    public static bool startTimeEvent { get => timeEventStarted.Value; set => timeEventStarted.Value = value; }
 
     public Font? jpFont;
     public Font? engFont;

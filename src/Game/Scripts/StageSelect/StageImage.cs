@@ -36,6 +36,7 @@ public class StageImage : Behaviour
     protected Vector2 defaultTexSize = new(1f, 1f);
     protected string defaultImageText = "";
     private Vector2 defaultSizeTextPosition;
+    private bool templateTaken;
     private bool subscribed;
 
     public RawImage? Image => stageImage;
@@ -55,18 +56,24 @@ public class StageImage : Behaviour
         {
             return;
         }
-        if (stageImage)
+        // The template's look is taken at the first binding only: a cell bound again to another stage
+        // shows the previous stage's state by then.
+        if (!templateTaken)
         {
-            defaultTexture = stageImage!.texture;
-            defaultTexSize = stageImage.transform.sizeDelta;
-        }
-        if (imageText)
-        {
-            defaultImageText = imageText!.text;
-        }
-        if (sizeText)
-        {
-            defaultSizeTextPosition = sizeText!.transform.anchoredPosition;
+            templateTaken = true;
+            if (stageImage)
+            {
+                defaultTexture = stageImage!.texture;
+                defaultTexSize = stageImage.transform.sizeDelta;
+            }
+            if (imageText)
+            {
+                defaultImageText = imageText!.text;
+            }
+            if (sizeText)
+            {
+                defaultSizeTextPosition = sizeText!.transform.anchoredPosition;
+            }
         }
         this.stage = stage;
         if (stage.Data is BigData big)

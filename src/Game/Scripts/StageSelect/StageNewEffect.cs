@@ -68,11 +68,19 @@ public class StageNewEffect : Behaviour
         return made;
     }
 
-    /// <summary>Marks the cells of a page object refilled after <see cref="Create"/> whose stages are still unseen.</summary>
+    /// <summary>
+    /// Marks the cells of a page object refilled after <see cref="Create"/> whose stages are still unseen; a
+    /// cell bound to another stage loses the mark of the one it showed before.
+    /// </summary>
     public void AttachMarks(IEnumerable<StageImage> cells)
     {
+        CollectSeen();
         foreach (StageImage cell in cells)
         {
+            foreach (EffectBase stale in stageList.Where(m => m && m.transform.parent == cell.transform && m.sceneObject.name != cell.StageId).ToList())
+            {
+                Destroy(stale.sceneObject);
+            }
             AttachMark(cell);
         }
     }
@@ -143,7 +151,7 @@ public class StageNewEffect : Behaviour
             return false;
         }
         int n = StepOf(id);
-        if (n < 1 || stageList.Any(m => m && m.sceneObject.name == id && !m.IsDestroyed))
+        if (n < 1 || stageList.Any(m => m && m.sceneObject.name == id))
         {
             return false;
         }

@@ -12,6 +12,7 @@ public class StageSelectBase : Main
 {
     public const string TitleScene = "Title";
     private const float InterstitialStartTimeout = 1f;
+    private static readonly HostLocal<bool> clearComingBack = new();
 
     public ParticleSystem? stageClearEffect;
     public Color rootHeaderColor = new(0f, 0f, 0f, 0f);
@@ -28,21 +29,13 @@ public class StageSelectBase : Main
     private bool clearPending;
 
     /// <summary>Set when a solved board is left; the screen returned to takes it when it starts.</summary>
-    public static bool ShouldEmitClearEffect { get; protected set; }
+    public static bool ShouldEmitClearEffect { get => clearComingBack.Value; protected set => clearComingBack.Value = value; }
 
     /// <summary>True between the header being held for an after-clear sequence and its continuation.</summary>
     public bool IsAfterClearRunning => headerActive;
 
     /// <summary>Called by the puzzle scene when it leaves a solved board; the next selection screen plays its after-clear flow.</summary>
     public static void SetClearEffect() => ShouldEmitClearEffect = true;
-
-    /// <summary>Forgets the after-clear flag and every screen's return record (a new run of the app).</summary>
-    internal static void ResetReturnRecords()
-    {
-        ShouldEmitClearEffect = false;
-        StageSelectMain.levelRecord = null;
-        DailyStageMain.dailyRecord = null;
-    }
 
     protected override void OnCreate()
     {

@@ -18,10 +18,12 @@ public partial class StageSelectMain : StageSelectBase
     public const string ArtScene = "ArtStage";
     private const float ModeFadeSeconds = 0.3f;
 
-    private static StageSelectMain? instance;
+    private static readonly HostLocal<StageSelectMain?> instance = new();
+
+    private static readonly HostLocal<LevelStageRecord?> startedFrom = new();
 
     /// <summary>The level and page of the list a puzzle was started from.</summary>
-    public static LevelStageRecord? levelRecord;
+    public static LevelStageRecord? levelRecord { get => startedFrom.Value; set => startedFrom.Value = value; }
 
     public HouseAd? houseAd;
     public CanvasGroup? rootSteps;
@@ -44,11 +46,11 @@ public partial class StageSelectMain : StageSelectBase
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<StageSelectMain>();
+                instance.Value = FindObjectOfType<StageSelectMain>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

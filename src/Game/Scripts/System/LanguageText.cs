@@ -11,7 +11,7 @@ public class LanguageText : Behaviour
 {
     public const string ResourceName = "LanguageText";
 
-    private static LanguageText? instance;
+    private static readonly HostLocal<LanguageText?> instance = new();
 
     public LanguageTextDataSet? defaultDataSet;
     public string? debugTextCsv;
@@ -22,21 +22,21 @@ public class LanguageText : Behaviour
     {
         get
         {
-            if (IsAlive(instance))
+            if (IsAlive(instance.Value))
             {
-                return instance;
+                return instance.Value;
             }
-            instance = FindObjectOfType<LanguageText>();
-            if (instance is null)
+            instance.Value = FindObjectOfType<LanguageText>();
+            if (instance.Value is null)
             {
                 SceneObject? template = Resources.Load<SceneObject>(ResourceName);
                 if (template is not null)
                 {
-                    instance = Instantiate(template).GetComponent<LanguageText>();
-                    instance?.Convert();
+                    instance.Value = Instantiate(template).GetComponent<LanguageText>();
+                    instance.Value?.Convert();
                 }
             }
-            return instance;
+            return instance.Value;
         }
     }
 

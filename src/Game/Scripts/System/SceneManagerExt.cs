@@ -12,12 +12,12 @@ public static class SceneManagerExt
 
     private static readonly string[] HomeScenes = { "StageSelect", "Title" };
 
-    private static readonly Stack<string> prevScenes = new();
-    private static string prevScene = "";
-    private static Action<string>? loadedAction;
-    private static Func<string, string?>? overrideCheckFunc;
+    // The run's state: a new host starts with an empty stack and no hooks.
+    private static readonly HostLocal<State> state = new(() => new State());
 
-    public static string PrevScene => prevScene;
+    private static Stack<string> prevScenes => state.Value.prevScenes;
+
+    public static string PrevScene => state.Value.prevScene;
 
     /// <summary>The back stack, newest first.</summary>
     internal static IReadOnlyCollection<string> BackStack => prevScenes;
@@ -34,15 +34,13 @@ public static class SceneManagerExt
     /// </summary>
     public static bool BackScene()
     {
-        string active = SceneManager.GetActiveScene().name;
         if (prevScenes.Count == 0)
         {
             Debug.LogError("prevScenesのカウントがゼロです");
-            string? home = HomeScene();
-            return home is not null && home != active && Load(home, LoadSceneMode.Single, true);
+            return HomeScene() is string home && Load(home, LoadSceneMode.Single, true);
         }
         string target = Override(prevScenes.Peek());
-        if (target == active)
+        if (target == SceneManager.GetActiveScene().name)
         {
             return false;
         }
@@ -51,7 +49,7 @@ public static class SceneManagerExt
     }
 
     /// <summary>Where a player with nothing to go back to lands: the home screen, else the title, when the build has one.</summary>
-    public static string? HomeScene()
+    private static string? HomeScene()
     {
         foreach (string name in HomeScenes)
         {
@@ -65,7 +63,7 @@ public static class SceneManagerExt
 
     private static string Override(string scene)
     {
-        string? replaced = overrideCheckFunc?.Invoke(scene);
+        string? replaced = state.Value.overrideCheckFunc?.Invoke(scene);
         return string.IsNullOrEmpty(replaced) ? scene : replaced;
     }
 
@@ -80,9 +78,9 @@ public static class SceneManagerExt
         {
             prevScenes.Push(active);
         }
-        prevScene = active;
+        state.Value.prevScene = active;
         SceneManager.LoadScene(scene, mode);
-        loadedAction.Call(scene);
+        state.Value.loadedAction.Call(scene);
         return true;
     }
 
@@ -91,9 +89,9 @@ public static class SceneManagerExt
     /// <summary>Pushes a name without loading, so that Back leads through it.</summary>
     public static void SetPrevSceneForce(string scene) => prevScenes.Push(scene);
 
-    public static void SetOverrideCheckFunc(Func<string, string?>? func) => overrideCheckFunc = func;
+    public static void SetOverrideCheckFunc(Func<string, string?>? func) => state.Value.overrideCheckFunc = func;
 
-    public static void SetLoadedAction(Action<string>? action) => loadedAction = action;
+    public static void SetLoadedAction(Action<string>? action) => state.Value.loadedAction = action;
 
     public static void LoadTutorial() => SceneManager.LoadSceneAsync(TutorialScene, LoadSceneMode.Additive);
 
@@ -105,19 +103,18 @@ public static class SceneManagerExt
         {
             prevScenes.Push(active);
         }
-        prevScene = active;
+        state.Value.prevScene = active;
         return SceneManager.LoadSceneAsync(scene, mode);
     }
 
     public static AsyncOperation? BackSceneAsync() =>
         prevScenes.Count == 0 ? null : LoadSceneAsync(prevScenes.Pop(), LoadSceneMode.Single, true);
 
-    /// <summary>Forgets the stack, the last scene and both hooks (a new run of the app).</summary>
-    internal static void Reset()
+    private sealed class State
     {
-        prevScenes.Clear();
-        prevScene = "";
-        loadedAction = null;
-        overrideCheckFunc = null;
+        public readonly Stack<string> prevScenes = new();
+        public string prevScene = "";
+        public Action<string>? loadedAction;
+        public Func<string, string?>? overrideCheckFunc;
     }
 }

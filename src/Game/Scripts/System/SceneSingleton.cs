@@ -5,21 +5,21 @@ namespace Tovask;
 /// <summary>Base of a settings object that lives in one scene; the cache follows the scene that holds it.</summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    private static T? instance;
+    private static readonly HostLocal<T?> instance = new();
 
     public static T? Instance
     {
         get
         {
-            if (!EngineObject.IsAlive(instance))
+            if (!EngineObject.IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<T>();
-                if (instance is null)
+                instance.Value = FindObjectOfType<T>();
+                if (instance.Value is null)
                 {
                     Debug.LogWarning(typeof(T).FullName + "はシーン上に存在しません");
                 }
             }
-            return instance;
+            return instance.Value;
         }
     }
 }

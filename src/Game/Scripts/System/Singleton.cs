@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>Base of a persistent manager: one cached instance per type, found in the scenes or made from a template.</summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? instance;
+    private static readonly HostLocal<T?> instance = new();
 
     public static T? Instance
     {
@@ -33,17 +33,17 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         {
             return null;
         }
-        instance = Instantiate(template).GetComponent<T>();
-        return instance;
+        instance.Value = Instantiate(template).GetComponent<T>();
+        return instance.Value;
     }
 
     private static T? Find()
     {
-        if (!EngineObject.IsAlive(instance))
+        if (!EngineObject.IsAlive(instance.Value))
         {
-            instance = FindObjectOfType<T>();
+            instance.Value = FindObjectOfType<T>();
         }
-        return instance;
+        return instance.Value;
     }
 
     protected override void Awake()

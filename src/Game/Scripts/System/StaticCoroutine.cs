@@ -6,17 +6,17 @@ namespace Tovask;
 /// <summary>Lets static code run frame-stepped routines on a persistent object of the first scene.</summary>
 public class StaticCoroutine : Behaviour
 {
-    private static StaticCoroutine? instance;
+    private static readonly HostLocal<StaticCoroutine?> instance = new();
 
     public static StaticCoroutine? Instance
     {
         get
         {
-            if (!EngineObject.IsAlive(instance))
+            if (!EngineObject.IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<StaticCoroutine>();
+                instance.Value = FindObjectOfType<StaticCoroutine>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -10,7 +10,7 @@ public class TimeNict : Behaviour
 {
     public const string ResourceName = "TimeNict";
 
-    private static TimeNict? instance;
+    private static readonly HostLocal<TimeNict?> instance = new();
 
     public DateTime timeCurrent = DateTime.MinValue;
     public double passedSec;
@@ -21,11 +21,11 @@ public class TimeNict : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<TimeNict>();
+                instance.Value = FindObjectOfType<TimeNict>();
             }
-            return instance ?? Resources.Load<TimeNict>(ResourceName);
+            return instance.Value ?? Resources.Load<TimeNict>(ResourceName);
         }
     }
 

@@ -19,7 +19,9 @@ public class VersionConfig : Behaviour
     public const string TERMS_UPDATE_IDENTITY = "TermsUpdateVersion";
     public const string KEY_FORCE_CACHE_CLEAR = "ForceCacheClear";
 
-    private static VersionConfig? instance;
+    private static readonly HostLocal<VersionConfig?> instance = new();
+    private static readonly HostLocal<Action<VersionConfig>?> forceUpdate = new();
+    private static readonly HostLocal<Action<Action>?> resetContent = new();
 
     public SystemParamater? systemParam;
     public string urlProduct = "";
@@ -48,24 +50,24 @@ public class VersionConfig : Behaviour
     /// Shows the update popup when an update is forced (the app shell wires its stock popup here); the
     /// popup's store button calls <see cref="OpenStore"/>.
     /// </summary>
-    public static Action<VersionConfig>? ForceUpdateRequested;
+    public static Action<VersionConfig>? ForceUpdateRequested { get => forceUpdate.Value; set => forceUpdate.Value = value; }
 
     /// <summary>
     /// The forced reset of the content (the game's asset-bundle layer wires its own reset here); it must
     /// call the given action when done. Unset, the framework's part of the reset runs.
     /// </summary>
-    public static Action<Action>? ResetAssetBundleRequested;
+    public static Action<Action>? ResetAssetBundleRequested { get => resetContent.Value; set => resetContent.Value = value; }
 
     /// <summary>The cached object, else the first one in the loaded scenes; never creates one.</summary>
     public static VersionConfig? Instance
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<VersionConfig>();
+                instance.Value = FindObjectOfType<VersionConfig>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 

@@ -41,8 +41,10 @@ public class TitleMain : Behaviour
     /// <summary>Longest wait for the video adverts before tap-to-start shows anyway.</summary>
     public float videoWaitMaxSec = 5f;
 
+    private static readonly HostLocal<Func<IEnumerator>?> videoLoader = new();
+
     /// <summary>The video adverts' loading routine, waited for with the Japanese UI; none while the build has no video adverts.</summary>
-    public static Func<IEnumerator>? LoadVideos;
+    public static Func<IEnumerator>? LoadVideos { get => videoLoader.Value; set => videoLoader.Value = value; }
 
     [NonSerialized]
     private Coroutine? waitRoutine;
@@ -137,26 +139,19 @@ public class TitleMain : Behaviour
             yield return new WaitForSeconds(networkRecheckSec);
         }
         Show(loadingRoot);
-        if (loadingWaitMinSec > 0f)
-        {
-            yield return new WaitForSeconds(loadingWaitMinSec);
-        }
+        // The minimum time and the data run side by side: the view shows for the longer of the two.
         AssetBundleManager? manager = AssetBundleManager.Instance;
-        while (manager is not null && !manager.FirstPreLoaded)
+        for (float shown = 0f; shown < loadingWaitMinSec || manager is { FirstPreLoaded: false }; shown += Time.deltaTime)
         {
-            if (manager.LoadFailed && !noticeOpen)
+            if (manager is { LoadFailed: true } && !noticeOpen)
             {
                 OfferRetry(manager);
             }
             if (loadingBar is not null)
             {
-                loadingBar.fillAmount = manager.LoadProgress;
+                loadingBar.fillAmount = manager?.LoadProgress ?? 1f;
             }
             yield return null;
-        }
-        if (loadingBar is not null)
-        {
-            loadingBar.fillAmount = 1f;
         }
         if (LanguageText.Instance?.IsJapanase == true && LoadVideos?.Invoke() is IEnumerator videos)
         {

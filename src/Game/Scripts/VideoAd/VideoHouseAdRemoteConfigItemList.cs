@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovask;
 
 /// <summary>
@@ -8,9 +10,9 @@ public class VideoHouseAdRemoteConfigItemList : IParsableRemoteConfigSetting
 {
     public const string REMOTE_CONFIG_KEY = "video_house_ad_item_list";
 
-    private static VideoHouseAdRemoteConfigItemList instance = new();
+    private static readonly HostLocal<VideoHouseAdRemoteConfigItemList> instance = new(() => new());
 
-    public static VideoHouseAdRemoteConfigItemList Instance => instance;
+    public static VideoHouseAdRemoteConfigItemList Instance => instance.Value;
 
     /// <summary>The last value handed over by remote configuration.</summary>
     public string RawValue { get; private set; } = "";

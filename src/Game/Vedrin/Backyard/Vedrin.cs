@@ -38,14 +38,18 @@ public partial class Vedrin
     private Action<int, string> onBootAuthFailed = (_, _) => { };
     private Action<int, string> onRefreshAuthFailed = (_, _) => { };
     private readonly ICoroutineUpdater mainthreadDispatcher;
-    private static Vedrin? vedrin;
+    // The framework of the running host, and the faults forced on it; a new run starts with none.
+    private static readonly HostLocal<Vedrin?> running = new();
+    private static readonly HostLocal<ForcedFaults> forced = new(() => new ForcedFaults());
 
-    public static bool forceFailFirstBoot;
-    public static bool forceFailTokenRefresh;
-    public static bool forceFailAuthentication;
-    public static bool forceFailHttp;
-    public static bool forceSetHttpCodeAsUnauthorized;
-    public static bool forceMaintenance;
+    private static Vedrin? vedrin { get => running.Value; set => running.Value = value; }
+
+    public static bool forceFailFirstBoot { get => forced.Value.firstBoot; set => forced.Value.firstBoot = value; }
+    public static bool forceFailTokenRefresh { get => forced.Value.tokenRefresh; set => forced.Value.tokenRefresh = value; }
+    public static bool forceFailAuthentication { get => forced.Value.authentication; set => forced.Value.authentication = value; }
+    public static bool forceFailHttp { get => forced.Value.http; set => forced.Value.http = value; }
+    public static bool forceSetHttpCodeAsUnauthorized { get => forced.Value.unauthorized; set => forced.Value.unauthorized = value; }
+    public static bool forceMaintenance { get => forced.Value.maintenance; set => forced.Value.maintenance = value; }
 
     private Func<IEnumerator> onMaintenanceAction;
     private readonly Notifications _notification;
@@ -95,15 +99,7 @@ public partial class Vedrin
 
     public static void Shutdown() => vedrin?.mainthreadDispatcher.Destroy();
 
-    public static void ResetAllForceSetting()
-    {
-        forceFailFirstBoot = false;
-        forceFailTokenRefresh = false;
-        forceFailAuthentication = false;
-        forceFailHttp = false;
-        forceSetHttpCodeAsUnauthorized = false;
-        forceMaintenance = false;
-    }
+    public static void ResetAllForceSetting() => forced.Value = new ForcedFaults();
 
     /// <summary>Override point run before the first-boot decision.</summary>
     protected virtual IEnumerator OnBootApplication()
@@ -126,5 +122,15 @@ public partial class Vedrin
         InitializeAppManifest();
         InitializeAssetBundleFeature();
         Authenticate(isFirstBoot, () => { });
+    }
+
+    private sealed class ForcedFaults
+    {
+        public bool firstBoot;
+        public bool tokenRefresh;
+        public bool authentication;
+        public bool http;
+        public bool unauthorized;
+        public bool maintenance;
     }
 }

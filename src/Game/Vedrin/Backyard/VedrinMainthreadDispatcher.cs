@@ -9,7 +9,7 @@ namespace VedrinFramework;
 /// </summary>
 public sealed class VedrinMainthreadDispatcher : Behaviour, ICoroutineUpdater
 {
-    private static readonly Dictionary<string, Action<string>> nativeObserver = new();
+    private static readonly HostLocal<Dictionary<string, Action<string>>> observers = new(() => new());
     private readonly List<IEnumerator> coroutines = new();
     private readonly object lockObj = new();
     private volatile int pending;
@@ -37,7 +37,7 @@ public sealed class VedrinMainthreadDispatcher : Behaviour, ICoroutineUpdater
     public void Destroy() => EngineObject.Destroy(sceneObject);
 
     /// <summary>Stores the observer of a native event key, replacing an earlier one.</summary>
-    public static void AddNativeObserver(string key, Action<string> act) => nativeObserver[key] = act;
+    public static void AddNativeObserver(string key, Action<string> act) => observers.Value[key] = act;
 
     /// <summary>A text message from native code: "key:payload" goes to the observer of key.</summary>
     public void OnNativeEvent(string param)
@@ -47,7 +47,7 @@ public sealed class VedrinMainthreadDispatcher : Behaviour, ICoroutineUpdater
         {
             return;
         }
-        if (nativeObserver.TryGetValue(param[..colon], out Action<string>? act))
+        if (observers.Value.TryGetValue(param[..colon], out Action<string>? act))
         {
             act(param[(colon + 1)..]);
         }

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 
 namespace VedrinFramework.Settings;
@@ -12,7 +13,7 @@ public sealed class FrameworkSettings
 {
     public const string FILE_NAME = "vedrin.settings.json";
 
-    private static FrameworkSettings? current;
+    private static readonly HostLocal<FrameworkSettings?> current = new();
 
     /// <summary>
     /// The root of the content server the addresses below were written for. <see cref="PointedAt"/> moves
@@ -62,12 +63,12 @@ public sealed class FrameworkSettings
     /// <summary>The settings in force; tests and tools may replace them before the framework starts.</summary>
     public static FrameworkSettings Current
     {
-        get => current ??= Load(DefaultPath);
-        set => current = value;
+        get => current.Value ??= Load(DefaultPath);
+        set => current.Value = value;
     }
 
     /// <summary>Forgets the settings in force, so the next read loads the shipped file again.</summary>
-    public static void Reload() => current = null;
+    public static void Reload() => current.Value = null;
 
     public FrameworkSettings Copy() => (FrameworkSettings)MemberwiseClone();
 

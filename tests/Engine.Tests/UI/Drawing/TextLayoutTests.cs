@@ -128,8 +128,7 @@ public sealed class TextLayoutTests : IDisposable
                 warnings.Add(message);
             }
         }
-        Log.EntryWritten += Listen;
-        try
+        using (Log.Listen(Listen))
         {
             string path = Path.Combine(Path.GetTempPath(), "not-a-font-" + Guid.NewGuid() + ".ttf");
             File.WriteAllText(path, "plain text, not a font");
@@ -137,10 +136,6 @@ public sealed class TextLayoutTests : IDisposable
             File.Delete(path);
             Assert.Single(warnings, w => w.Contains(path));
             Assert.Equal(Font.BuiltIn.MeasureString("abc", 10f), font.MeasureString("abc", 10f));
-        }
-        finally
-        {
-            Log.EntryWritten -= Listen;
         }
     }
 

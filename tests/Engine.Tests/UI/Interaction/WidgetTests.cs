@@ -73,11 +73,5 @@ public sealed class WidgetTests : IDisposable
         ui.host.Step();
     }
 
-    private void Key(KeyCode key)
-    {
-        ui.Input.keysHeld.Add(key);
-        ui.host.Step();
-        ui.Input.keysHeld.Remove(key);
-        ui.host.Step();
-    }
+    private void Key(KeyCode key) => new SceneDriver(ui.host).PressKey(key);
 }

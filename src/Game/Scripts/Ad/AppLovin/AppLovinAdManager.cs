@@ -16,7 +16,7 @@ namespace Tovask;
 /// </summary>
 public partial class AppLovinAdManager : Behaviour
 {
-    private static AppLovinAdManager? instance;
+    private static readonly HostLocal<AppLovinAdManager?> instance = new();
 
     public float loadFirstBannerWait = 1f;
     public float loadFirstInterstitialWait = 2f;
@@ -42,11 +42,11 @@ public partial class AppLovinAdManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance))
+            if (!IsAlive(instance.Value))
             {
-                instance = FindObjectOfType<AppLovinAdManager>();
+                instance.Value = FindObjectOfType<AppLovinAdManager>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
@@ -64,9 +64,9 @@ public partial class AppLovinAdManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsAlive(instance))
+        if (!IsAlive(instance.Value))
         {
-            instance = this;
+            instance.Value = this;
         }
         DontDestroyOnLoad(sceneObject);
     }
