@@ -23,6 +23,9 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        ArtStageScene.Register();
+        TimeEventScene.Register();
+        TimeEventMedalWindowTemplate.Register(host.Resources);
         CheckerScene.Register();
     }
 }

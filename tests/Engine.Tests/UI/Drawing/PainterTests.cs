@@ -135,6 +135,23 @@ public sealed class PainterTests : IDisposable
     }
 
     [Fact]
+    public void GreyRawImagesDrawFromAGreyCopyAndTurnBackInColour()
+    {
+        var texture = new Texture2D(1, 1);
+        texture.SetPixel32(0, 0, new Color32(255, 0, 0, 200));
+        RawImage image = Node("grey raw", canvas, Vector2.zero, new Vector2(10, 10)).AddComponent<RawImage>();
+        image.texture = texture;
+        image.grey = true;
+        Assert.Equal(new Color32(76, 76, 76, 200), Frame()[0].texture!.GetPixel32(0, 0));
+        host.RunFrames(3);
+        texture.SetPixel32(0, 0, new Color32(0, 0, 255, 255));
+        texture.Apply();
+        Assert.Equal(new Color32(29, 29, 29, 255), Frame()[0].texture!.GetPixel32(0, 0));
+        image.grey = false;
+        Assert.Same(texture, Frame()[0].texture);
+    }
+
+    [Fact]
     public void SteadyFramesAllocateNothingWhileBuildingTheDrawList()
     {
         Sprite panel = SpriteFactory.RoundedPanel(8, Color.white);
