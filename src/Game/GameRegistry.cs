@@ -24,6 +24,9 @@ public static class GameRegistry
         StageSelectScene.Register();
         DailyStageScene.Register();
         MedalsScene.Register();
+        ArtStageScene.Register();
+        TimeEventScene.Register();
+        TimeEventMedalWindowTemplate.Register(host.Resources);
         CheckerScene.Register();
         DataViewerScene.Register();
         SampleScene.Register();
