@@ -33,7 +33,7 @@ internal static class HomeLayout
         main.levelStageSettings = settings.ToArray();
         marks.stepEffects = stepMarks.ToArray();
         BuildModes(steps, main, marks);
-        BuildHouseAd(steps, main);
+        main.houseAd = HouseAdLayout.BuildButton(steps);
     }
 
     private static Button LevelButton(Transform column, StageSelectConfig.StageType type, Color color, float y)
@@ -100,23 +100,5 @@ internal static class HomeLayout
         label.pivot = new Vector2(0.5f, 0f);
         PageParts.Label(label, textId, 44, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return UIParts.AddButton(face);
-    }
-
-    /// <summary>The house-ad button and its dismiss cross, hidden until the house ads put them to use.</summary>
-    private static void BuildHouseAd(Transform steps, StageSelectMain main)
-    {
-        Transform t = UIParts.Node("HouseAdButton", steps, new Vector2(1f, 0f), new Vector2(-50f, 220f), new Vector2(150f, 150f));
-        t.pivot = new Vector2(1f, 0f);
-        Button open = UIParts.AddButton(UIParts.AddImage(t, SelectionArt.Pink, SelectionArt.Disc()));
-        UIParts.AddImage(UIParts.Centred("Glyph", t, Vector2.zero, new Vector2(90f, 90f)), Color.white, SelectionArt.Icon(IconShape.Heart));
-        Transform x = UIParts.Node("CloseHouseAdButton", t, new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(56f, 56f));
-        x.pivot = new Vector2(1f, 1f);
-        Button close = UIParts.AddButton(UIParts.AddImage(x, SelectionArt.PaleInk, SelectionArt.Disc()));
-        UIParts.AddImage(UIParts.Centred("Glyph", x, Vector2.zero, new Vector2(34f, 34f)), Color.white, SelectionArt.Icon(IconShape.Cross));
-        HouseAd houseAd = t.sceneObject.AddComponent<HouseAd>();
-        houseAd.houseAdButton = open;
-        houseAd.closeHouseAdButton = close;
-        t.sceneObject.SetActive(false);
-        main.houseAd = houseAd;
     }
 }

@@ -54,6 +54,7 @@ public static class StageSelectScene
         }
         marks.effectRes = SelectionParts.NewMark(canvas, "StageNewTemplate", new Vector2(LevelListLayout.CellSize, LevelListLayout.CellSize));
         main.stageClearEffect = SelectionParts.ClearParticle(canvas);
+        HouseAdLayout.BuildWindow(canvas, main.houseAd!);
         return main;
     }
 }
