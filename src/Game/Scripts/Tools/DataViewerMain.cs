@@ -36,7 +36,7 @@ public class DataViewerMain : SceneSingleton<DataViewerMain>
     /// <summary>The scroll view of the stage rows, sized to them when they are built.</summary>
     public ScrollRect? teScroll;
 
-    private Coroutine? loading;
+    private bool loading;
 
     public bool IsLoaded => abLoaded;
 
@@ -69,9 +69,10 @@ public class DataViewerMain : SceneSingleton<DataViewerMain>
 
     public void LoadAssets()
     {
-        if (loading is null)
+        if (!loading)
         {
-            loading = StartCoroutine(LoadRoutine());
+            loading = true;
+            StartCoroutine(LoadRoutine());
         }
     }
 
@@ -125,7 +126,7 @@ public class DataViewerMain : SceneSingleton<DataViewerMain>
         }
         finally
         {
-            loading = null;
+            loading = false;
         }
     }
 
