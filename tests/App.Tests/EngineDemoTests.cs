@@ -12,25 +12,14 @@ public sealed class EngineDemoTests
         using var host = new EngineHost(new HeadlessBackend(540, 960), new HostOptions { DataDirectory = temp.Path });
         SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         host.LoadFirstScene(EngineDemoScene.Name);
-        host.RunFrames(2);
-        Text status = SceneObject.Find("Canvas/Card/Status")!.GetComponent<Text>()!;
+        var drive = new SceneDriver(host);
+        Text status = drive.WaitFor("the status line", () => SceneObject.Find("Canvas/Card/Status")?.GetComponent<Text>());
 
-        Tap(host, "Canvas/Card/OkButton");
-        Assert.True(host.RunUntil(() => status.text == "OK pressed", 10), $"status reads \"{status.text}\"");
+        drive.Tap(SceneObject.Find("Canvas/Card/OkButton")!.transform);
+        drive.WaitUntil("the status reads OK pressed", () => status.text == "OK pressed", 10);
 
-        Tap(host, "Canvas/Card/Toggle");
-        Assert.True(host.RunUntil(() => status.text == "Sound off", 10), $"status reads \"{status.text}\"");
+        drive.Tap(SceneObject.Find("Canvas/Card/Toggle")!.transform);
+        drive.WaitUntil("the status reads Sound off", () => status.text == "Sound off", 10);
         Assert.False(SceneObject.Find("Canvas/Card/Toggle")!.GetComponent<Toggle>()!.isOn);
-    }
-
-    private static void Tap(EngineHost host, string path)
-    {
-        Rect world = SceneObject.Find(path)!.transform.WorldRect();
-        var input = ((HeadlessBackend)host.Backend).Input;
-        input.mousePosition = world.center + new Vector2(host.Backend.ScreenWidth * 0.5f, host.Backend.ScreenHeight * 0.5f);
-        input.mouseButtons[0] = true;
-        host.Step();
-        input.mouseButtons[0] = false;
-        host.Step();
     }
 }

@@ -65,6 +65,9 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Drags from one cell to another in one move, holds a frame and lifts.</summary>
     public void Drag(int x0, int y0, float x1, float y1) => T.Drive.Drag(Screen(x0, y0), Screen(x1, y1));
 
+    /// <summary>Waits for the miss effect of a wrong move to end: the board takes no touch until then.</summary>
+    public void WaitForMissEffect() => T.Drive.WaitUntil("the miss effect has ended", () => Cells.MissEffect?.IsBusy() != true);
+
     public void Dispose()
     {
         T.Dispose();

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Animation;
 
-[Collection("host")]
 public sealed class AnimationTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
@@ -81,7 +80,7 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(new Vector2(640f - 10f, 760f - 10f), quad.p0);
         Assert.True(ps.isPlaying);
 
-        host.RunUntil(() => !ps.isPlaying, 120);
+        new SceneDriver(host).WaitUntil("the particles have played out", () => !ps.isPlaying, 120);
         Assert.False(ps.isPlaying);
         Assert.Equal(0, ps.particleCount);
     }

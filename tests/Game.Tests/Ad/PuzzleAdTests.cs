@@ -127,7 +127,7 @@ public sealed class PuzzleAdTests
         foreach (int x in new[] { 0, 2, 4 })
         {
             f.TapCell(x, 0);
-            f.T.Host.RunFrames(40);
+            f.WaitForMissEffect();
         }
         f.ChooseInPopup("Out of lives", "Restore");
         WaitForFullScreen(f, AdUnitKind.Rewarded);
@@ -142,7 +142,7 @@ public sealed class PuzzleAdTests
         }
         f.T.Drive.Tap(OverlayButton("CloseEarly"));
         f.T.Drive.WaitUntil("the failure popup", () => f.Popups().Count == 1 && f.Popups()[0].title!.text == LanguageText.Get("MSG_REWARD_OPEN_FAILURE_TITLE"), 60);
-        f.T.Host.RunFrames(30);
+        f.WaitUntilOpen(f.Popups()[0]);
         f.Tap(f.Popups()[0].buttonsParent!.GetChild(0));
         f.T.Drive.WaitUntil("the offer again", () => f.Popups().Count == 1 && f.Popups()[0].title!.text == "Out of lives", 60);
         Assert.Equal(0, f.Cells.life!.LifeCount());

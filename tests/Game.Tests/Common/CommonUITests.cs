@@ -197,7 +197,7 @@ public sealed class CommonUITests : IDisposable
         string log = File.ReadAllText(Path.Combine(rig.T.DataDir, FirebaseAnalyticsManager.LogFileName));
         Assert.Single(log.Split('\n'), line => line.Contains("\"tap_medals\""));
         Assert.Equal(0, loads);
-        Assert.True(rig.T.Host.RunUntil(() => loads > 0, 60));
+        rig.T.Drive.WaitUntil("a scene load was asked for", () => loads > 0, 60);
         rig.Step(30);
         Assert.Equal(1, loads);
         Assert.Equal("Medals", SceneManager.GetActiveScene().name);

@@ -131,7 +131,7 @@ public sealed class PageControllerTests : IDisposable
         {
             SceneManagerExt.LoadScene("Medals");
         }
-        Assert.True(rig.T.Host.RunUntil(() => next is not null, 120));
+        rig.T.Drive.WaitUntil("the next page exists", () => next is not null, 120);
         rig.Step(30);
         Assert.False(Pages.IsOpenCurrentPage);
         Assert.False(Faq.sceneObject.activeSelf);

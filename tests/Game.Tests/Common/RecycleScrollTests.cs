@@ -115,7 +115,7 @@ public sealed class RecycleScrollTests
         /// <summary>Runs the tweens out; the focused page object is then in view.</summary>
         public void Settle()
         {
-            Assert.True(t.Host.RunUntil(() => !list.Moving, 120));
+            t.Drive.WaitUntil("the list has stopped moving", () => !list.Moving, 120);
             Assert.Equal(-1080f * list.ItemIdx, ContentX, 2);
         }
 
@@ -317,19 +317,19 @@ public sealed class RecycleScrollTests
         list.RightShift();
         Assert.Equal(3, list.DataIdx);
 
-        Assert.True(rig.t.Host.RunUntil(() => list.DataIdx == 4, 10));
+        rig.t.Drive.WaitUntil("page 4 is current", () => list.DataIdx == 4, 10);
         durations.Add(list.Move!.duration);
-        Assert.True(rig.t.Host.RunUntil(() => list.DataIdx == 5, 10));
+        rig.t.Drive.WaitUntil("page 5 is current", () => list.DataIdx == 5, 10);
         durations.Add(list.Move!.duration);
         Assert.Equal(new[] { 0.1f, 0.1f, 0.8f }, durations);
         Assert.True(list.Jumping);
-        Assert.True(rig.t.Host.RunUntil(() => !list.Jumping, 10));
+        rig.t.Drive.WaitUntil("the jump has ended", () => !list.Jumping, 10);
         rig.Settle();
         rig.AssertWindow();
 
         // Steps past the end are refused shifts but still count.
         list.Jump(12);
-        Assert.True(rig.t.Host.RunUntil(() => !list.Jumping, 60));
+        rig.t.Drive.WaitUntil("the jump has ended", () => !list.Jumping, 60);
         Assert.Equal(9, list.DataIdx);
         rig.AssertWindow();
     }

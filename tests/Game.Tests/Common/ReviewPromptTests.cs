@@ -13,13 +13,11 @@ public sealed class ReviewPromptTests
         UserGameData record = new SceneObject("UserGameData").AddComponent<UserGameData>();
 
         record.OpenEvaluateDialog();
-        rig.Step(30);
 
-        Tovask.Popup popup = Assert.Single(rig.Overlays());
+        Tovask.Popup popup = rig.WaitForPopup("the review prompt");
         Assert.Equal(3, popup.buttonsParent!.childCount);
         rig.Tap(popup.buttonsParent.GetChild(2));
-        rig.Step(30);
+        rig.WaitForNoPopup("the review prompt");
         Assert.StartsWith("mailto:", Assert.Single(opened));
-        Assert.Empty(rig.Overlays());
     }
 }

@@ -111,17 +111,15 @@ public sealed class SettingsTests : IDisposable
         Assert.Same(f.Cells.transform.GetComponentInParent<TouchManager>(), touch);
 
         f.Tap(CommonUI.Instance!.GetIcon(HeaderIconType.Settings)!.Transform!);
-        f.T.Host.RunFrames(20);
         Settings page = CommonUI.Instance.pageController!.pageInfos.Single(p => p.iconType == HeaderIconType.Settings).page!.GetComponent<Settings>()!;
-        Assert.True(page.sceneObject.activeSelf);
+        f.T.Drive.WaitUntil("the settings page is open", () => page.sceneObject.activeSelf, 20);
         Assert.False(touch.enabled);
         Assert.False(page.autoCollectItem!.activeSelf);
         Assert.False(page.mapColorItem!.activeSelf);
         Assert.True(page.autoFill!.transform.parent!.sceneObject.activeSelf);
 
         f.PressEscape();
-        f.T.Host.RunFrames(20);
-        Assert.False(page.sceneObject.activeSelf);
+        f.T.Drive.WaitUntil("the settings page has closed", () => !page.sceneObject.activeSelf, 20);
         Assert.True(touch.enabled);
         Assert.Equal(GameMainScene.Name, f.ActiveScene);
     }

@@ -31,6 +31,16 @@ internal sealed class ShellRig : IDisposable
 
     public void PressEscape() => T.Drive.PressKey(KeyCode.Escape);
 
+    /// <summary>Waits until exactly one popup is open and has grown to its full size; returns it.</summary>
+    public Tovask.Popup WaitForPopup(string what)
+    {
+        T.Drive.WaitUntil(what + " is open", () => Overlays() is [{ } p] && p.popup!.localScale == p.originScale);
+        return Overlays()[0];
+    }
+
+    /// <summary>Waits until no popup is left open.</summary>
+    public void WaitForNoPopup(string what) => T.Drive.WaitUntil(what + " has closed", () => Overlays().Count == 0);
+
     /// <summary>The open popup overlays, bottom first.</summary>
     public List<Tovask.Popup> Overlays()
     {

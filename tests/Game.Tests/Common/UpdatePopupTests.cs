@@ -17,9 +17,8 @@ public sealed class UpdatePopupTests
         config.storePackageName = "example.app";
 
         config.OpenUpdateDialog();
-        rig.Step(30);
 
-        Tovask.Popup popup = Assert.Single(rig.Overlays());
+        Tovask.Popup popup = rig.WaitForPopup("the update popup");
         Transform button = popup.buttonsParent!.GetChild(0);
         rig.Tap(button);
         rig.Step(30);

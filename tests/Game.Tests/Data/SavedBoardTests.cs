@@ -119,7 +119,7 @@ public sealed class SavedBoardTests : IDisposable
         stage.OnSelectStage(() => loaded = true, next);
         Assert.Same(stage, dm.SelectStage);
         Assert.Same(next, dm.NextStage);
-        Assert.True(t.Host.RunUntil(() => loaded, 60));
+        t.Drive.WaitUntil("the scene has loaded", () => loaded, 60);
         t.Host.Step();
         Assert.Equal("GameMain", SceneManager.GetActiveScene().name);
         Assert.Contains("tap_game_select", DataKit.EventNames(t));

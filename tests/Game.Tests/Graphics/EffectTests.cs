@@ -182,14 +182,7 @@ public sealed class EffectTests
         });
         spawner!.effectPrefab = Resources.Load<SceneObject>("TapBurst");
 
-        void Tap(float x)
-        {
-            t.Input.mousePosition = new Vector2(x, 960f);
-            t.Input.mouseButtons[0] = true;
-            t.Host.Step();
-            t.Input.mouseButtons[0] = false;
-            t.Host.Step();
-        }
+        void Tap(float x) => t.Drive.Tap(new Vector2(x, 960f));
 
         for (int i = 0; i < 6; i++)
         {

@@ -70,7 +70,7 @@ public sealed class BoardFaultTests
         Assert.False(b.Scaling.buttonZoomOut!.GetComponent<ButtonSwitcher>()!.IsEnable);
         Assert.False(b.Recorder.CanUndo());
         Assert.False(b.Controller.rootButton!.activeSelf);
-        Assert.True(b.T.Host.RunUntil(() => !b.Cells.IsResultWait, 1200));
+        b.T.Drive.WaitUntil("the clear sequence has ended", () => !b.Cells.IsResultWait, 1200);
 
         b.Cells.Reset();
         Assert.False(b.Cells.IsComplete);

@@ -110,7 +110,7 @@ public sealed class BoardInputTests
         b.Press(b.Screen(3, 0));
         b.Release();
         Assert.Equal(NonagraCell.Status.NONE, b.Cell(3, 0).State);
-        b.T.Host.RunFrames(60);
+        b.WaitForMissEffect();
         b.Tap(3, 0);
         Assert.Equal(NonagraCell.Status.FILL, b.Cell(3, 0).State);
     }

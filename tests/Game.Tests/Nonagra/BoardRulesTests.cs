@@ -117,7 +117,7 @@ public sealed class BoardRulesTests
         }
         Assert.Equal(0, b.Cells.Life!.LifeCount());
         Assert.True(b.Cells.CheckLifeZero());
-        b.T.Host.RunFrames(60);
+        b.WaitForMissEffect();
         b.Tap(0, 4);
         Assert.Equal(NonagraCell.Status.NONE, b.Cell(0, 4).State);
     }

@@ -10,7 +10,7 @@ public sealed class NonagraCellLinesTests
         f.Play(first: true, P.P1_STEP2);
         NonagraCellLines lines = f.Tutorial.playableLines[1];
         f.NextText();
-        Assert.True(f.WaitFor(() => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[1]!.IsPlaying));
+        f.WaitFor("the practice row shows", () => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[1]!.IsPlaying);
         Assert.Equal(10, lines.CellCount);
         return lines;
     }

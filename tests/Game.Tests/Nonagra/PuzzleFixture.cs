@@ -102,11 +102,18 @@ public sealed class PuzzleFixture : IDisposable
     {
         T.Drive.WaitUntil("one popup titled " + title, () => Popups().Count == 1 && Popups()[0].title!.text == title, 120);
         Tovask.Popup popup = Popups()[0];
-        T.Host.RunFrames(30);
+        WaitUntilOpen(popup);
         PopupButton choice = popup.buttonsParent!.Children.Select(c => c.sceneObject.GetComponent<PopupButton>()!).First(b => b.label!.text == button);
         Tap(choice.transform);
         T.Drive.WaitUntil("the popup " + title + " is closed", () => Popups().Count == 0, 120);
     }
+
+    /// <summary>Waits until a popup has grown to its full size, so its buttons sit where they stay.</summary>
+    public void WaitUntilOpen(Tovask.Popup popup) =>
+        T.Drive.WaitUntil("the popup " + popup.title?.text + " has opened to its full size", () => popup.popup!.localScale == popup.originScale);
+
+    /// <summary>Waits for the miss effect of a wrong move to end: the board takes no touch until then.</summary>
+    public void WaitForMissEffect() => T.Drive.WaitUntil("the miss effect has ended", () => Cells.MissEffect?.IsBusy() != true);
 
     private static NonagraMain? FindMain() => EngineObject.FindObjectOfType<NonagraMain>();
 

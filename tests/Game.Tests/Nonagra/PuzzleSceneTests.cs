@@ -31,7 +31,7 @@ public sealed class PuzzleSceneTests
         f.PressEscape();
         Assert.Equal(GameMainScene.Name, f.ActiveScene);
 
-        Assert.True(f.T.Host.RunUntil(() => f.Cells.finishButtons!.activeSelf, 900));
+        f.T.Drive.WaitUntil("the finish buttons show", () => f.Cells.finishButtons!.activeSelf, 900);
         Assert.False(f.Cells.IsResultWait);
         Assert.False(f.Cells.cellRoot!.sceneObject.activeSelf);
         Assert.True(f.Cells.originalImage!.sceneObject.activeInHierarchy);
@@ -45,7 +45,7 @@ public sealed class PuzzleSceneTests
         Assert.Equal(1, PlayerPrefs.GetInt(UserGameData.CLEAR_COUNT_KEY));
 
         f.Tap(f.Cells.finishBackButton!.transform);
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
         Assert.True(StageSelectBase.ShouldEmitClearEffect);
         Assert.True(UserGameData.Instance!.IsFirstClearedAlready);
         Assert.Contains("tap_wonderful", f.Events);
@@ -75,7 +75,7 @@ public sealed class PuzzleSceneTests
         f.TapCell(0, 0);
 
         f.PressEscape();
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
         Assert.True(stage.Suspended);
         Assert.Equal(new[] { "tap_first_back", "tap_back" }, f.Events.Where(e => e.StartsWith("tap_", StringComparison.Ordinal) && e.Contains("back")));
 
@@ -85,7 +85,7 @@ public sealed class PuzzleSceneTests
         Assert.Equal(NonagraCell.Status.NONE, f.Cell(2, 0).State);
         Assert.Contains("game_restart", f.Events);
         f.PressEscape();
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
 
         // The auto-check board is a board of its own: empty, and left empty it keeps the free one.
         SettingDataManager.AutoCollect = true;
@@ -93,7 +93,7 @@ public sealed class PuzzleSceneTests
         Assert.True(f.Controller.AutoCollect);
         Assert.All(f.Cells.Cells, c => Assert.Equal(NonagraCell.Status.NONE, c.State));
         f.PressEscape();
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
         Assert.False(stage.AutoCollectSuspended);
 
         SettingDataManager.AutoCollect = false;
@@ -109,7 +109,7 @@ public sealed class PuzzleSceneTests
         f.Open(stage);
         int edge = f.Cells.CellCount;
         f.PressEscape();
-        Assert.True(f.T.Host.RunUntil(() => f.ActiveScene == PuzzleFixture.Home, 120));
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
 
         // A board saved for a larger picture under the same id: filled where this board has cells.
         var other = new NonagraSuspendedData(false, 3, edge + 5, 0, 0);
@@ -154,23 +154,23 @@ public sealed class PuzzleSceneTests
         Assert.Equal(NonagraCell.Status.MISS, f.Cell(0, 0).State);
         Assert.Equal(2, life.LifeCount());
         f.Controller.SetActionModeForce(NonagraRecorder.ActionType.CROSS);
-        f.T.Host.RunFrames(40);
+        f.WaitForMissEffect();
         f.TapCell(1, 0);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(1, 0).State);
         Assert.Equal(1, life.LifeCount());
-        f.T.Host.RunFrames(40);
+        f.WaitForMissEffect();
         f.Controller.SetActionModeForce(NonagraRecorder.ActionType.FILL);
         f.TapCell(2, 0);
         Assert.Equal(0, life.LifeCount());
         Assert.Equal(3, f.Events.Count(e => e == "life_used"));
 
         // A touch with no heart left asks again within the opening delay; still one popup opens.
-        f.T.Host.RunFrames(40);
+        f.WaitForMissEffect();
         f.TapCell(4, 4);
         Assert.Equal(NonagraCell.Status.NONE, f.Cell(4, 4).State);
         f.ChooseInPopup("Out of lives", "Restore");
         Assert.Equal(1, life.LifeCount());
-        Assert.True(f.T.Host.RunUntil(() => f.Controller.TouchEnable, 60));
+        f.T.Drive.WaitUntil("the board takes touches again", () => f.Controller.TouchEnable, 60);
 
         f.TapCell(3, 1);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(3, 1).State);
@@ -185,7 +185,7 @@ public sealed class PuzzleSceneTests
         foreach ((int x, int y) in Where(c => c == '.').Take(3))
         {
             f.TapCell(x, y);
-            f.T.Host.RunFrames(40);
+            f.WaitForMissEffect();
         }
         f.ChooseInPopup("Out of lives", "Start over");
         Assert.Equal(3, f.Cells.life!.LifeCount());
@@ -202,7 +202,7 @@ public sealed class PuzzleSceneTests
         Transform hint = f.Controller.rootButton!.transform.Find(GameMainLayout.HintButtonName)!;
 
         f.Tap(hint);
-        Assert.True(f.T.Host.RunUntil(() => !f.Controller.IsHintWait, 120));
+        f.T.Drive.WaitUntil("the hint has been given", () => !f.Controller.IsHintWait, 120);
         Assert.Equal(0, f.Cells.HintRest);
         Assert.Equal("0", f.Controller.hintText!.text);
         AssertHinted(f);
@@ -215,7 +215,7 @@ public sealed class PuzzleSceneTests
 
         f.Tap(hint);
         f.ChooseInPopup("Hint", "Watch video");
-        Assert.True(f.T.Host.RunUntil(() => !f.Controller.IsHintWait && !f.Cells.HintEffectBusy, 120));
+        f.T.Drive.WaitUntil("the hint and its effect are done", () => !f.Controller.IsHintWait && !f.Cells.HintEffectBusy, 120);
         Assert.Equal(0, f.Cells.HintRest);
         AssertHinted(f);
         Assert.Equal(2, f.Events.Count(e => e == "hint_use"));

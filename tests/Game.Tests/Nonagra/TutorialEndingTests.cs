@@ -12,7 +12,7 @@ public sealed class TutorialEndingTests
         f.Play(first: true, P.P2_STEP3);
         f.DragCells(0, 1, 2, 1);
         f.Button("GameTutorial/Root/Ui/Header/Close");
-        Assert.True(f.WaitFor(() => f.Finished.Count > 0, 5));
+        f.WaitFor("the tutorial tells its caller it finished", () => f.Finished.Count > 0, 5);
         Assert.Equal(new[] { false }, f.Finished.Select(x => x.play));
         Assert.True(f.Events("cancel_tutorial"));
         Assert.False(f.Tutorial.root!.activeSelf);
@@ -47,7 +47,7 @@ public sealed class TutorialEndingTests
             f.Play(first: false, P.P2_STEP8);
             SolveAllBut(f, 2, 4);
             f.TapCell(2, 4);
-            Assert.True(f.WaitFor(() => f.Phase == P.END, 5));
+            f.WaitFor("the tutorial's end phase", () => f.Phase == P.END, 5);
             if (round == 0)
             {
                 f.Button("GameTutorial/Root/Ui/Header/Close");
@@ -55,7 +55,7 @@ public sealed class TutorialEndingTests
                 Assert.False(f.Tutorial.root!.activeSelf);
             }
         }
-        Assert.True(f.WaitFor(() => f.Cells.originalImage!.sceneObject.activeInHierarchy, 900));
+        f.WaitFor("the solved picture shows", () => f.Cells.originalImage!.sceneObject.activeInHierarchy, 900);
     }
 
     private static void SolveAllBut(TutorialFixture f, int lx, int ly)

@@ -29,7 +29,7 @@ public sealed class TutorialFixture : IDisposable
             LiveKit.StartAnalytics();
         }, "Host");
         SceneManagerExt.LoadTutorial();
-        T.Host.RunUntil(() => NonagraTutorial.Instance is not null, 10);
+        T.Drive.WaitUntil("the tutorial scene is loaded", () => NonagraTutorial.Instance is not null, 10);
         T.Host.Step();
         Tutorial = NonagraTutorial.Instance!;
     }
@@ -110,7 +110,7 @@ public sealed class TutorialFixture : IDisposable
         Tap(Neutral);
     }
 
-    public bool WaitFor(Func<bool> condition, int frames = 600) => T.Host.RunUntil(condition, frames);
+    public void WaitFor(string what, Func<bool> condition, int frames = SceneDriver.DefaultBudget) => T.Drive.WaitUntil(what, condition, frames);
 
     public void Dispose() => T.Dispose();
 }

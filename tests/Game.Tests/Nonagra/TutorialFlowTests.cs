@@ -19,7 +19,7 @@ public sealed class TutorialFlowTests
             {
                 f.NextText();
             }
-            Assert.True(f.WaitFor(() => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[page]!.IsPlaying), "row " + page + " never shown");
+            f.WaitFor("row " + page + " shows", () => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[page]!.IsPlaying);
             foreach ((int a, int b) in strokes[page])
             {
                 f.Drag(TutorialFixture.LineCell(lines, a), TutorialFixture.LineCell(lines, b));
@@ -32,7 +32,7 @@ public sealed class TutorialFlowTests
                 f.Button(Ui + "Page" + (page + 1) + "/Next");
             }
         }
-        Assert.True(f.WaitFor(() => f.Phase == P.P1_STEP3_E, 120));
+        f.WaitFor("phase P1_STEP3_E", () => f.Phase == P.P1_STEP3_E, 120);
         f.NextText();
         f.NextText();
         Assert.Equal(P.P2_STEP1, f.Phase);
@@ -71,7 +71,7 @@ public sealed class TutorialFlowTests
         Assert.Equal(P.P2_STEP7, f.Phase);
         f.NextText();
         f.TapCell(2, 4);
-        Assert.True(f.WaitFor(() => f.Phase == P.END, 5));
+        f.WaitFor("the tutorial's end phase", () => f.Phase == P.END, 5);
         Assert.True(f.Cells.IsComplete);
     }
 
@@ -89,11 +89,11 @@ public sealed class TutorialFlowTests
 
         // A first play ends on the solved board's own buttons once the clear has run; a replay on the last page's.
         string path = first ? "GameTutorial/Root/GameRoot/" + button : Ui + button;
-        Assert.True(f.WaitFor(() => SceneObject.Find(path) is { activeInHierarchy: true }, 900), path + " never shown");
+        f.WaitFor(path + " shows", () => SceneObject.Find(path) is { activeInHierarchy: true }, 900);
         Assert.Equal(first, f.Cells.originalImage!.sceneObject.activeInHierarchy);
         Assert.Equal(!first, f.Tutorial.finishStep!.buttons!.activeSelf);
         f.Button(path);
-        Assert.True(f.WaitFor(() => f.Finished.Count > 0, 5));
+        f.WaitFor("the tutorial tells its caller it finished", () => f.Finished.Count > 0, 5);
         Assert.Equal(new[] { play }, f.Finished.Select(x => x.play));
         if (logged is not null)
         {
@@ -203,7 +203,7 @@ public sealed class TutorialFlowTests
         using var f = new TutorialFixture();
         f.Play(first: true, P.P2_STEP1);
         f.NextText();
-        Assert.True(f.WaitFor(() => f.Overlap.nextTextMark!.activeInHierarchy));
+        f.WaitFor("the bubble's next mark", () => f.Overlap.nextTextMark!.activeInHierarchy);
         // Beside the Back button, outside it but within half its diagonal of its centre.
         Vector2 back = f.Centre(SceneObject.Find(Ui + "PageBoard/Back")!.transform);
         f.Tap(back + new Vector2(125f, 0f));

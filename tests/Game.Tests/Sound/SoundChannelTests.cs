@@ -94,7 +94,7 @@ public sealed class SoundChannelTests
         SoundManager sound = SoundManager.Instance!;
         AudioPlayer music = SoundRequests.Instance!.PlayBgm("MAIN")!;
         // The first play loads its clip and fades in; only a playing channel ducks.
-        Assert.True(t.Host.RunUntil(() => music.IsPlaying, 60));
+        t.Drive.WaitUntil("the music plays", () => music.IsPlaying, 60);
         float full = music.AudioCurrent!.volume;
 
         AudioPlayer first = sound.PlayVoice("hello")!;
@@ -105,11 +105,11 @@ public sealed class SoundChannelTests
         t.Host.RunFrames(15);
         Assert.Equal(full * 0.5f, music.AudioCurrent.volume, 3);
 
-        Assert.True(t.Host.RunUntil(() => !first.IsBusy, 60));
+        t.Drive.WaitUntil("the first fade has ended", () => !first.IsBusy, 60);
         Assert.True(second.IsBusy);
         t.Host.Step();
         Assert.Equal(full * 0.5f, music.AudioCurrent.volume, 3);
-        Assert.True(t.Host.RunUntil(() => music.AudioCurrent.volume > full * 0.5f + 0.001f, 30));
+        t.Drive.WaitUntil("the music is back above half volume", () => music.AudioCurrent.volume > full * 0.5f + 0.001f, 30);
         Assert.False(second.IsBusy);
         t.Host.RunFrames(30);
         Assert.Equal(full, music.AudioCurrent.volume, 3);

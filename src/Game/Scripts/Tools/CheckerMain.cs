@@ -337,19 +337,8 @@ public class CheckerMain : Behaviour
             return;
         }
         rootChecker?.SetActive(false);
-        rootGame.SetActive(true);
-        gameCtr = EngineObject.Instantiate(gameRes, rootGame.transform);
-        // Under the screen's own buttons.
-        gameCtr.transform.SetAsFirstSibling();
-        if (gameCtr.cellManager is not { } cells)
-        {
-            return;
-        }
         // The board's own picture model: the checker's is rebuilt for every picture a run checks.
-        NonagraImage model = cells.image ?? image!;
-        model.Init(picture, picture.name);
-        cells.Init(model, 3);
-        cells.finishBackButton?.onClick.AddListener(CloseGame);
+        gameCtr = TestPlay.Open(gameRes, rootGame, picture, CloseGame);
     }
 
     private void DeleteGame()
@@ -358,25 +347,14 @@ public class CheckerMain : Behaviour
         {
             return;
         }
-        EngineObject.Destroy(board.sceneObject);
+        TestPlay.Close(board, rootGame);
         gameCtr = null;
-        rootGame?.SetActive(false);
         rootChecker?.SetActive(true);
     }
 
-    /// <summary>Completes the test play at once.</summary>
-    public void OnAutoDebugA() => GameController?.cellManager?.AutoComplete();
+    public void OnAutoDebugA() => TestPlay.AutoComplete(GameController);
 
-    /// <summary>Fills the answer into every column but the last, through the move recorder, and judges it.</summary>
-    public void OnAutoDebugB()
-    {
-        if (GameController?.cellManager is not { } cells)
-        {
-            return;
-        }
-        cells.AutoFillAnswer(0, cells.CellCount - 1, 0, cells.CellCount, false, true);
-        cells.CheckAfterSet(true);
-    }
+    public void OnAutoDebugB() => TestPlay.FillAllButLastColumn(GameController);
 
     private void SetLog(string text)
     {

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Drawing;
 
-[Collection("host")]
 public sealed class PainterTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
@@ -132,6 +131,23 @@ public sealed class PainterTests : IDisposable
         texture.SetPixel32(0, 0, new Color32(0, 0, 255, 255));
         texture.Apply();
         Assert.Equal(new Color32(29, 29, 29, 255), Frame()[0].texture!.GetPixel32(0, 0));
+    }
+
+    [Fact]
+    public void GreyRawImagesDrawFromAGreyCopyAndTurnBackInColour()
+    {
+        var texture = new Texture2D(1, 1);
+        texture.SetPixel32(0, 0, new Color32(255, 0, 0, 200));
+        RawImage image = Node("grey raw", canvas, Vector2.zero, new Vector2(10, 10)).AddComponent<RawImage>();
+        image.texture = texture;
+        image.grey = true;
+        Assert.Equal(new Color32(76, 76, 76, 200), Frame()[0].texture!.GetPixel32(0, 0));
+        host.RunFrames(3);
+        texture.SetPixel32(0, 0, new Color32(0, 0, 255, 255));
+        texture.Apply();
+        Assert.Equal(new Color32(29, 29, 29, 255), Frame()[0].texture!.GetPixel32(0, 0));
+        image.grey = false;
+        Assert.Same(texture, Frame()[0].texture);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Interaction;
 
-[Collection("host")]
 public sealed class ScrollRectTests : IDisposable
 {
     private readonly UiFixture ui = new();
@@ -56,7 +55,7 @@ public sealed class ScrollRectTests : IDisposable
         ui.host.Step();
         Assert.True(content.anchoredPosition.y < released);
         Assert.True(scroll.velocity.y < 0f);
-        Assert.True(ui.host.RunUntil(() => scroll.velocity == Vector2.zero, 300));
+        new SceneDriver(ui.host).WaitUntil("the scroll has come to rest", () => scroll.velocity == Vector2.zero, 300);
         Assert.InRange(content.anchoredPosition.y, 0f, 400f);
     }
 

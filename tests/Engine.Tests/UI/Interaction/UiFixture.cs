@@ -44,11 +44,7 @@ internal sealed class UiFixture : IDisposable
         host.Step();
     }
 
-    public void Tap(float x, float y)
-    {
-        Pointer(x, y, true);
-        Pointer(x, y, false);
-    }
+    public void Tap(float x, float y) => new SceneDriver(host).Tap(Centre + new Vector2(x, y));
 
     public void Dispose() => host.Dispose();
 }

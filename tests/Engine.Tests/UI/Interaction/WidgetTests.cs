@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Interaction;
 
-[Collection("host")]
 public sealed class WidgetTests : IDisposable
 {
     private readonly UiFixture ui = new();
@@ -73,11 +72,5 @@ public sealed class WidgetTests : IDisposable
         ui.host.Step();
     }
 
-    private void Key(KeyCode key)
-    {
-        ui.Input.keysHeld.Add(key);
-        ui.host.Step();
-        ui.Input.keysHeld.Remove(key);
-        ui.host.Step();
-    }
+    private void Key(KeyCode key) => new SceneDriver(ui.host).PressKey(key);
 }
