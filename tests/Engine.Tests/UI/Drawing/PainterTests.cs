@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Drawing;
 
-[Collection("host")]
 public sealed class PainterTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));

@@ -6,7 +6,6 @@ namespace Engine.Tests.UI.Drawing;
 /// Unchanged graphics reuse the commands of earlier frames; whatever changes must still draw exactly
 /// as a painter starting from nothing would draw it.
 /// </summary>
-[Collection("host")]
 public sealed class RedrawTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
