@@ -74,7 +74,6 @@ public class TitleMain : Behaviour
         CommonUI? shell = CommonUI.Instance;
         shell?.InitSection(SectionType.Title);
         shell?.SetHeaderActive(false);
-        SceneManagerExt.LoadTutorial();
         fadeManager?.SetColor(Color.white);
         StartCoroutine(LogoAnime());
     }
@@ -153,6 +152,7 @@ public class TitleMain : Behaviour
             }
             yield return null;
         }
+        yield return LoadTutorial();
         if (LanguageText.Instance?.IsJapanase == true && LoadVideos?.Invoke() is IEnumerator videos)
         {
             yield return WaitBounded(videos, videoWaitMaxSec);
@@ -161,6 +161,20 @@ public class TitleMain : Behaviour
         isLoaded = true;
         sceneMove = true;
         waitRoutine = null;
+    }
+
+    /// <summary>
+    /// The tutorial is first needed after tap-to-start: made once the content is in, it keeps the first
+    /// frames and the loading short. Until its first frame has run, the new scene still takes the taps.
+    /// </summary>
+    private static IEnumerator LoadTutorial()
+    {
+        if (NonagraTutorial.Instance is null)
+        {
+            SceneManagerExt.LoadTutorial();
+            yield return null;
+            yield return null;
+        }
     }
 
     /// <summary>Shows one of the three views and hides the other two.</summary>
