@@ -140,6 +140,23 @@ public class PackBuilderTests
     }
 
     [Fact]
+    public void Video_clips_are_served_as_they_stand_and_a_file_that_does_not_play_is_reported()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        byte[] clip = FrameStrip.Encode(new VideoClip(new Texture2D(8, 4), 4, 2, 5f));
+        Directory.CreateDirectory(content["videos"]);
+        File.WriteAllBytes(content["videos/good.strip.png"], clip);
+        File.WriteAllBytes(content["videos/plain.png"], PngCodec.Encode(new Texture2D(8, 4)));
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+
+        Assert.Equal(clip, File.ReadAllBytes(output["videos/good.strip.png"]));
+        Assert.False(File.Exists(output["videos/plain.png"]));
+        Assert.Contains("videos/plain.png: not a playable clip: the picture has no FrameStrip chunk, so it is not a clip", summary.Problems);
+    }
+
+    [Fact]
     public void The_same_sources_and_date_give_the_same_bytes()
     {
         using var content = new TempDir();

@@ -52,7 +52,11 @@ public sealed class Font
     public static Font Default
     {
         get => defaultFont.Value ??= CreateDefault();
-        set => defaultFont.Value = value;
+        set
+        {
+            defaultFont.Value = value;
+            Interlocked.Increment(ref AtlasChanges);
+        }
     }
 
     /// <summary>
@@ -98,6 +102,9 @@ public sealed class Font
 
     /// <summary>Bumped whenever the atlas starts over; glyph ids from before are void.</summary>
     internal int Generation { get; private set; }
+
+    /// <summary>Bumped whenever any font's atlas starts over or moves to a larger texture, or the default font is replaced: texts drawn before are drawn again.</summary>
+    internal static int AtlasChanges;
 
     internal Texture2D? AtlasTexture => atlas?.Texture;
 
@@ -158,6 +165,7 @@ public sealed class Font
             if (codepoint > 0x20 && codepoint != 0x3000 && faces[face].Rasterize(codepoint, Ladder[bucket], scratch, out float em))
             {
                 atlas ??= new GlyphAtlas(name + " glyphs");
+                Texture2D before = atlas.Texture;
                 if (!atlas.TryAdd(scratch, out int x, out int y))
                 {
                     StartOver();
@@ -166,6 +174,10 @@ public sealed class Font
                         glyphIds[key] = -1;
                         return -1;
                     }
+                }
+                if (atlas.Texture != before)
+                {
+                    Interlocked.Increment(ref AtlasChanges);
                 }
                 if (glyphCount == glyphs.Length)
                 {
@@ -197,6 +209,7 @@ public sealed class Font
         glyphIds.Clear();
         glyphCount = 0;
         Generation++;
+        Interlocked.Increment(ref AtlasChanges);
     }
 
     private static Font CreateDefault()

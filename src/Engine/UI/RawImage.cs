@@ -5,6 +5,7 @@ public sealed class RawImage : Graphic
 {
     private Texture2D? textureValue;
     private Rect uvRectValue = new(0f, 0f, 1f, 1f);
+    private bool greyValue;
 
     public RawImage()
     {
@@ -32,6 +33,28 @@ public sealed class RawImage : Graphic
         }
     }
 
-    protected internal override void Populate(DrawList list, in UIDrawContext context) =>
-        list.AddQuad(textureValue, context.toScreen, context.rect, uvRectValue, DrawColor(context));
+    /// <summary>Draws the texture in greys (the locked look), as <see cref="Image.grey"/> does for sprites.</summary>
+    public bool grey
+    {
+        get => greyValue;
+        set
+        {
+            if (greyValue == value)
+            {
+                return;
+            }
+            greyValue = value;
+            checksDrawnInputs = value;
+            Changed();
+        }
+    }
+
+    protected internal override void Populate(DrawList list, in UIDrawContext context)
+    {
+        Texture2D? t = greyValue ? textureValue?.GreyTwin() : textureValue;
+        list.AddQuad(t, context.toScreen, context.rect, uvRectValue, DrawColor(context));
+    }
+
+    /// <summary>A grey image draws a twin of its texture that is refreshed when the texture changed.</summary>
+    internal override bool DrawnInputsChanged() => greyValue && textureValue is not null && !textureValue.GreyTwinCurrent;
 }

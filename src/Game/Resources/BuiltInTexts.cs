@@ -16,6 +16,12 @@ public static class BuiltInTexts
         ("HOME_DAILY", "今日のパズル", "Daily puzzle"),
         ("HOME_EVENT", "イベント", "Event"),
         ("HOME_ART", "アートパズル", "Big pictures"),
+        ("ART_COMPLETE", "COMPLETE!", "COMPLETE!"),
+        ("ART_SUBTITLE", "すべてのパズルを解いて絵を完成させよう", "Solve every piece to complete the picture"),
+        ("ART_TAP_TO_CONTINUE", "タップしてもどる", "Tap to go on"),
+        ("EVENT_GOAL", "ゴール", "GOAL"),
+        ("EVENT_MEDAL_TITLE", "おめでとう！", "Congratulations!"),
+        ("EVENT_START", "スタート", "START"),
         ("LEVEL_PLAY", "プレイ", "Play"),
         ("MEDAL_TAB_DAILY", "月のメダル", "Monthly medals"),
         ("MEDAL_TAB_EVENT", "イベントのメダル", "Event medals"),
@@ -140,6 +146,9 @@ public static class BuiltInTexts
         ("CHECKER_TEST_PLAY", "テストプレイ", "Test play"),
         ("DEBUG_AUTO_A", "自動クリア", "Auto clear"),
         ("DEBUG_AUTO_B", "右端以外を解く", "All but last"),
+        ("VIEWER_TITLE", "データビューア", "Data viewer"),
+        ("VIEWER_LOAD", "ステージを表示", "Show the stages"),
+        ("VIEWER_CACHE_CLEAR", "キャッシュクリア", "Clear the cache"),
     };
 
     /// <summary>A new data set of the built-in entries ("&lt;nl&gt;" already turned into line breaks).</summary>

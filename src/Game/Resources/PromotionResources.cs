@@ -20,6 +20,7 @@ internal static class PromotionResources
     {
         resources.RegisterTemplate(InAppMessageManager.ResourceName, root => root.AddComponent<InAppMessageManager>());
         resources.RegisterTemplate(NotificationBanner.ResourceName, BuildBanner);
+        resources.RegisterTemplate(VideoHouseAdManager.ResourceName, root => root.AddComponent<VideoHouseAdManager>().videoDataList.Add(VideoAdLayout.BuiltIn()));
     }
 
     private static void BuildBanner(SceneObject root)

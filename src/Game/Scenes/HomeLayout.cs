@@ -4,7 +4,7 @@ namespace Tovask;
 
 /// <summary>
 /// The home screen's own area under the header: the four level buttons, the row of mode buttons (daily,
-/// event, big pictures) with their marks, and the house-ad button.
+/// event, big pictures) with their marks, the house-ad button and the video panel.
 /// </summary>
 internal static class HomeLayout
 {
@@ -34,6 +34,7 @@ internal static class HomeLayout
         marks.stepEffects = stepMarks.ToArray();
         BuildModes(steps, main, marks);
         main.houseAd = HouseAdLayout.BuildButton(steps);
+        VideoAdLayout.Build(steps, new[] { column, main.dailyButton!.transform, main.timeEventButton!.transform, main.artStageButton!.transform, main.houseAd.houseAdButton!.transform });
     }
 
     private static Button LevelButton(Transform column, StageSelectConfig.StageType type, Color color, float y)

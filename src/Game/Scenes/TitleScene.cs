@@ -68,7 +68,7 @@ public static class TitleScene
     /// The cipher settings, the version configuration with the deployment's addresses, and the content
     /// loader: all three kept from here on.
     /// </summary>
-    private static void PlaceContentObjects()
+    internal static void PlaceContentObjects()
     {
         SystemParamater param = EngineObject.FindObjectOfType<SystemParamater>()
             ?? new SceneObject(DataResources.SystemParamaterName).AddComponent<SystemParamater>();

@@ -3,7 +3,6 @@ using ContentServer;
 
 namespace Engine.Tests.Networking;
 
-[Collection("host")]
 public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
 {
     private static readonly Hash128 Version = Hash128.Parse("0123456789abcdef0123456789ABCDEF");

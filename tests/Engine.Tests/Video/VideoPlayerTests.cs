@@ -2,7 +2,6 @@ using Engine.Tests.Networking;
 
 namespace Engine.Tests.Video;
 
-[Collection("host")]
 public sealed class VideoPlayerTests : IAsyncLifetime
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));

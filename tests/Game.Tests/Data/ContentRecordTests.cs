@@ -98,6 +98,8 @@ public sealed class ContentRecordTests
     [InlineData(40, 30, 20, 10, 0, 30, 20, 10)]
     [InlineData(44, 22, 13, 13, 22, 44, 25, 25)]
     [InlineData(36, 30, 10, 10, 6, 36, 12, 12)]
+    // A negative remote value adds nothing rather than shortening the road and lowering the thresholds.
+    [InlineData(40, 30, 20, 10, -6, 30, 20, 10)]
     public void ExtraStagesRaiseTheThresholdsInSinglePrecision(int stages, int gold, int silver, int bronze, int add, int count, int silverNum, int bronzeNum)
     {
         using var t = new TestHost();

@@ -6,23 +6,6 @@ namespace Tovask.Tests.StageSelect;
 [Collection("host")]
 public sealed class HomeScreenTests
 {
-    /// <summary>Remote values that let the placements show an interstitial at every request.</summary>
-    private static void AlwaysShow(SelectionFixture f, params string[] placements) =>
-        Firebase.LiveKit.WriteOverride(f.T, placements.ToDictionary(
-            p => AdInterstitialPlacement.KeyPrefix + p,
-            p => "{\"name\":\"" + p + "\",\"isShow\":true,\"intervalTimeSec\":0,\"intervalType\":1,\"needSessionClearCount\":0,\"showCount\":0}"));
-
-    private static void WaitForAdReady(SelectionFixture f) =>
-        f.WaitUntil(() => FirebaseRemoteConfigManager.FetchCompleted && AdService.Current.Interstitial.IsLoaded, "remote values and a loaded interstitial");
-
-    private static void CloseAdvert(SelectionFixture f)
-    {
-        f.WaitUntil(() => UIInput.enabled && !f.Fading, "the screen taking taps");
-        Transform close = AdService.Current.View!.FullScreen!.GetComponentsInChildren<Button>().Single(b => b.sceneObject.name == "Close").transform;
-        f.Tap(close);
-        f.WaitUntil(() => AdService.Current.FullScreenShowing is null, "the advert closed");
-    }
-
     [Fact]
     public async Task AColdStartLeadsFromTheTitleToTheHomeScreenOnTheDownloadedContent()
     {
@@ -142,9 +125,9 @@ public sealed class HomeScreenTests
     public void TheStageClearAdvertHoldsThePictureUntilItClosesAndThenTheEffectPlaysOnce()
     {
         using var f = new SelectionFixture(ads: "on");
-        AlwaysShow(f, "STAGE_CLEAR_TO_BACK_BONUS_DAY", "STAGE_CLEAR_TO_BACK");
+        f.AlwaysShow("STAGE_CLEAR_TO_BACK_BONUS_DAY", "STAGE_CLEAR_TO_BACK");
         f.StartHome();
-        WaitForAdReady(f);
+        f.WaitForAdReady();
         f.OpenLevel(1);
         f.Tap(f.Cell(1, SelectionContent.Id(1, 30))!.transform);
         f.WaitForPuzzle();
@@ -159,7 +142,7 @@ public sealed class HomeScreenTests
         Assert.False(f.Shell.header!.activeSelf);
         Assert.DoesNotContain("se_stage_clear", f.Sounds);
 
-        CloseAdvert(f);
+        f.CloseAdvert();
         f.WaitUntil(() => f.Shell.header!.activeSelf, "the header back after the effect");
         Assert.Single(f.Sounds, "se_stage_clear");
         Assert.Same(f.Cell(1, SelectionContent.Id(1, 29)), f.List(1).SelectedStage);
@@ -190,15 +173,15 @@ public sealed class HomeScreenTests
         using var f = new SelectionFixture(ads: "on");
         PlayerPrefs.SetInt(UserGameData.FIRST_CLEARED_ALREADY_KEY, 1);
         UserGameData.Instance!.LoadPrefs();
-        AlwaysShow(f, "BACK_FROM_INGAME");
+        f.AlwaysShow("BACK_FROM_INGAME");
         f.StartHome();
-        WaitForAdReady(f);
+        f.WaitForAdReady();
         f.OpenLevel(1);
         f.Tap(f.Cell(1, SelectionContent.Id(1, 27))!.transform);
         f.WaitForPuzzle();
         f.LeavePuzzle();
         f.WaitUntil(() => AdService.Current.FullScreenShowing == AdUnitKind.Interstitial, "the back-from-puzzle advert");
-        CloseAdvert(f);
+        f.CloseAdvert();
         Assert.Equal(SelectionContent.Id(1, 27), f.List(1).SelectedStage?.StageId);
         Assert.True(f.Shell.header!.activeSelf);
         Assert.DoesNotContain("se_stage_clear", f.Sounds);

@@ -17,8 +17,12 @@ public sealed class SelectionFixture : IDisposable
     /// <param name="dataDir">The player's data folder, kept for a later start; a fresh one when not given.</param>
     /// <param name="clock">The host's clock; the system clock when not given.</param>
     /// <param name="language">The system language ("ja", "en"); the machine's when not given.</param>
+    /// <param name="content">Hands the catalogue its content instead of the levels of <paramref name="stepSizes"/>.</param>
+    /// <param name="remote">Remote values the start-up fetch lays over the defaults.</param>
+    /// <param name="before">Runs before the first scene loads, to set up what the player's data holds.</param>
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
-        TimeProvider? clock = null, string? language = null)
+        TimeProvider? clock = null, string? language = null, Action<NonagraDataManager>? content = null, IReadOnlyDictionary<string, string>? remote = null,
+        Action? before = null)
     {
         T = new TestHost(dataDir: dataDir, clock: clock, language: language);
         Services.ServiceSettings.Current.ads = ads;
@@ -30,9 +34,21 @@ public sealed class SelectionFixture : IDisposable
             PlayerPrefs.SetInt("AppLaunched", 1);
         }
         PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+        if (remote is not null)
+        {
+            Firebase.LiveKit.WriteOverride(T, remote);
+        }
+        before?.Invoke();
         T.Host.LoadFirstScene(Boot);
         Data = NonagraDataManager.Instance!;
-        SelectionContent.HandOver(Data, TimeNict.DateNow, opensToday, stepSizes ?? new[] { 30, 25, 3, 60 });
+        if (content is null)
+        {
+            SelectionContent.HandOver(Data, TimeNict.DateNow, opensToday, stepSizes ?? new[] { 30, 25, 3, 60 });
+        }
+        else
+        {
+            content(Data);
+        }
         T.Host.Step();
         FirebaseAnalyticsManager.CurrentLog!.Appended += (name, _) => Events.Add(name);
         ((SilentAudioDevice)T.Backend.Audio).Played += clip => Sounds.Add(clip.name);
@@ -81,7 +97,7 @@ public sealed class SelectionFixture : IDisposable
     public void WaitForPuzzle() =>
         WaitUntil(() => ActiveScene == GameMainScene.Name && EngineObject.FindObjectOfType<NonagraMain>() is { } m && m.cellManager!.Cells.Count > 0 && !Fading, "the puzzle, faded in");
 
-    /// <summary>Fills every picture cell of the open puzzle by touch, waits for the clear and leaves by the finish button.</summary>
+    /// <summary>Fills every picture cell of the open puzzle not filled yet (a hint may have filled some) by touch, waits for the clear and leaves by the finish button.</summary>
     public void SolveAndFinish()
     {
         NonagraCellManager cells = Puzzle.cellManager!;
@@ -90,7 +106,7 @@ public sealed class SelectionFixture : IDisposable
         {
             for (int x = 0; x < solution.size; x++)
             {
-                if (solution.GetCell(x, y) is not null)
+                if (solution.GetCell(x, y) is not null && cells.GetCell(x, y)?.State != NonagraCell.Status.FILL)
                 {
                     TapCell(cells, x, y);
                 }
@@ -106,6 +122,32 @@ public sealed class SelectionFixture : IDisposable
     {
         PressEscape();
         WaitUntil(() => ActiveScene != GameMainScene.Name, "leaving the puzzle");
+    }
+
+    /// <summary>Remote values (the placements that show an interstitial at every request, and any others given) for the start-up fetch.</summary>
+    public void AlwaysShow(params string[] placements) => AlwaysShow(placements, null);
+
+    public void AlwaysShow(string[] placements, IReadOnlyDictionary<string, string>? values)
+    {
+        var all = placements.ToDictionary(
+            p => AdInterstitialPlacement.KeyPrefix + p,
+            p => "{\"name\":\"" + p + "\",\"isShow\":true,\"intervalTimeSec\":0,\"intervalType\":1,\"needSessionClearCount\":0,\"showCount\":0}");
+        foreach (var (key, value) in values ?? new Dictionary<string, string>())
+        {
+            all[key] = value;
+        }
+        Firebase.LiveKit.WriteOverride(T, all);
+    }
+
+    public void WaitForAdReady() =>
+        WaitUntil(() => FirebaseRemoteConfigManager.FetchCompleted && Services.Ads.AdService.Current.Interstitial.IsLoaded, "remote values and a loaded interstitial");
+
+    public void CloseAdvert()
+    {
+        WaitUntil(() => UIInput.enabled && !Fading, "the screen taking taps");
+        Transform close = Services.Ads.AdService.Current.View!.FullScreen!.GetComponentsInChildren<Button>().Single(b => b.sceneObject.name == "Close").transform;
+        Tap(close);
+        WaitUntil(() => Services.Ads.AdService.Current.FullScreenShowing is null, "the advert closed");
     }
 
     public void Tap(Transform target) => T.Drive.Tap(target);

@@ -76,10 +76,18 @@ public class TimeEventData
 
     public int SilverStageNum => silverStageNum + stageAddSilver;
 
-    /// <summary>Grants n extra stages (at most the spare stages of the road) and raises bronze and silver in proportion.</summary>
+    /// <summary>
+    /// Grants n extra stages (at most the spare stages of the road) and raises bronze and silver in proportion.
+    /// A remote value can only add stages: a negative one would shorten the road and lower the medal thresholds.
+    /// </summary>
     public void SetStageAddNum(int n)
     {
-        int spare = stages.Count - goldStageNum;
+        if (n < 0)
+        {
+            Debug.LogWarning("ID=" + id + " stageAddNum " + n + " is negative; no stages are added");
+            n = 0;
+        }
+        int spare = Math.Max(0, stages.Count - goldStageNum);
         int add = n <= spare ? n : spare;
         stageAddBronze = ScaledAdd(bronzeStageNum, add);
         stageAddSilver = ScaledAdd(silverStageNum, add);

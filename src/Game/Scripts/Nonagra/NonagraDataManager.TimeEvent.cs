@@ -77,6 +77,8 @@ public partial class NonagraDataManager
             return null;
         }
         Debug.Log("scene override " + scene + " -> " + HomeScene);
+        // A puzzle of the closed event returns home: its record must not replay the clear on the next event's road.
+        TimeEventMain.ForgetReturn();
         return HomeScene;
     }
 }

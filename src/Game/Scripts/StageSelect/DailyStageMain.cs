@@ -119,12 +119,12 @@ public class DailyStageMain : StageSelectBase
     {
         if (month is not null && month.TakeMedalOpen())
         {
-            StartCoroutine(PlayMedalOpen(calendar, () => CheckLoginBonus(null)));
+            StartCoroutine(PlayMedalOpen(calendar, () => RunLoginBonusCheck(null)));
             return;
         }
         calendar.SetLock(false);
         calendar.Cursor?.sceneObject.SetActive(true);
-        CheckLoginBonus(null);
+        RunLoginBonusCheck(null);
     }
 
     /// <summary>The medal grows, turns to colour at its peak, bounces back; the sparkle and the sound; a second later the screen is released.</summary>
@@ -167,16 +167,6 @@ public class DailyStageMain : StageSelectBase
         calendar.SetLock(false);
         calendar.Cursor?.sceneObject.SetActive(true);
         whileMedalAnimation = false;
-        callback.Call();
-    }
-
-    private static void CheckLoginBonus(Action? callback)
-    {
-        if (LoginBonusManager.Find() is { IsCalledPrecheck: true } bonus)
-        {
-            bonus.CheckLoginBonus(null, callback);
-            return;
-        }
         callback.Call();
     }
 

@@ -106,14 +106,14 @@ public class LevelStageRecycleScroll : RecycleScroll<List<NonagraStage>, LevelSt
         UpdateUnfinishedJumpButton();
     }
 
-    /// <summary>Consecutive slices of <paramref name="pageItemCount"/> stages, the last one shorter when stages remain.</summary>
-    public static List<List<NonagraStage>> Paginate(List<NonagraStage> stages, int pageItemCount)
+    /// <summary>Consecutive slices of <paramref name="pageItemCount"/> items, the last one shorter when items remain; each a copy.</summary>
+    public static List<List<T>> Paginate<T>(List<T> items, int pageItemCount)
     {
-        var pages = new List<List<NonagraStage>>();
+        var pages = new List<List<T>>();
         int size = Math.Max(1, pageItemCount);
-        for (int i = 0; i < stages.Count; i += size)
+        for (int i = 0; i < items.Count; i += size)
         {
-            pages.Add(stages.GetRange(i, Math.Min(size, stages.Count - i)));
+            pages.Add(items.GetRange(i, Math.Min(size, items.Count - i)));
         }
         return pages;
     }

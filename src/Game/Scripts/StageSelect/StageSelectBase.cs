@@ -103,6 +103,17 @@ public class StageSelectBase : Main
         return true;
     }
 
+    /// <summary>The login-bonus check after a clear: the bonus's own check when a clear went through its pre-check, else on at once.</summary>
+    protected static void RunLoginBonusCheck(Action? callback)
+    {
+        if (LoginBonusManager.Find() is { IsCalledPrecheck: true } bonus)
+        {
+            bonus.CheckLoginBonus(null, callback);
+            return;
+        }
+        callback.Call();
+    }
+
     /// <summary>Counts a clear this screen start plays no sequence for (it was reopened some other way).</summary>
     protected void DropPendingClear()
     {

@@ -1,7 +1,12 @@
+using Engine;
+
 namespace Tovask;
 
-/// <summary>Settings of the time-event screen, and the medal rules of an event's road.</summary>
-public class TimeEventConfig : SceneSingleton<TimeEventConfig>
+/// <summary>
+/// Settings of the time-event screen (timings and looks of the road's cells), the medal rules of an
+/// event's road, and the simple decoration forced onto the road.
+/// </summary>
+public partial class TimeEventConfig : SceneSingleton<TimeEventConfig>
 {
     public enum Medal
     {
@@ -12,20 +17,46 @@ public class TimeEventConfig : SceneSingleton<TimeEventConfig>
         COUNT = 3,
     }
 
-    private static readonly string[] MedalNames = { "Bronze", "Silver", "Gold" };
+    private static readonly string[] medalName = { "Bronze", "Silver", "Gold" };
+
+    public TimeEventData? currentData;
+    public int stageCountMax = 50;
+
+    /// <summary>Tint of a locked medal stage's lock, by medal.</summary>
+    public Color[] medalColorArray = Array.Empty<Color>();
+    public Color multi5ImageColor = Color.white;
+    public Color multi5NumColor = Color.white;
+
+    /// <summary>Tint of a cleared normal stage drawn without the simple decoration.</summary>
+    public Color cleardImageColor = Color.white;
+
+    /// <summary>A locked medal stage draws its medal background in greys.</summary>
+    public bool medalStageImageLockedGrey = true;
+    public float medalJumpAddY = 40f;
+    public float medalJumpDuration = 0.2f;
+    public float unlockFadeDuration = 0.4f;
+    public float unlockBoundScale = 1.5f;
+    public float unlockScaleDuration = 0.2f;
+    public float activeLoopScale = 1.2f;
+    public float activeLoopDuration = 0.5f;
+    public float activeLoopWaitSec = 0.5f;
+
+    public TimeEventData? CurrentData => currentData;
+
+    public int StageCountMax => stageCountMax;
 
     /// <summary>"Bronze", "Silver" or "Gold", with " medal" when asked; "" for none.</summary>
     public static string GetMedalName(Medal medal, bool add_medal)
     {
         int i = (int)medal;
-        if (i < 0 || i >= MedalNames.Length)
+        if (i < 0 || i >= medalName.Length)
         {
             return "";
         }
-        return add_medal ? MedalNames[i] + " medal" : MedalNames[i];
+        return add_medal ? medalName[i] + " medal" : medalName[i];
     }
 
-    /// <summary>The medal earned exactly at stage count num.</summary>
+    /// <summary>The medal earned exactly at stage count num; where two counts coincide the lower medal wins.</summary>
     public static Medal CheckMedalType(TimeEventData? data, int num)
     {
         if (data is null)
@@ -59,5 +90,38 @@ public class TimeEventConfig : SceneSingleton<TimeEventConfig>
             return Medal.SILVER;
         }
         return cleard >= data.BronzeStageNum ? Medal.BRONZE : Medal.NONE;
+    }
+
+    public static Texture2D? GetMedalTexture(TimeEventData? data, Medal medal) => medal switch
+    {
+        Medal.BRONZE => data?.bronzeImage,
+        Medal.SILVER => data?.silverImage,
+        Medal.GOLD => data?.goldImage,
+        _ => null,
+    };
+
+    public Texture2D? GetMedalTexture(Medal medal) => GetMedalTexture(currentData, medal);
+
+    /// <summary>The background of a medal stage: the event's picture for that medal.</summary>
+    public Texture2D? GetMedalBgTexture(Medal medal) => medal switch
+    {
+        Medal.BRONZE => currentData?.bronzeBgImage,
+        Medal.SILVER => currentData?.silverBgImage,
+        Medal.GOLD => currentData?.goldBgImage,
+        _ => null,
+    };
+
+    public Medal CheckMedalType(int num) => CheckMedalType(currentData, num);
+
+    public Color GetMedalColor(Medal medal)
+    {
+        int i = Math.Max(0, (int)medal);
+        return i < medalColorArray.Length ? medalColorArray[i] : Color.white;
+    }
+
+    public void Init(TimeEventData? data)
+    {
+        currentData = data;
+        InitDeco();
     }
 }

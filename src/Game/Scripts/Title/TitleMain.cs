@@ -41,11 +41,6 @@ public class TitleMain : Behaviour
     /// <summary>Longest wait for the video adverts before tap-to-start shows anyway.</summary>
     public float videoWaitMaxSec = 5f;
 
-    private static readonly HostLocal<Func<IEnumerator>?> videoLoader = new();
-
-    /// <summary>The video adverts' loading routine, waited for with the Japanese UI; none while the build has no video adverts.</summary>
-    public static Func<IEnumerator>? LoadVideos { get => videoLoader.Value; set => videoLoader.Value = value; }
-
     [NonSerialized]
     private Coroutine? waitRoutine;
     [NonSerialized]
@@ -153,9 +148,16 @@ public class TitleMain : Behaviour
             yield return null;
         }
         yield return LoadTutorial();
-        if (LanguageText.Instance?.IsJapanase == true && LoadVideos?.Invoke() is IEnumerator videos)
+        if (LanguageText.Instance?.IsJapanase == true && VideoHouseAdManager.Instance is { } videos)
         {
-            yield return WaitBounded(videos, videoWaitMaxSec);
+            // The preparation runs on the lasting manager, so one that outlasts the wait still ends for the home screen.
+            videos.StartLoadVideos();
+            float left = videoWaitMaxSec;
+            while (!videos.IsLoadVideos && left > 0f)
+            {
+                yield return null;
+                left -= Time.unscaledDeltaTime;
+            }
         }
         Show(tapStartRoot);
         isLoaded = true;
@@ -210,17 +212,6 @@ public class TitleMain : Behaviour
     {
         yield return new WaitForSeconds(seconds);
         action();
-    }
-
-    /// <summary>Runs a routine until it ends or the time is up, whichever comes first.</summary>
-    private static IEnumerator WaitBounded(IEnumerator routine, float seconds)
-    {
-        float left = seconds;
-        while (left > 0f && routine.MoveNext())
-        {
-            yield return routine.Current;
-            left -= Time.unscaledDeltaTime;
-        }
     }
 
     /// <summary>The no-network view's retry: checks the connection again at once.</summary>
