@@ -1,9 +1,10 @@
+using System.Reflection;
 using Engine;
 
 namespace Tovask.Tests.Common;
 
-/// <summary>What the shell's pages show: clear of the advert strip, and in the game's language.</summary>
-public sealed class ShellPageLookTests
+/// <summary>What the shell shows: pages clear of the advert strip and in the game's language, popup messages broken where they were written to break.</summary>
+public sealed class ShellLookTests
 {
     // The advert banner covers the bottom of every screen, above all canvases.
     private const float AdvertStrip = 100f;
@@ -45,6 +46,31 @@ public sealed class ShellPageLookTests
             rig.Step(20);
         }
         Assert.Equal(4, webPages);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en")]
+    public void StockPopupMessagesBreakOnlyWhereTheirTextBreaks(string language)
+    {
+        // A line that runs on leaves a word or two alone on a line of their own: short messages are written line by line.
+        using var rig = new ShellRig(language: language);
+        rig.Step(2);
+        var problems = new List<string>();
+        foreach (PropertyInfo stock in typeof(PopupLayout).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.PropertyType == typeof(PopupLayout)))
+        {
+            Tovask.Popup popup = rig.Shell.OpenPopup((PopupLayout)stock.GetValue(null)!)!;
+            rig.Step(30);
+            Text message = popup.transform.GetComponentsInChildren<Text>().Single(t => t.sceneObject.name == "Message");
+            int written = message.text.Split('\n').Length;
+            if (message.lineCount != written)
+            {
+                problems.Add($"{stock.Name}: \"{message.text.ReplaceLineEndings(" / ")}\" takes {message.lineCount} lines, written as {written}");
+            }
+            EngineObject.Destroy(popup.sceneObject);
+            rig.Step();
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }
