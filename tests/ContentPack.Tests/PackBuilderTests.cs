@@ -43,6 +43,7 @@ public class PackBuilderTests
         Assert.Equal((5, 5), (heart.image!.width, heart.image.height));
         Assert.Equal(new Color32(0, 0, 0, 0), heart.image.GetPixel32(0, 0));
         Assert.Equal(new Color32(0xe8, 0x45, 0x5a, 255), heart.image.GetPixel32(1, 0));
+        Assert.Equal(FilterMode.Point, heart.image.filterMode);
         StageData house = stages.Get("l4_house")!;
         Assert.Equal((104, 20250618, 2), (house.step, house.openTime, house.localVersion));
         Assert.Equal(0, stages.Get("l1_guess")!.openTime);
@@ -79,6 +80,9 @@ public class PackBuilderTests
         InAppMessageData message = Assert.Single(pack.DataSet<InAppMessageDataSet>("InAppMessageDataSet").DataList);
         Assert.Equal(("Home@PuzzleClear", "Popup", "ok@more", 3), (message.displayLocation, message.displayType, message.buttonIds, message.displayCount));
         Assert.NotNull(message.image);
+        // Pixel art wherever it is shown: a big picture, a medal, an event's picture, a message's.
+        Assert.All(new[] { big.imageArray[1], medal.image, medal.imageMono, ev.goldBgImage, message.image },
+            picture => Assert.Equal(FilterMode.Point, picture!.filterMode));
         InAppButtonData more = pack.DataSet<InAppButtonDataSet>("InAppButtonDataSet").DataList[1];
         Assert.Equal(("more", "JumpUrlAndClose", "No", "https://example.org/more"), (more.buttonId, more.behaviorType, more.designType, more.jumpUrl));
 

@@ -1,13 +1,13 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.FileProviders;
-using Microsoft.Extensions.Logging;
 
 namespace ContentServer;
 
@@ -31,6 +31,8 @@ public sealed class ContentServerHost : IAsyncDisposable
     private readonly string root;
     private readonly ServerOptions options;
 
+    private static readonly JsonSerializerOptions WebJson = new(JsonSerializerDefaults.Web);
+
     private ContentServerHost(ServerOptions options)
     {
         this.options = options;
@@ -38,29 +40,15 @@ public sealed class ContentServerHost : IAsyncDisposable
         // The folder itself may be reached through a link: files are checked against where it really is.
         string folder = Path.GetFullPath(options.contentRoot).TrimEnd(Path.DirectorySeparatorChar);
         root = new DirectoryInfo(folder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? folder;
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseUrls($"http://127.0.0.1:{options.port}");
+        // An empty builder and one handler of our own: the defaults (configuration files and their watchers,
+        // host filtering) and endpoint routing (which builds its matcher on the first request) cost the
+        // embedded server a few hundred milliseconds of a start for nothing this server uses.
+        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.port));
         app = builder.Build();
         app.Use(Intercept);
-        app.MapPost("/_control/faults", async (HttpContext c) =>
-        {
-            FaultRule? rule = await c.Request.ReadFromJsonAsync<FaultRule>();
-            if (rule is not null)
-            {
-                Faults.Add(rule);
-            }
-            return Results.Ok();
-        });
-        app.MapDelete("/_control/faults", () =>
-        {
-            Faults.Clear();
-            return Results.Ok();
-        });
-        app.MapGet("/_control/requests", () => Results.Json(Requests));
-        app.MapPost(options.authPath, Authenticate);
-        app.MapMethods("/api/echo", new[] { "GET", "POST", "PUT", "DELETE" }, Echo);
-        app.MapGet("/{**path}", ServeFile);
+        app.Run(Dispatch);
     }
 
     public FaultBook Faults { get; } = new();
@@ -153,7 +141,56 @@ public sealed class ContentServerHost : IAsyncDisposable
         await next(c);
     }
 
-    private IResult Authenticate(HttpContext c)
+    /// <summary>Control, authentication and echo requests by method and path (literals in any case); any other GET is a file.</summary>
+    private async Task Dispatch(HttpContext c)
+    {
+        string method = c.Request.Method;
+        string path = c.Request.Path.Value ?? "/";
+        if (Is(path, "/_control/faults") && method == "POST")
+        {
+            if (await JsonSerializer.DeserializeAsync<FaultRule>(c.Request.Body, WebJson) is { } rule)
+            {
+                Faults.Add(rule);
+            }
+        }
+        else if (Is(path, "/_control/faults") && method == "DELETE")
+        {
+            Faults.Clear();
+        }
+        else if (Is(path, "/_control/requests") && method == "GET")
+        {
+            c.Response.ContentType = "application/json; charset=utf-8";
+            await c.Response.WriteAsync(JsonSerializer.Serialize(Requests, WebJson));
+        }
+        else if (Is(path, options.authPath) && method == "POST")
+        {
+            await Answer(c, Authenticate(c));
+        }
+        else if (Is(path, "/api/echo") && method is "GET" or "POST" or "PUT" or "DELETE")
+        {
+            await Answer(c, Echo(c));
+        }
+        else if (method == "GET")
+        {
+            await ServeFile(c, path.TrimStart('/'));
+        }
+        else
+        {
+            c.Response.StatusCode = 405;
+        }
+    }
+
+    private static bool Is(string path, string literal) =>
+        string.Equals(path.EndsWith('/') && path.Length > 1 ? path[..^1] : path, literal, StringComparison.OrdinalIgnoreCase);
+
+    private static async Task Answer(HttpContext c, (int status, string text) answer)
+    {
+        c.Response.StatusCode = answer.status;
+        c.Response.ContentType = "text/plain; charset=utf-8";
+        await c.Response.WriteAsync(answer.text);
+    }
+
+    private (int status, string text) Authenticate(HttpContext c)
     {
         string body = ReadBody(c);
         string authorization = c.Request.Headers.Authorization.ToString();
@@ -161,25 +198,24 @@ public sealed class ContentServerHost : IAsyncDisposable
         bool refresh = body == "some refresh data" && tokens.ContainsKey(Decode(authorization));
         if (!boot && !refresh)
         {
-            return Results.Text("unknown client", statusCode: 401);
+            return (401, "unknown client");
         }
         string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         tokens[token] = 0;
-        return Results.Text(token);
+        return (200, token);
     }
 
-    private IResult Echo(HttpContext c)
+    private (int status, string text) Echo(HttpContext c)
     {
         if (!tokens.ContainsKey(Decode(c.Request.Headers.Authorization.ToString())))
         {
-            return Results.Text("token expired", statusCode: 401);
+            return (401, "token expired");
         }
-        return Results.Text(ReadBody(c));
+        return (200, ReadBody(c));
     }
 
-    private async Task ServeFile(HttpContext c, string? path)
+    private async Task ServeFile(HttpContext c, string relative)
     {
-        string relative = path ?? "";
         if (relative.StartsWith(DevelopPrefix, StringComparison.Ordinal))
         {
             relative = relative[DevelopPrefix.Length..];

@@ -59,6 +59,18 @@ public sealed class Font
         }
     }
 
+    /// <summary>
+    /// Starts finding (through fontconfig) and reading the default font files on a worker, so the first text
+    /// laid out does not wait for them; <see cref="Default"/> then takes what was found. Only a head start.
+    /// </summary>
+    public static void PrepareDefaultFiles() => Task.Run(() =>
+    {
+        foreach (string path in defaultFiles.Value)
+        {
+            FontFace.Prefetch(path);
+        }
+    });
+
     /// <summary>The built-in face alone: fixed advances, so layout is the same on every machine.</summary>
     public static Font BuiltIn => builtInFont.Value ??= new Font("built-in", (string?)null);
 

@@ -181,10 +181,15 @@ public sealed class CanvasPainter
                 WalkGeneral(list, t, node, alpha, clip, pass);
                 return;
             case PaintKind.Graphic:
-                Graphic g = node.graphics[0];
-                if (g.enabled && !g.IsDestroyed)
+            case PaintKind.Graphics:
+                Graphic[] graphics = node.graphics;
+                for (int i = 0; i < graphics.Length; i++)
                 {
-                    Draw(list, g, node.records[0], t, alpha, clip, pass);
+                    Graphic g = graphics[i];
+                    if (g.enabled && !g.IsDestroyed)
+                    {
+                        Draw(list, g, node.records[i], t, alpha, clip, pass);
+                    }
                 }
                 break;
         }
@@ -353,8 +358,8 @@ public sealed class CanvasPainter
     {
         SceneObject so = t.sceneObject;
         List<Component> components = so.components;
-        PaintKind kind = PaintKind.None;
         int graphics = 0;
+        bool modifiers = false;
         // The transform always comes first.
         for (int i = 1; i < components.Count; i++)
         {
@@ -362,13 +367,18 @@ public sealed class CanvasPainter
             if (c is Graphic)
             {
                 graphics++;
-                kind = kind == PaintKind.None ? PaintKind.Graphic : PaintKind.General;
             }
             else if (c is CanvasGroup or Mask or RectMask2D)
             {
-                kind = PaintKind.General;
+                modifiers = true;
             }
         }
+        PaintKind kind = modifiers ? PaintKind.General : graphics switch
+        {
+            0 => PaintKind.None,
+            1 => PaintKind.Graphic,
+            _ => PaintKind.Graphics,
+        };
         if (node.graphics.Length != graphics)
         {
             node.graphics = new Graphic[graphics];
@@ -523,6 +533,11 @@ public sealed class CanvasPainter
     {
         None,
         Graphic,
+
+        /// <summary>Several graphics and nothing that changes how they or the children draw.</summary>
+        Graphics,
+
+        /// <summary>Canvas groups or masks: every component is looked at each time.</summary>
         General,
     }
 }
