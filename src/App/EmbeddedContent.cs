@@ -21,12 +21,14 @@ public sealed class EmbeddedContent : IAsyncDisposable
     private const string PortFile = "server.port";
 
     private readonly Task<(ContentServerHost server, PackSummary? built)> starting;
+    private readonly Task warming;
     private ContentServerHost? server;
 
     private EmbeddedContent(int port, Task<(ContentServerHost, PackSummary?)> starting)
     {
         BaseUrl = Root(port);
         this.starting = starting;
+        warming = this.starting.ContinueWith(t => t.IsCompletedSuccessfully ? WarmUp(t.Result.server) : Task.CompletedTask, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>"http://127.0.0.1:port"; it changes only when the chosen port was taken meanwhile.</summary>
@@ -49,13 +51,17 @@ public sealed class EmbeddedContent : IAsyncDisposable
         return null;
     }
 
-    /// <summary>Chooses the port, then builds the pack when needed and starts the server in the background.</summary>
+    /// <summary>
+    /// Chooses the port, then, in the background and side by side, brings the pack up to date and starts the
+    /// server over its folder (nothing asks for a file before <see cref="WaitUntilServing"/>, which waits for both).
+    /// </summary>
     public static EmbeddedContent Begin(string contentDir, string packDir, DateTime buildDate, string bootKey)
     {
         int port = FreePort(ReadPort(packDir));
-        return new EmbeddedContent(port, Task.Run(async () =>
+        Task<PackSummary?> pack = Task.Run(() =>
+            PackBuilder.IsUpToDate(contentDir, packDir, buildDate) ? null : PackBuilder.Build(contentDir, packDir, buildDate));
+        Task<ContentServerHost> serving = Task.Run(async () =>
         {
-            PackSummary? built = PackBuilder.IsUpToDate(contentDir, packDir, buildDate) ? null : PackBuilder.Build(contentDir, packDir, buildDate);
             ContentServerHost server;
             try
             {
@@ -65,6 +71,21 @@ public sealed class EmbeddedContent : IAsyncDisposable
             {
                 // Someone took the port since it was chosen.
                 server = await Serve(packDir, 0, bootKey);
+            }
+            return server;
+        });
+        return new EmbeddedContent(port, Task.Run(async () =>
+        {
+            ContentServerHost server = await serving;
+            PackSummary? built;
+            try
+            {
+                built = await pack;
+            }
+            catch
+            {
+                await server.DisposeAsync();
+                throw;
             }
             File.WriteAllText(Path.Combine(packDir, PortFile), new Uri(server.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
             return (server, built);
@@ -79,6 +100,24 @@ public sealed class EmbeddedContent : IAsyncDisposable
         Built = built;
         BaseUrl = server.BaseUrl;
         return BaseUrl == chosen;
+    }
+
+    /// <summary>
+    /// One request for the version document, the game's own first, made as soon as the server listens: the
+    /// first request through a new server and client costs far more than the ones after, and this one pays
+    /// it while the game is still making its window and title.
+    /// </summary>
+    private static async Task WarmUp(ContentServerHost server)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            await http.GetByteArrayAsync(server.BaseUrl + "/" + PackBuilder.VersionFile);
+        }
+        catch (Exception)
+        {
+            // Only a head start: the game reports what its own requests meet.
+        }
     }
 
     private static string Root(int port) => "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
@@ -115,6 +154,7 @@ public sealed class EmbeddedContent : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await warming;
         if (server is null && starting.IsCompletedSuccessfully)
         {
             (server, _) = starting.Result;

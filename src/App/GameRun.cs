@@ -28,6 +28,24 @@ public sealed class GameRun
 
     public int Execute()
     {
+        Font.PrepareDefaultFiles();
+        // The start scene's content comes first: the pack check and the server start run on workers while the
+        // command line is checked, the window opens and the title is made. (A plain start is always on the
+        // title, which every build has, so nothing below can turn this work away but a missing display.)
+        EmbeddedContent? embedded = BeginEmbeddedContent();
+        try
+        {
+            return CheckThenExecute(embedded);
+        }
+        finally
+        {
+            // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private int CheckThenExecute(EmbeddedContent? embedded)
+    {
         // Everything the command line can get wrong is reported before a window or a sound device opens.
         if (UnknownScene() is string unknown)
         {
@@ -39,17 +57,7 @@ public sealed class GameRun
             stderr.WriteLine($"Tovask: {missing}; {NoDisplayAdvice}");
             return 1;
         }
-        // Started first: the pack check and the server start run while the window and the title are made.
-        EmbeddedContent? embedded = BeginEmbeddedContent();
-        try
-        {
-            return Execute(embedded);
-        }
-        finally
-        {
-            // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
-            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        return Execute(embedded);
     }
 
     private int Execute(EmbeddedContent? embedded)

@@ -11,6 +11,7 @@ public static class GameRegistry
         SoundResources.Register(host);
         DataResources.Register(host.Resources);
         BoardTemplates.Register(host.Resources);
+        ToolTemplates.Register(host.Resources);
         BoardTestScene.Register();
         ShellResources.Register(host);
         LoginBonusTemplates.Register(host.Resources);
@@ -27,5 +28,7 @@ public static class GameRegistry
         TimeEventScene.Register();
         TimeEventMedalWindowTemplate.Register(host.Resources);
         CheckerScene.Register();
+        DataViewerScene.Register();
+        SampleScene.Register();
     }
 }

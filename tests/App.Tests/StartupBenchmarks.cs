@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
@@ -19,8 +20,9 @@ public sealed class BenchmarkFactAttribute : FactAttribute
 
 /// <summary>
 /// Process start to loaded content (the title's data sets in, headless, the embedded server over
-/// content/), cold (an empty data folder each time) and warm (the same folder again). A measurement, not a
-/// test: it runs only with TOVASK_BENCH=1, on the configuration the tests were built in (use -c Release).
+/// content/), cold (an empty data folder each time) and warm (the same folder again), for the build the
+/// tests run (use -c Release) and for the app published ahead-of-time compiled (ReadyToRun), the form a
+/// player is handed. A measurement, not a test: it runs only with TOVASK_BENCH=1.
 /// </summary>
 [Trait("Category", "Benchmark")]
 public sealed class StartupBenchmarks : IDisposable
@@ -40,30 +42,80 @@ public sealed class StartupBenchmarks : IDisposable
     [BenchmarkFact]
     public void ProcessStartToContentReady()
     {
-        // One run first builds the pack and warms the file cache; it is not counted.
-        ReadyAfter(Path.Combine(temp.Path, "first"));
-        var cold = new List<double>();
-        var warm = new List<double>();
-        string kept = Path.Combine(temp.Path, "kept");
-        ReadyAfter(kept);
+        string published = Publish();
+        var apps = new[] { ("build output", AppContext.BaseDirectory), ("ReadyToRun publish", published) };
+        var cold = apps.ToDictionary(a => a.Item1, _ => new List<double>());
+        var warm = apps.ToDictionary(a => a.Item1, _ => new List<double>());
+        foreach ((string name, string dir) in apps)
+        {
+            // One run first builds the pack and warms the file cache; it is not counted.
+            ReadyAfter(dir, Path.Combine(temp.Path, name, "first"));
+            ReadyAfter(dir, Path.Combine(temp.Path, name, "kept"));
+        }
+        // The two forms take turns, so a change in the machine's load touches both alike.
         for (int i = 0; i < Runs; i++)
         {
-            cold.Add(ReadyAfter(Path.Combine(temp.Path, "cold" + i)));
-            warm.Add(ReadyAfter(kept));
+            foreach ((string name, string dir) in apps)
+            {
+                cold[name].Add(ReadyAfter(dir, Path.Combine(temp.Path, name, "cold" + i)));
+                warm[name].Add(ReadyAfter(dir, Path.Combine(temp.Path, name, "kept")));
+            }
         }
-        output.WriteLine($"process start to content ready, headless, {Runs} runs each: cold median {Median(cold):F0} ms (fastest {cold.Min():F0}), warm median {Median(warm):F0} ms (fastest {warm.Min():F0})");
+        foreach ((string name, _) in apps)
+        {
+            output.WriteLine($"process start to content ready, headless, {name}, {Runs} runs each: cold median {Median(cold[name]):F0} ms " +
+                $"(fastest {cold[name].Min():F0}), warm median {Median(warm[name]):F0} ms (fastest {warm[name].Min():F0})");
+        }
     }
 
-    /// <summary>Runs the app until the title has its content and answers the milliseconds it reported.</summary>
-    private static double ReadyAfter(string dataDir)
+    /// <summary>Publishes the app of this source tree ahead-of-time compiled into a scratch folder; answers the folder.</summary>
+    private string Publish()
     {
+        string folder = Path.Combine(temp.Path, "published");
+        string project = Path.Combine(RepositoryRoot(), "src", "App", "App.csproj");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Tovask.dll"), "--headless", "--until-ready", "--frames", "3000", "--data-dir", dataDir })
+        foreach (string arg in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
+            "-p:PublishReadyToRun=true", "-o", folder, "--nologo" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using Process process = Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, "the app could not be published:\n" + text + errors.Result);
+        return folder;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tovask.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("the tests run outside the source tree");
+    }
+
+    /// <summary>Runs the app until the title has its content and answers the milliseconds it reported.</summary>
+    private static double ReadyAfter(string appDir, string dataDir)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            // A program published outside the tree finds the content from where it is started.
+            WorkingDirectory = RepositoryRoot(),
+        };
+        foreach (string arg in new[] { Path.Combine(appDir, "Tovask.dll"), "--headless", "--until-ready", "--frames", "3000", "--data-dir", dataDir })
         {
             start.ArgumentList.Add(arg);
         }

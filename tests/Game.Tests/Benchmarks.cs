@@ -227,17 +227,26 @@ public sealed class Benchmarks
         Frames(b, "zoom 5 (20 x 20 cells visible)");
         b.Scaling.SetScale(20f, false, null);
         Frames(b, "zoom 20 (5 x 5 cells visible)");
+        b.Scaling.SetScale(1f, false, null);
+        // A finger held on the board and moved along a row: the drag's line, and so the board, changes every frame.
+        b.Press(b.Screen(0, 40));
+        Frames(b, "zoom 1, dragging along a row", i => b.T.Input.mousePosition = b.Screen(i % 60 + 10, 40));
     }
 
-    private void Frames(BoardFixture b, string label)
+    private void Frames(BoardFixture b, string label, Action<int>? beforeFrame = null)
     {
         const int frames = 600;
         // Long enough for the runtime to finish compiling the frame's hot paths.
-        b.T.Host.RunFrames(600);
+        for (int i = 0; i < 600; i++)
+        {
+            beforeFrame?.Invoke(i);
+            b.T.Host.Step();
+        }
         var ms = new Timings(frames);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            beforeFrame?.Invoke(i);
             long start = Stopwatch.GetTimestamp();
             b.T.Host.Step();
             ms.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

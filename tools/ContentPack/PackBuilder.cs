@@ -18,7 +18,8 @@ namespace ContentPack;
 /// sources and build date. The pack's root is what a server serves at "/":
 /// "version.bytes" (the enciphered version document: one entry per list and the entries of
 /// "version.tsv"), "AssetBundles/{list}/Android/{version}/{list}.json" with the list's bundle beside it,
-/// "remote-config.json" (a copy of the content's, "{}" without one) and "pack.json" (the stamp).
+/// "remote-config.json" (a copy of the content's, "{}" without one), the video-advert clips of "videos/",
+/// the help and terms pages of "web/" (copied as they stand) and "pack.json" (the stamp).
 /// Problems in the content are reported in the summary and the records they touch are left out; a
 /// picture that line logic cannot finish is reported by name and still packed.
 /// </summary>
@@ -27,6 +28,12 @@ public static class PackBuilder
     public const string VersionFile = "version.bytes";
     public const string RemoteConfigFile = "remote-config.json";
     public const string VersionExtrasFile = "version.tsv";
+
+    /// <summary>The folder of the help and terms pages, in the content and in the pack alike.</summary>
+    public const string WebFolder = PackFiles.WebFolder;
+
+    /// <summary>The video-advert clips (frame strips), served as they stand under the same folder name.</summary>
+    public const string VideoFolder = "videos";
 
     /// <summary>The folder of a list and its bundle, relative to the pack's root.</summary>
     public static string ListFolder(string identity, string version) =>
@@ -73,6 +80,11 @@ public static class PackBuilder
             ?? throw new InvalidOperationException($"the cipher settings of {FrameworkSettings.FILE_NAME} do not encipher (the salt needs eight bytes or more)");
         string remote = Path.Combine(contentDir, RemoteConfigFile);
         files[RemoteConfigFile] = File.Exists(remote) ? File.ReadAllBytes(remote) : "{}"u8.ToArray();
+        foreach (string page in SourceHash.FilesUnder(contentDir, WebFolder))
+        {
+            files[page] = File.ReadAllBytes(Path.Combine(contentDir, page));
+        }
+        AddClips(contentDir, files, problems);
 
         var stamp = new PackStamp { format = PackStamp.CurrentFormat, sourceHash = sourceHash, buildDate = DayText(buildDate) };
         PackFiles.Write(outDir, files, PackStamp.FileName, Encoding.UTF8.GetBytes(JsonUtility.ToJson(stamp)));
@@ -115,6 +127,29 @@ public static class PackBuilder
             context.Problems.Add(file, line, $"text id '{id}' is not in {TextSource.File}");
         }
         return sets;
+    }
+
+    /// <summary>Every clip of the content's video folder that plays; one that does not is reported and left out.</summary>
+    private static void AddClips(string contentDir, IDictionary<string, byte[]> files, Problems problems)
+    {
+        string folder = Path.Combine(contentDir, VideoFolder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (string path in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(path);
+            byte[] bytes = File.ReadAllBytes(path);
+            if (FrameStrip.IsReadable(bytes, out string error))
+            {
+                files[VideoFolder + "/" + name] = bytes;
+            }
+            else
+            {
+                problems.Add(VideoFolder + "/" + name, 0, "not a playable clip: " + error);
+            }
+        }
     }
 
     /// <summary>

@@ -1,19 +1,20 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.FileProviders;
-using Microsoft.Extensions.Logging;
 
 namespace ContentServer;
 
 /// <summary>
 /// The local content server on 127.0.0.1: files of the content folder by path (version document,
-/// lists and bundles), under "/" and again under "/develop" for the develop addresses, the boot and
+/// lists and bundles, and web pages, a folder standing for its "index.html"), under "/" and again under
+/// "/develop" for the develop addresses, the boot and
 /// refresh endpoint, an authenticated echo endpoint, and a control
 /// surface ("/_control/faults", "/_control/requests") for injected faults and the request log, open only
 /// to requests that carry the control token. Only requests naming a loopback host are answered (a web
@@ -25,11 +26,16 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// <summary>The develop server is the same content under "/develop".</summary>
     public const string DevelopPrefix = "develop/";
 
+    /// <summary>The file a request for a folder is answered with.</summary>
+    public const string IndexPage = "index.html";
+
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
     private readonly ConcurrentQueue<LoggedRequest> log = new();
     private readonly string root;
     private readonly ServerOptions options;
+
+    private static readonly JsonSerializerOptions WebJson = new(JsonSerializerDefaults.Web);
 
     private ContentServerHost(ServerOptions options)
     {
@@ -38,29 +44,15 @@ public sealed class ContentServerHost : IAsyncDisposable
         // The folder itself may be reached through a link: files are checked against where it really is.
         string folder = Path.GetFullPath(options.contentRoot).TrimEnd(Path.DirectorySeparatorChar);
         root = new DirectoryInfo(folder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? folder;
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseUrls($"http://127.0.0.1:{options.port}");
+        // An empty builder and one handler of our own: the defaults (configuration files and their watchers,
+        // host filtering) and endpoint routing (which builds its matcher on the first request) cost the
+        // embedded server a few hundred milliseconds of a start for nothing this server uses.
+        WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.port));
         app = builder.Build();
         app.Use(Intercept);
-        app.MapPost("/_control/faults", async (HttpContext c) =>
-        {
-            FaultRule? rule = await c.Request.ReadFromJsonAsync<FaultRule>();
-            if (rule is not null)
-            {
-                Faults.Add(rule);
-            }
-            return Results.Ok();
-        });
-        app.MapDelete("/_control/faults", () =>
-        {
-            Faults.Clear();
-            return Results.Ok();
-        });
-        app.MapGet("/_control/requests", () => Results.Json(Requests));
-        app.MapPost(options.authPath, Authenticate);
-        app.MapMethods("/api/echo", new[] { "GET", "POST", "PUT", "DELETE" }, Echo);
-        app.MapGet("/{**path}", ServeFile);
+        app.Run(Dispatch);
     }
 
     public FaultBook Faults { get; } = new();
@@ -153,7 +145,56 @@ public sealed class ContentServerHost : IAsyncDisposable
         await next(c);
     }
 
-    private IResult Authenticate(HttpContext c)
+    /// <summary>Control, authentication and echo requests by method and path (literals in any case); any other GET is a file.</summary>
+    private async Task Dispatch(HttpContext c)
+    {
+        string method = c.Request.Method;
+        string path = c.Request.Path.Value ?? "/";
+        if (Is(path, "/_control/faults") && method == "POST")
+        {
+            if (await JsonSerializer.DeserializeAsync<FaultRule>(c.Request.Body, WebJson) is { } rule)
+            {
+                Faults.Add(rule);
+            }
+        }
+        else if (Is(path, "/_control/faults") && method == "DELETE")
+        {
+            Faults.Clear();
+        }
+        else if (Is(path, "/_control/requests") && method == "GET")
+        {
+            c.Response.ContentType = "application/json; charset=utf-8";
+            await c.Response.WriteAsync(JsonSerializer.Serialize(Requests, WebJson));
+        }
+        else if (Is(path, options.authPath) && method == "POST")
+        {
+            await Answer(c, Authenticate(c));
+        }
+        else if (Is(path, "/api/echo") && method is "GET" or "POST" or "PUT" or "DELETE")
+        {
+            await Answer(c, Echo(c));
+        }
+        else if (method == "GET")
+        {
+            await ServeFile(c, path.TrimStart('/'));
+        }
+        else
+        {
+            c.Response.StatusCode = 405;
+        }
+    }
+
+    private static bool Is(string path, string literal) =>
+        string.Equals(path.EndsWith('/') && path.Length > 1 ? path[..^1] : path, literal, StringComparison.OrdinalIgnoreCase);
+
+    private static async Task Answer(HttpContext c, (int status, string text) answer)
+    {
+        c.Response.StatusCode = answer.status;
+        c.Response.ContentType = "text/plain; charset=utf-8";
+        await c.Response.WriteAsync(answer.text);
+    }
+
+    private (int status, string text) Authenticate(HttpContext c)
     {
         string body = ReadBody(c);
         string authorization = c.Request.Headers.Authorization.ToString();
@@ -161,30 +202,40 @@ public sealed class ContentServerHost : IAsyncDisposable
         bool refresh = body == "some refresh data" && tokens.ContainsKey(Decode(authorization));
         if (!boot && !refresh)
         {
-            return Results.Text("unknown client", statusCode: 401);
+            return (401, "unknown client");
         }
         string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         tokens[token] = 0;
-        return Results.Text(token);
+        return (200, token);
     }
 
-    private IResult Echo(HttpContext c)
+    private (int status, string text) Echo(HttpContext c)
     {
         if (!tokens.ContainsKey(Decode(c.Request.Headers.Authorization.ToString())))
         {
-            return Results.Text("token expired", statusCode: 401);
+            return (401, "token expired");
         }
-        return Results.Text(ReadBody(c));
+        return (200, ReadBody(c));
     }
 
-    private async Task ServeFile(HttpContext c, string? path)
+    private async Task ServeFile(HttpContext c, string relative)
     {
-        string relative = path ?? "";
         if (relative.StartsWith(DevelopPrefix, StringComparison.Ordinal))
         {
             relative = relative[DevelopPrefix.Length..];
         }
         string? full = ServablePath(relative);
+        if (full is null && relative.Trim('/').Length > 0 && ServablePath(relative.TrimEnd('/') + "/" + IndexPage) is { } index)
+        {
+            // A folder stands for its index page, named with the closing "/" so that its relative links resolve.
+            if (!relative.EndsWith('/'))
+            {
+                c.Response.StatusCode = 301;
+                c.Response.Headers.Location = $"{c.Request.PathBase}{c.Request.Path}/{c.Request.QueryString}";
+                return;
+            }
+            full = index;
+        }
         if (full is null)
         {
             c.Response.StatusCode = 404;
@@ -200,7 +251,7 @@ public sealed class ContentServerHost : IAsyncDisposable
                 bytes[i] ^= 0xA5;
             }
         }
-        c.Response.ContentType = "application/octet-stream";
+        c.Response.ContentType = ContentTypeOf(full);
         c.Response.ContentLength = bytes.Length;
         if (rule?.cutShort == true)
         {
@@ -211,6 +262,16 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         await c.Response.Body.WriteAsync(bytes);
     }
+
+    /// <summary>Pages show in a browser as pages; everything else (documents, lists, bundles) is plain bytes.</summary>
+    private static string ContentTypeOf(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    {
+        ".html" or ".htm" => "text/html; charset=utf-8",
+        ".css" => "text/css; charset=utf-8",
+        ".png" => "image/png",
+        ".svg" => "image/svg+xml",
+        _ => "application/octet-stream",
+    };
 
     private static bool IsLoopbackHost(string host) =>
         host is "localhost" or "127.0.0.1" or "[::1]" or "::1" || (System.Net.IPAddress.TryParse(host, out System.Net.IPAddress? ip) && System.Net.IPAddress.IsLoopback(ip));

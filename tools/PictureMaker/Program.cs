@@ -3,6 +3,7 @@ using PictureMaker;
 // Makers' picture tool:
 //   dotnet run --project tools/PictureMaker -- fix FILE...             make text-art pictures solvable by line logic
 //   dotnet run --project tools/PictureMaker -- draw CONTENT [NAME...]  draw the generated pictures into CONTENT/pictures
+//   dotnet run --project tools/PictureMaker -- clips CONTENT           draw the served video-advert clips into CONTENT/videos
 if (args.Length >= 2 && args[0] == "fix")
 {
     int failed = 0;
@@ -42,5 +43,17 @@ if (args.Length >= 2 && args[0] == "draw")
     }
     return failed == 0 ? 0 : 1;
 }
-Console.Error.WriteLine("usage: PictureMaker fix FILE... | draw CONTENT [NAME|FOLDER...]");
+if (args.Length == 2 && args[0] == "clips")
+{
+    string folder = Path.Combine(args[1], ContentPack.PackBuilder.VideoFolder);
+    Directory.CreateDirectory(folder);
+    foreach (string name in Tovask.PromotionArt.ServedClips)
+    {
+        string path = Path.Combine(folder, name + Tovask.VideoHouseAdData.FileExtension);
+        File.WriteAllBytes(path, Engine.FrameStrip.Encode(Tovask.PromotionArt.Clip(name)));
+        Console.WriteLine(path);
+    }
+    return 0;
+}
+Console.Error.WriteLine("usage: PictureMaker fix FILE... | draw CONTENT [NAME|FOLDER...] | clips CONTENT");
 return 2;

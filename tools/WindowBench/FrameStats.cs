@@ -7,12 +7,15 @@ internal sealed class FrameStats
 {
     private readonly double[] whole;
     private readonly double[] paint;
+    private readonly TimeSpan cpuAtStart;
     private int count;
 
+    /// <summary>Made just before the measured frames: the process's processor time counts from here.</summary>
     public FrameStats(int frames)
     {
         whole = new double[frames];
         paint = new double[frames];
+        cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
     }
 
     public void Add(double wholeMs, double paintMs)
@@ -33,8 +36,11 @@ internal sealed class FrameStats
             rest[i] = whole[i] - paint[i];
         }
         Array.Sort(rest);
+        // Processor time of all the process's threads (the software rasteriser's included), per frame: busy
+        // machines stretch wall time more than work.
+        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / count;
         return string.Create(CultureInfo.InvariantCulture,
-            $"result kind={kind} mean={w.Average():F4} median={w[count / 2]:F4} p90={w[count * 9 / 10]:F4} paint={p[count / 2]:F4} prep={rest[count / 2]:F4} peak_mb={PeakMegabytes():F1}");
+            $"result kind={kind} mean={w.Average():F4} median={w[count / 2]:F4} p90={w[count * 9 / 10]:F4} paint={p[count / 2]:F4} prep={rest[count / 2]:F4} cpu={cpu:F4} peak_mb={PeakMegabytes():F1}");
     }
 
     private double[] Sorted(double[] values)

@@ -16,7 +16,7 @@ internal static class GameWindowRun
         string data = BenchOptions.TempDataDirectory();
         try
         {
-            using var host = new EngineHost(backend, new HostOptions { ProductName = "Tovask", DataDirectory = data });
+            using var host = new EngineHost(backend, new HostOptions { ProductName = "Tovask", DataDirectory = data, IsDebugBuild = false });
             GameRegistry.Register(host);
             SceneManager.Register("WindowBench", _ => BoardTestScene.Build(SamplePictures.Rings(BenchOptions.Cells)));
             host.LoadFirstScene("WindowBench");

@@ -20,7 +20,7 @@ internal static class StartRun
         try
         {
             var timed = new TimedBackend(new RaylibBackend(BenchOptions.Width, BenchOptions.Height, "WindowBench"));
-            using var host = new EngineHost(timed, new HostOptions { ProductName = "Tovask", DataDirectory = data });
+            using var host = new EngineHost(timed, new HostOptions { ProductName = "Tovask", DataDirectory = data, IsDebugBuild = false });
             double window = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             GameRegistry.Register(host);
             PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);

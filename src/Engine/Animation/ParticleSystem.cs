@@ -88,7 +88,17 @@ public sealed class ParticleSystem : Graphic
     public void Stop() => emitting = false;
 
     /// <summary>Removes every living particle.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        if (count > 0)
+        {
+            count = 0;
+            Changed();
+        }
+    }
+
+    /// <summary>Drawn anew every frame, but every change of what it draws is told.</summary>
+    internal override bool NotifiesChanges => true;
 
     /// <summary>Emits particles at the object's position now.</summary>
     public void Emit(int n)
@@ -97,6 +107,7 @@ public sealed class ParticleSystem : Graphic
         {
             return;
         }
+        Changed();
         Vector3 origin = transform.position;
         float scale = transform.lossyScale.x;
         for (int i = 0; i < n && count < maxParticles; i++)
@@ -136,6 +147,10 @@ public sealed class ParticleSystem : Graphic
 
     protected internal override void Update()
     {
+        if (count > 0 || emitting)
+        {
+            Changed();
+        }
         float dt = Time.deltaTime;
         if (emitting)
         {

@@ -26,6 +26,21 @@ public sealed class ObjectRegistry
     /// <summary>Bumped whenever objects or components appear, go, or change activity; lets searches cache "nothing found".</summary>
     public int StructureVersion { get; private set; }
 
+    /// <summary>Bumped by every re-parenting or sibling move, which <see cref="StructureVersion"/> does not see.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    /// <summary>Placements cached on transforms of an older epoch are stale (the tree changed).</summary>
+    internal int transformEpoch = 1;
+
+    /// <summary>Marks every cached placement stale.</summary>
+    internal void InvalidateTransforms() => transformEpoch++;
+
+    internal void OnHierarchyChanged()
+    {
+        HierarchyVersion++;
+        transformEpoch++;
+    }
+
     /// <summary>Set while resource templates are being built: new objects become templates.</summary>
     internal int templateDepth;
 
@@ -168,7 +183,7 @@ public sealed class ObjectRegistry
         {
             return;
         }
-        Transform.Invalidate();
+        InvalidateTransforms();
         StructureVersion++;
         ApplyActive(so, nowActive);
     }
@@ -335,8 +350,13 @@ public sealed class ObjectRegistry
         pendingDestroy.Add(obj);
     }
 
-    private static void MarkDestroyed(EngineObject obj)
+    private void MarkDestroyed(EngineObject obj)
     {
+        // A destroyed object reads as absent at once, before it is taken apart at the frame's end.
+        if (!obj.IsDestroyed)
+        {
+            StructureVersion++;
+        }
         obj.IsDestroyed = true;
         if (obj is SceneObject so)
         {
@@ -376,7 +396,7 @@ public sealed class ObjectRegistry
             {
                 so.scene?.roots.Remove(so);
             }
-            Transform.Invalidate();
+            InvalidateTransforms();
         }
         else if (obj is Component c)
         {

@@ -13,9 +13,10 @@ public sealed class SceneObject : EngineObject
     public SceneObject(string name = "New Object")
     {
         this.name = name;
-        transform = new Transform(this);
+        ObjectRegistry objects = EngineHost.Current.Objects;
+        transform = new Transform(this, objects);
         components.Add(transform);
-        EngineHost.Current.Objects.Register(this);
+        objects.Register(this);
     }
 
     /// <summary>Creates an object and adds components of the given types to it.</summary>

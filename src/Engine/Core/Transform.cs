@@ -10,10 +10,10 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    // Changes to the tree (re-parenting, sibling order, activity, removal) bump the epoch and so
-    // mark every cached placement stale; a change of one transform's own values marks only it and
+    // Changes to the tree (re-parenting, sibling order, activity, removal) bump the host's epoch and
+    // so mark every cached placement stale; a change of one transform's own values marks only it and
     // its descendants. Either way reads recompute lazily, and only along the chain of the object read.
-    private static int epoch = 1;
+    private readonly ObjectRegistry registry;
 
     internal readonly List<Transform> children = new();
     private Transform? parentValue;
@@ -27,17 +27,11 @@ public sealed class Transform : Component
     private Vector2 pivotValue = new(0.5f, 0.5f);
     private Vector2 sizeDeltaValue = new(100f, 100f);
 
-    // Bumped by every re-parenting or sibling move, which object structure counts do not see.
-    private static int hierarchyVersion;
+    /// <summary>The painter's note on this transform; what is in it is the painter's own.</summary>
+    internal PaintNode? paintNode;
 
-    // What the UI painter found on this object (its components and active flag), kept while the
-    // object structure and the hierarchy are unchanged.
-    internal int paintStructure = -1;
-    internal int paintHierarchy;
-    internal CanvasPainter.PaintKind paintKind;
-    internal bool paintActive;
-    internal bool paintHasChildren;
-    internal Graphic? paintGraphic;
+    /// <summary>Bumped when this transform, what is drawn on its object, or anything below it changes.</summary>
+    internal int subtreeVersion;
 
     private int cachedEpoch;
     private bool stale;
@@ -48,15 +42,20 @@ public sealed class Transform : Component
     private Affine2D cachedWorld;
     private float cachedWorldZ;
 
-    internal Transform(SceneObject owner)
+    internal Transform(SceneObject owner, ObjectRegistry registry)
     {
+        this.registry = registry;
         AttachTo(owner);
     }
 
-    /// <summary>Marks every cached layout stale.</summary>
-    internal static void Invalidate() => epoch++;
-
-    internal static int HierarchyVersion => hierarchyVersion;
+    /// <summary>Tells this transform's chain up to the root that something on or below it changed.</summary>
+    internal void NoteChanged()
+    {
+        for (Transform? t = this; t is not null; t = t.parentValue)
+        {
+            t.subtreeVersion++;
+        }
+    }
 
     /// <summary>Changes only when the world map or the own rect comes out different, so readers can keep what they built from them.</summary>
     internal int PlacementVersion
@@ -120,9 +119,8 @@ public sealed class Transform : Component
         old?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
-        hierarchyVersion++;
-        Invalidate();
-        EngineHost.Current.Objects.OnReparented(this, old, wasActive);
+        registry.OnHierarchyChanged();
+        registry.OnReparented(this, old, wasActive);
         if (worldPositionStays)
         {
             Vector3 ps = newParent?.lossyScale ?? Vector3.one;
@@ -155,8 +153,7 @@ public sealed class Transform : Component
             s.roots.Remove(sceneObject);
             s.roots.Insert(Math.Clamp(index, 0, s.roots.Count), sceneObject);
         }
-        hierarchyVersion++;
-        Invalidate();
+        registry.OnHierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -467,7 +464,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Ensure()
     {
-        if (cachedEpoch != epoch || stale)
+        if (cachedEpoch != registry.transformEpoch || stale)
         {
             Recompute();
         }
@@ -479,7 +476,13 @@ public sealed class Transform : Component
     /// </summary>
     private void Moved()
     {
-        if (stale || cachedEpoch != epoch)
+        NoteChanged();
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (stale || cachedEpoch != registry.transformEpoch)
         {
             return;
         }
@@ -487,7 +490,7 @@ public sealed class Transform : Component
         List<Transform> list = children;
         for (int i = 0; i < list.Count; i++)
         {
-            list[i].Moved();
+            list[i].MarkStale();
         }
     }
 
@@ -537,7 +540,7 @@ public sealed class Transform : Component
         }
         cachedWorld = world;
         cachedWorldZ = parentZ + z;
-        cachedEpoch = epoch;
+        cachedEpoch = registry.transformEpoch;
         stale = false;
     }
 

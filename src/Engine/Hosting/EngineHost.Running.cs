@@ -3,12 +3,13 @@ namespace Engine;
 // Where a host runs, and the statics it keeps for the code running on it.
 public sealed partial class EngineHost
 {
-    // The host runs in the flow that made it (see FlowScope): its thread and every task and routine started
-    // from there. Hosts made in other flows (tests side by side) run at the same time without seeing each other.
     private static int localSlots;
 
     private object?[] locals = new object?[32];
     private bool disposed;
+
+    // A host runs in the flow that made it (see FlowScope): its thread and every task and routine started
+    // from there. Hosts made in other flows (tests side by side) run at the same time without seeing each other.
 
     /// <summary>The host running here; throws when there is none.</summary>
     public static EngineHost Current => CurrentOrNull ?? throw new InvalidOperationException("no engine host is running");
@@ -36,6 +37,16 @@ public sealed partial class EngineHost
             throw new InvalidOperationException("an engine host is already running here; dispose it before making another");
         }
         scope.host = this;
+    }
+
+    /// <summary>Gives up running here after a failed start, so that another host can be made.</summary>
+    private void AbandonStart()
+    {
+        disposed = true;
+        if (FlowScope.Peek is { } scope && scope.host == this)
+        {
+            scope.host = null;
+        }
     }
 
     /// <summary>Makes this host the one running here for a while; returns the scope and the host to bring back.</summary>

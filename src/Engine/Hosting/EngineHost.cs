@@ -28,18 +28,26 @@ public sealed partial class EngineHost : IDisposable
         Backend = backend;
         Options = options ?? new HostOptions();
         Clock = Options.Clock ?? TimeProvider.System;
-        Time = new TimeState();
-        Objects = new ObjectRegistry(this);
-        Scenes = new SceneSystem(this);
-        Routines = new RoutineScheduler(this);
-        Resources = new ResourceRegistry(this);
-        Input = new InputSystem(this);
-        UI = new UISystem(this);
-        Tweens = new TweenManager(this);
-        Audio = new AudioSystem(this);
-        App = new ApplicationServices(this);
-        Prefs = new PreferenceStore(App.persistentDataPath);
-        backend.SetTargetFrameRate(Time.targetFrameRate);
+        try
+        {
+            Time = new TimeState();
+            Objects = new ObjectRegistry(this);
+            Scenes = new SceneSystem(this);
+            Routines = new RoutineScheduler(this);
+            Resources = new ResourceRegistry(this);
+            Input = new InputSystem(this);
+            UI = new UISystem(this);
+            Tweens = new TweenManager(this);
+            Audio = new AudioSystem(this);
+            App = new ApplicationServices(this);
+            Prefs = new PreferenceStore(App.persistentDataPath);
+            backend.SetTargetFrameRate(Time.targetFrameRate);
+        }
+        catch
+        {
+            AbandonStart();
+            throw;
+        }
     }
 
     public IBackend Backend { get; }

@@ -45,6 +45,12 @@ public sealed class DrawList
         Count += count;
     }
 
+    /// <summary>Drops the commands after the first <paramref name="count"/> (a part to be written again).</summary>
+    internal void Truncate(int count)
+    {
+        Count = Math.Min(Count, count);
+    }
+
     /// <summary>Appends a run of another list's commands.</summary>
     internal void AddFrom(DrawList source, int start, int count)
     {

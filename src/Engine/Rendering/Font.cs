@@ -52,8 +52,24 @@ public sealed class Font
     public static Font Default
     {
         get => defaultFont.Value ??= CreateDefault();
-        set => defaultFont.Value = value;
+        set
+        {
+            defaultFont.Value = value;
+            Interlocked.Increment(ref AtlasChanges);
+        }
     }
+
+    /// <summary>
+    /// Starts finding (through fontconfig) and reading the default font files on a worker, so the first text
+    /// laid out does not wait for them; <see cref="Default"/> then takes what was found. Only a head start.
+    /// </summary>
+    public static void PrepareDefaultFiles() => Task.Run(() =>
+    {
+        foreach (string path in defaultFiles.Value)
+        {
+            FontFace.Prefetch(path);
+        }
+    });
 
     /// <summary>The built-in face alone: fixed advances, so layout is the same on every machine.</summary>
     public static Font BuiltIn => builtInFont.Value ??= new Font("built-in", (string?)null);
@@ -86,6 +102,9 @@ public sealed class Font
 
     /// <summary>Bumped whenever the atlas starts over; glyph ids from before are void.</summary>
     internal int Generation { get; private set; }
+
+    /// <summary>Bumped whenever any font's atlas starts over or moves to a larger texture, or the default font is replaced: texts drawn before are drawn again.</summary>
+    internal static int AtlasChanges;
 
     internal Texture2D? AtlasTexture => atlas?.Texture;
 
@@ -146,6 +165,7 @@ public sealed class Font
             if (codepoint > 0x20 && codepoint != 0x3000 && faces[face].Rasterize(codepoint, Ladder[bucket], scratch, out float em))
             {
                 atlas ??= new GlyphAtlas(name + " glyphs");
+                Texture2D before = atlas.Texture;
                 if (!atlas.TryAdd(scratch, out int x, out int y))
                 {
                     StartOver();
@@ -154,6 +174,10 @@ public sealed class Font
                         glyphIds[key] = -1;
                         return -1;
                     }
+                }
+                if (atlas.Texture != before)
+                {
+                    Interlocked.Increment(ref AtlasChanges);
                 }
                 if (glyphCount == glyphs.Length)
                 {
@@ -185,6 +209,7 @@ public sealed class Font
         glyphIds.Clear();
         glyphCount = 0;
         Generation++;
+        Interlocked.Increment(ref AtlasChanges);
     }
 
     private static Font CreateDefault()

@@ -49,6 +49,18 @@ internal sealed class FontFace
     /// <summary>The rasteriser's size unit (ascent minus descent) in em.</summary>
     private float PixelHeightPerEm { get; }
 
+    /// <summary>Reads a font file's bytes ahead of <see cref="FromFile"/>; a file that cannot be read is left to it.</summary>
+    public static void Prefetch(string path)
+    {
+        try
+        {
+            files.GetOrAdd(path, File.ReadAllBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>Reads a font file; null (after a warning) when it cannot be read or is not a font.</summary>
     public static FontFace? FromFile(string path)
     {

@@ -12,7 +12,7 @@ internal sealed class GlyphAtlas
     private int shelfY;
     private int shelfHeight;
 
-    public GlyphAtlas(string name, int size = 1024)
+    public GlyphAtlas(string name, int size = 512)
     {
         Texture = NewTexture(name, size, size);
     }

@@ -3,7 +3,21 @@ namespace Engine;
 /// <summary>Alpha and input gating for a subtree.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha { get; set; } = 1f;
+    private float alphaValue = 1f;
+    private bool ignoreParentGroupsValue;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set
+        {
+            if (alphaValue != value)
+            {
+                alphaValue = value;
+                transform.NoteChanged();
+            }
+        }
+    }
 
     /// <summary>When false, selectables in the subtree do not react (they still catch hits).</summary>
     public bool interactable { get; set; } = true;
@@ -12,7 +26,18 @@ public sealed class CanvasGroup : Behaviour
     public bool blocksRaycasts { get; set; } = true;
 
     /// <summary>When true, groups above this one do not affect the subtree.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set
+        {
+            if (ignoreParentGroupsValue != value)
+            {
+                ignoreParentGroupsValue = value;
+                transform.NoteChanged();
+            }
+        }
+    }
 
     /// <summary>Whether the enabled groups on the object and its ancestors let selectables there react.</summary>
     internal static bool AllowsInteraction(Transform t)

@@ -3,13 +3,16 @@ namespace Engine;
 /// <summary>
 /// Walks each canvas in tree order and collects the quads of its graphics into the draw list: depth
 /// first in sibling order, active objects only, canvas-group alpha multiplied down the tree, masks
-/// clipping their children, and graphics wholly outside the clip or the screen skipped. A graphic
-/// whose state, placement and inherited alpha are as in the last build copies its commands from
-/// that build's list instead of making them again.
+/// clipping their children, and graphics wholly outside the clip or the screen skipped. Within a
+/// canvas or a mask, graphics draw by render queue first (lowest first), then in tree order.
+/// What it learns it keeps in its own notes on the transforms (<see cref="PaintNode"/>): a canvas
+/// in which nothing changed since the last build takes that build's commands as a whole, and a
+/// graphic whose state, placement and inherited alpha are as before copies its own.
 /// </summary>
 public sealed class CanvasPainter
 {
     private readonly EngineHost host;
+    private readonly List<int> queuesSeen = new();
     private Vector2 screenOffset;
     private int screenVersion;
 
@@ -27,6 +30,15 @@ public sealed class CanvasPainter
     private int build;
     private int structure;
     private int hierarchy;
+    private int fonts;
+    private bool queued;
+
+    // The canvas being walked: records from its last walk are still good while its block was written
+    // unchanged since, at the same place.
+    private int canvasLayoutBuild = -1;
+    private bool canvasInPrevious;
+    private bool canvasInOlder;
+    private bool sawVolatile;
 
     internal CanvasPainter(EngineHost host)
     {
@@ -48,7 +60,9 @@ public sealed class CanvasPainter
         inPlaceLimit = olderList == list && list.Clears == olderClears + 1 && list.Count == 0 ? olderCount : 0;
         build++;
         structure = host.Objects.StructureVersion;
-        hierarchy = Transform.HierarchyVersion;
+        hierarchy = host.Objects.HierarchyVersion;
+        fonts = Font.AtlasChanges;
+        queued = host.UI.RenderQueueOverrides > 0;
         IReadOnlyList<Canvas> canvases = host.UI.CanvasesInDrawOrder;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -57,7 +71,7 @@ public sealed class CanvasPainter
             {
                 continue;
             }
-            Walk(list, canvas.transform, 1f, screen);
+            PaintCanvas(list, canvas.transform, screen);
         }
         previous = null;
         (olderList, olderCount, olderClears) = (lastList, lastCount, lastClears);
@@ -79,42 +93,114 @@ public sealed class CanvasPainter
         return false;
     }
 
-    private void Walk(DrawList list, Transform t, float alpha, Rect clip)
+    /// <summary>A canvas whose tree, screen and fonts are as at its last build takes that build's block; any other is walked.</summary>
+    private void PaintCanvas(DrawList list, Transform t, Rect screen)
+    {
+        PaintNode node = NodeOf(t);
+        int start = list.Count;
+        bool unchanged = node.blockBuild == build - 1 && node.blockStart == start && !node.volatileBlock &&
+            node.blockVersion == t.subtreeVersion && node.blockStructure == structure && node.blockHierarchy == hierarchy &&
+            node.blockScreen == screenVersion && node.blockFonts == fonts;
+        if (unchanged)
+        {
+            if (node.stableBuilds >= 2 && start + node.blockCount <= inPlaceLimit)
+            {
+                list.Keep(node.blockCount);
+            }
+            else if (previous is not null)
+            {
+                list.AddFrom(previous, start, node.blockCount);
+            }
+            else
+            {
+                unchanged = false;
+            }
+        }
+        if (unchanged)
+        {
+            node.blockBuild = build;
+            node.stableBuilds++;
+            return;
+        }
+        int version = t.subtreeVersion;
+        bool samePlace = node.blockBuild == build - 1 && node.blockStart == start;
+        canvasLayoutBuild = node.layoutBuild;
+        canvasInPrevious = samePlace && previous is not null;
+        canvasInOlder = samePlace && node.stableBuilds >= 2;
+        sawVolatile = false;
+        Walk(list, t, 1f, screen, Graphic.DefaultRenderQueue);
+        canvasLayoutBuild = -1;
+        node.blockBuild = build;
+        node.blockStart = start;
+        node.blockCount = list.Count - start;
+        node.blockVersion = version;
+        node.blockStructure = structure;
+        node.blockHierarchy = hierarchy;
+        node.blockScreen = screenVersion;
+        node.blockFonts = fonts;
+        node.layoutBuild = build;
+        node.stableBuilds = 1;
+        node.volatileBlock = sawVolatile;
+    }
+
+    private PaintNode NodeOf(Transform t)
+    {
+        PaintNode? node = t.paintNode;
+        if (node is null || node.Owner != this)
+        {
+            node = new PaintNode(this);
+            t.paintNode = node;
+        }
+        if (node.structure != structure || node.hierarchy != hierarchy)
+        {
+            Classify(t, node);
+        }
+        return node;
+    }
+
+    /// <summary>
+    /// Paints one object and its subtree for one pass: only graphics of the pass's render queue draw.
+    /// A root canvas or a masking object is a scope of its own: its subtree draws in passes, one per
+    /// render queue found there.
+    /// </summary>
+    private void Walk(DrawList list, Transform t, float alpha, Rect clip, int pass)
     {
         // A destroyed object marks its transform destroyed too.
         if (t.IsDestroyed)
         {
             return;
         }
-        if (t.paintStructure != structure || t.paintHierarchy != hierarchy)
-        {
-            Classify(t);
-        }
-        if (!t.paintActive)
+        PaintNode node = NodeOf(t);
+        if (!node.active)
         {
             return;
         }
-        switch (t.paintKind)
+        switch (node.kind)
         {
             case PaintKind.General:
-                WalkGeneral(list, t, alpha, clip);
+                WalkGeneral(list, t, node, alpha, clip, pass);
                 return;
             case PaintKind.Graphic:
-                Graphic g = t.paintGraphic!;
-                if (g.enabled && !g.IsDestroyed)
+            case PaintKind.Graphics:
+                Graphic[] graphics = node.graphics;
+                for (int i = 0; i < graphics.Length; i++)
                 {
-                    Draw(list, g, t, alpha, clip);
+                    Graphic g = graphics[i];
+                    if (g.enabled && !g.IsDestroyed)
+                    {
+                        Draw(list, g, node.records[i], t, alpha, clip, pass);
+                    }
                 }
                 break;
         }
-        if (t.paintHasChildren)
+        if (node.hasChildren)
         {
-            WalkChildren(list, t, alpha, clip, false);
+            WalkChildren(list, t, alpha, clip, pass);
         }
     }
 
-    /// <summary>Objects with canvas groups, masks or several graphics: every component is looked at each frame.</summary>
-    private void WalkGeneral(DrawList list, Transform t, float alpha, Rect clip)
+    /// <summary>Objects with canvas groups, masks or several graphics: every component is looked at each time.</summary>
+    private void WalkGeneral(DrawList list, Transform t, PaintNode node, float alpha, Rect clip, int pass)
     {
         List<Component> components = t.sceneObject.components;
         bool clips = false, hideOwnGraphic = false;
@@ -140,82 +226,204 @@ public sealed class CanvasPainter
         }
         if (!hideOwnGraphic)
         {
-            for (int i = 0; i < components.Count; i++)
+            Graphic[] graphics = node.graphics;
+            for (int i = 0; i < graphics.Length; i++)
             {
-                if (components[i] is Graphic g && g.enabled && !g.IsDestroyed)
+                Graphic g = graphics[i];
+                if (g.enabled && !g.IsDestroyed)
                 {
-                    Draw(list, g, t, alpha, clip);
+                    Draw(list, g, node.records[i], t, alpha, clip, pass);
                 }
             }
         }
-        if (clips && t.children.Count > 0)
+        if (!clips)
         {
-            t.GetPlacement(out Affine2D world, out Rect rect);
-            clip = Rect.Intersect(clip, ScreenBounds(ToScreen(world), rect));
-            if (clip.width <= 0f || clip.height <= 0f)
-            {
-                return;
-            }
+            WalkChildren(list, t, alpha, clip, pass);
+            return;
         }
-        WalkChildren(list, t, alpha, clip, clips);
-    }
-
-    private void WalkChildren(DrawList list, Transform t, float alpha, Rect clip, bool clips)
-    {
-        List<Transform> children = t.children;
-        if (children.Count == 0)
+        // A masking object's children are a scope of their own, drawn whole in the default pass of the scope around.
+        if (t.children.Count == 0 || (queued && pass != Graphic.DefaultRenderQueue))
         {
             return;
         }
-        if (clips)
+        t.GetPlacement(out Affine2D world, out Rect rect);
+        clip = Rect.Intersect(clip, ScreenBounds(ToScreen(world), rect));
+        if (clip.width <= 0f || clip.height <= 0f)
         {
-            list.PushClip(clip);
+            return;
         }
+        list.PushClip(clip);
+        WalkScope(list, t, node, alpha, clip);
+        list.PopClip();
+    }
+
+    private void WalkChildren(DrawList list, Transform t, float alpha, Rect clip, int pass)
+    {
+        if (t.parent is null)
+        {
+            // A root canvas: the scope of the whole tree.
+            WalkScope(list, t, NodeOf(t), alpha, clip);
+            return;
+        }
+        List<Transform> children = t.children;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(list, children[i], alpha, clip);
-        }
-        if (clips)
-        {
-            list.PopClip();
+            Walk(list, children[i], alpha, clip, pass);
         }
     }
 
+    /// <summary>The children of a scope, in a pass per render queue met there (one pass when no graphic has its own queue).</summary>
+    private void WalkScope(DrawList list, Transform t, PaintNode node, float alpha, Rect clip)
+    {
+        List<Transform> children = t.children;
+        if (!queued)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(list, children[i], alpha, clip, Graphic.DefaultRenderQueue);
+            }
+            return;
+        }
+        int start = list.Count;
+        int seenFrom = queuesSeen.Count;
+        foreach (int pass in node.queues)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(list, children[i], alpha, clip, pass);
+            }
+        }
+        // The queues met may differ from the ones drawn (a queue was set, or objects came): draw the scope again by them.
+        if (!SameQueues(node.queues, seenFrom))
+        {
+            node.queues = QueuesMet(seenFrom);
+            list.Truncate(start);
+            queuesSeen.RemoveRange(seenFrom, queuesSeen.Count - seenFrom);
+            foreach (int pass in node.queues)
+            {
+                for (int i = 0; i < children.Count; i++)
+                {
+                    Walk(list, children[i], alpha, clip, pass);
+                }
+            }
+        }
+        queuesSeen.RemoveRange(seenFrom, queuesSeen.Count - seenFrom);
+    }
+
+    /// <summary>Whether the queues met since <paramref name="from"/> are exactly the ones drawn (beside the default).</summary>
+    private bool SameQueues(int[] drawn, int from)
+    {
+        int found = 0;
+        for (int q = 0; q < drawn.Length; q++)
+        {
+            if (drawn[q] == Graphic.DefaultRenderQueue)
+            {
+                continue;
+            }
+            for (int i = from; i < queuesSeen.Count; i++)
+            {
+                if (queuesSeen[i] == drawn[q])
+                {
+                    found++;
+                    break;
+                }
+            }
+        }
+        if (found != drawn.Length - 1)
+        {
+            return false;
+        }
+        for (int i = from; i < queuesSeen.Count; i++)
+        {
+            if (Array.IndexOf(drawn, queuesSeen[i]) < 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private int[] QueuesMet(int from)
+    {
+        var met = new SortedSet<int> { Graphic.DefaultRenderQueue };
+        for (int i = from; i < queuesSeen.Count; i++)
+        {
+            met.Add(queuesSeen[i]);
+        }
+        return met.Count == 1 ? PaintNode.DefaultQueue : met.ToArray();
+    }
+
     /// <summary>Notes whether the object is active and has children, and whether it has nothing to paint, one graphic alone, or more to look at.</summary>
-    private void Classify(Transform t)
+    private void Classify(Transform t, PaintNode node)
     {
         SceneObject so = t.sceneObject;
         List<Component> components = so.components;
-        PaintKind kind = PaintKind.None;
-        Graphic? graphic = null;
+        int graphics = 0;
+        bool modifiers = false;
         // The transform always comes first.
         for (int i = 1; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c is Graphic g && kind == PaintKind.None)
+            if (c is Graphic)
             {
-                kind = PaintKind.Graphic;
-                graphic = g;
+                graphics++;
             }
-            else if (c is Graphic or CanvasGroup or Mask or RectMask2D)
+            else if (c is CanvasGroup or Mask or RectMask2D)
             {
-                kind = PaintKind.General;
+                modifiers = true;
             }
         }
-        t.paintActive = so.activeSelf;
-        t.paintHasChildren = t.children.Count > 0;
-        t.paintKind = kind;
-        t.paintGraphic = kind == PaintKind.Graphic ? graphic : null;
-        t.paintStructure = structure;
-        t.paintHierarchy = hierarchy;
+        PaintKind kind = modifiers ? PaintKind.General : graphics switch
+        {
+            0 => PaintKind.None,
+            1 => PaintKind.Graphic,
+            _ => PaintKind.Graphics,
+        };
+        if (node.graphics.Length != graphics)
+        {
+            node.graphics = new Graphic[graphics];
+        }
+        for (int i = 1, k = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g)
+            {
+                node.graphics[k++] = g;
+            }
+        }
+        if (node.records.Length != graphics)
+        {
+            var records = new GraphicRecord[graphics];
+            for (int i = 0; i < graphics; i++)
+            {
+                records[i] = i < node.records.Length ? node.records[i] : new GraphicRecord();
+            }
+            node.records = records;
+        }
+        node.active = so.activeSelf;
+        node.hasChildren = t.children.Count > 0;
+        node.kind = kind;
+        node.structure = structure;
+        node.hierarchy = hierarchy;
     }
 
-    private void Draw(DrawList list, Graphic g, Transform t, float alpha, Rect clip)
+    private void Draw(DrawList list, Graphic g, GraphicRecord r, Transform t, float alpha, Rect clip, int pass)
     {
+        if (queued)
+        {
+            if (g.renderQueue != Graphic.DefaultRenderQueue)
+            {
+                queuesSeen.Add(g.renderQueue);
+            }
+            if (g.renderQueue != pass)
+            {
+                return;
+            }
+        }
         Affine2D world;
         Rect rect;
         if (!g.reusable)
         {
+            sawVolatile |= !g.NotifiesChanges;
             if (g.color.a > 0f)
             {
                 t.GetPlacement(out world, out rect);
@@ -227,14 +435,16 @@ public sealed class CanvasPainter
             }
             return;
         }
+        // What a grey picture is drawn from can change without the graphic hearing of it; text follows the fonts.
+        sawVolatile |= g.checksDrawnInputs && g is not Text;
         int placement = t.PlacementVersion;
-        if (g.DrawnWith(alpha, placement, screenVersion))
+        if (r.DrawnWith(g, alpha, placement, screenVersion))
         {
-            if (!g.DrawnOverlaps(clip))
+            if (!r.Overlaps(clip))
             {
                 return;
             }
-            if (g.drawnBuild == build - 1 && Reuse(list, g))
+            if (Reuse(list, r))
             {
                 return;
             }
@@ -249,7 +459,7 @@ public sealed class CanvasPainter
             }
             t.GetPlacement(out world, out rect);
             Rect bounds = ScreenBounds(ToScreen(world), g.GetDrawBounds(rect));
-            g.RecordDrawn(alpha, placement, screenVersion, bounds);
+            r.Record(g, alpha, placement, screenVersion, bounds);
             if (!bounds.Overlaps(clip))
             {
                 return;
@@ -257,32 +467,43 @@ public sealed class CanvasPainter
         }
         int first = list.Count;
         g.Populate(list, new UIDrawContext(alpha, ToScreen(world), clip, rect));
-        g.drawnStart = first;
-        g.drawnCount = list.Count - first;
-        g.drawnBuild = build;
-        g.olderSame = false;
+        r.start = first;
+        r.count = list.Count - first;
+        r.build = build;
+        r.olderSame = false;
     }
 
-    /// <summary>Puts an unchanged graphic's commands of the last build in the list: they may be there already, or are copied.</summary>
-    private bool Reuse(DrawList list, Graphic g)
+    /// <summary>
+    /// Puts an unchanged graphic's commands of the last build in the list: they may be there already, or
+    /// are copied. A record from the canvas's last walk still holds when the canvas's block has been
+    /// written unchanged at its place since.
+    /// </summary>
+    private bool Reuse(DrawList list, GraphicRecord r)
     {
-        int start = list.Count, count = g.drawnCount;
-        if (g.olderSame && g.olderStart == start && start + count <= inPlaceLimit)
+        int start = list.Count, count = r.count;
+        bool last = r.build == build - 1;
+        bool kept = r.build != 0 && r.build == canvasLayoutBuild;
+        if (!last && !(kept && canvasInPrevious))
+        {
+            return false;
+        }
+        bool inPlace = last ? r.olderSame && r.olderStart == start : canvasInOlder && r.start == start;
+        if (inPlace && start + count <= inPlaceLimit)
         {
             list.Keep(count);
         }
         else if (previous is not null)
         {
-            list.AddFrom(previous, g.drawnStart, count);
+            list.AddFrom(previous, r.start, count);
         }
         else
         {
             return false;
         }
-        g.olderStart = g.drawnStart;
-        g.olderSame = true;
-        g.drawnStart = start;
-        g.drawnBuild = build;
+        r.olderStart = r.start;
+        r.olderSame = true;
+        r.start = start;
+        r.build = build;
         return true;
     }
 
@@ -312,6 +533,11 @@ public sealed class CanvasPainter
     {
         None,
         Graphic,
+
+        /// <summary>Several graphics and nothing that changes how they or the children draw.</summary>
+        Graphics,
+
+        /// <summary>Canvas groups or masks: every component is looked at each time.</summary>
         General,
     }
 }

@@ -12,28 +12,18 @@ public abstract class Graphic : Behaviour
     private float tintedAlpha = 1f;
     private bool tintDirty;
 
-    // What the painter last drew this element with, so an unchanged element copies its commands
-    // from the previous frame's list instead of building them again (see CanvasPainter).
+    /// <summary>The queue a graphic draws in when nothing sets one: the UI's own.</summary>
+    public const int DefaultRenderQueue = 3000;
+
+    private int renderQueueValue = DefaultRenderQueue;
+
+    // Whether the painter may copy this element's commands while its state is unchanged, and whether
+    // something outside the element's own state goes into them (see DrawnInputsChanged).
     internal bool reusable;
     internal bool checksDrawnInputs;
+
+    /// <summary>Bumped by every change of what this element draws.</summary>
     internal int version;
-    internal bool drawnValid;
-    internal int drawnVersion;
-    internal int drawnPlacement;
-    internal int drawnScreen;
-    internal float drawnAlpha;
-    // Screen bounds as plain fields, which the runtime keeps beside the other numbers above.
-    internal float drawnXMin;
-    internal float drawnYMin;
-    internal float drawnXMax;
-    internal float drawnYMax;
-    // Where the commands went in the last build's list, and in the list of the build before when
-    // they were the same there.
-    internal int drawnBuild;
-    internal int drawnStart;
-    internal int drawnCount;
-    internal int olderStart;
-    internal bool olderSame;
 
     public Color color
     {
@@ -47,7 +37,29 @@ public abstract class Graphic : Behaviour
             }
             colorValue = value;
             tintDirty = true;
-            version++;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// The draw order before tree order: within a canvas or a mask, lower queues draw first; equal ones
+    /// in tree order. <see cref="DefaultRenderQueue"/> unless something (a draw-order override) sets it.
+    /// </summary>
+    public int renderQueue
+    {
+        get => renderQueueValue;
+        set
+        {
+            if (value == renderQueueValue)
+            {
+                return;
+            }
+            if (EngineHost.HasCurrent)
+            {
+                EngineHost.Current.UI.NoteRenderQueue(renderQueueValue, value);
+            }
+            renderQueueValue = value;
+            Changed();
         }
     }
 
@@ -68,30 +80,8 @@ public abstract class Graphic : Behaviour
     /// </summary>
     internal virtual bool DrawnInputsChanged() => false;
 
-    /// <summary>
-    /// Whether the last recorded drawing was made with the same state, placement of the transform
-    /// (<see cref="Transform.PlacementVersion"/>), inherited alpha and screen.
-    /// </summary>
-    internal bool DrawnWith(float alpha, int placement, int screen) =>
-        drawnValid && drawnVersion == version && drawnPlacement == placement && drawnAlpha == alpha && drawnScreen == screen &&
-        !(checksDrawnInputs && DrawnInputsChanged());
-
-    /// <summary>Whether the recorded screen bounds meet a clip rect.</summary>
-    internal bool DrawnOverlaps(Rect clip) => clip.xMax > drawnXMin && clip.xMin < drawnXMax && clip.yMax > drawnYMin && clip.yMin < drawnYMax;
-
-    internal void RecordDrawn(float alpha, int placement, int screen, Rect bounds)
-    {
-        drawnValid = true;
-        drawnVersion = version;
-        drawnPlacement = placement;
-        drawnScreen = screen;
-        drawnAlpha = alpha;
-        drawnXMin = bounds.xMin;
-        drawnYMin = bounds.yMin;
-        drawnXMax = bounds.xMax;
-        drawnYMax = bounds.yMax;
-        drawnBuild = 0;
-    }
+    /// <summary>Whether every change of what this element draws reaches <see cref="Changed"/>, reusable or not (so an unchanged canvas needs no new look at it).</summary>
+    internal virtual bool NotifiesChanges => reusable;
 
     /// <summary>
     /// Lets the painter reuse this element's commands while its state is unchanged, unless the actual
@@ -119,12 +109,13 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Marks what this element draws as changed.</summary>
-    private protected void Changed() => version++;
-
-    protected internal override void OnCloned(Component original, ObjectCloner cloner)
+    private protected void Changed()
     {
-        base.OnCloned(original, cloner);
-        drawnValid = false;
+        version++;
+        if (sceneObject is not null)
+        {
+            transform.NoteChanged();
+        }
     }
 
     /// <summary>The colour as drawn: multiplied by the inherited alpha (kept until either changes).</summary>

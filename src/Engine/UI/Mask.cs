@@ -4,5 +4,18 @@ namespace Engine;
 public sealed class Mask : Behaviour
 {
     /// <summary>Whether the masking graphic itself is drawn.</summary>
-    public bool showMaskGraphic { get; set; } = true;
+    private bool showMaskGraphicValue = true;
+
+    public bool showMaskGraphic
+    {
+        get => showMaskGraphicValue;
+        set
+        {
+            if (showMaskGraphicValue != value)
+            {
+                showMaskGraphicValue = value;
+                transform.NoteChanged();
+            }
+        }
+    }
 }

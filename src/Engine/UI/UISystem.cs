@@ -27,6 +27,14 @@ public sealed class UISystem
     /// <summary>See <see cref="Canvas.willRenderCanvases"/>.</summary>
     internal event Action? WillRender;
 
+    /// <summary>How many graphics draw in a queue of their own (while none does, the painter takes one pass).</summary>
+    internal int RenderQueueOverrides { get; private set; }
+
+    internal void NoteRenderQueue(int from, int to)
+    {
+        RenderQueueOverrides += (to != Graphic.DefaultRenderQueue ? 1 : 0) - (from != Graphic.DefaultRenderQueue ? 1 : 0);
+    }
+
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c))

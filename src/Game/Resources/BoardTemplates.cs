@@ -123,6 +123,11 @@ public static class BoardTemplates
             : new Vector2(NonagraPlateObj.baseCellSize, ColumnPlateLength - 4f));
         plate.imageBack = UIParts.AddImage(back, Color.white);
         plate.imageBack.type = ImageType.Sliced;
+        // Every plate's back draws before any number: the numbers then go out in one batch, and a number
+        // that reaches past its plate is never cut by the next one's back.
+        RenderQueueOverride order = back.sceneObject.AddComponent<RenderQueueOverride>();
+        order.isSolo = true;
+        order.renderQueue = Graphic.DefaultRenderQueue - 1;
 
         Vector2 edge = horizontal ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 0f);
         Transform numbers = UIParts.Node("Numbers", t, edge, horizontal ? new Vector2(-4f, 0f) : new Vector2(0f, 4f),

@@ -146,6 +146,9 @@ public static class BuiltInTexts
         ("CHECKER_TEST_PLAY", "テストプレイ", "Test play"),
         ("DEBUG_AUTO_A", "自動クリア", "Auto clear"),
         ("DEBUG_AUTO_B", "右端以外を解く", "All but last"),
+        ("VIEWER_TITLE", "データビューア", "Data viewer"),
+        ("VIEWER_LOAD", "ステージを表示", "Show the stages"),
+        ("VIEWER_CACHE_CLEAR", "キャッシュクリア", "Clear the cache"),
     };
 
     /// <summary>A new data set of the built-in entries ("&lt;nl&gt;" already turned into line breaks).</summary>

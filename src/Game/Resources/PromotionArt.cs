@@ -7,7 +7,7 @@ namespace Tovask;
 /// looping clip (a frame strip) per app, drawn in code. "star_hop" is the clip built into the game;
 /// the makers' picture tool writes the others into the content for the server.
 /// </summary>
-internal static class PromotionArt
+public static class PromotionArt
 {
     public const string StarHop = "star_hop";
     public const string TileGarden = "tile_garden";
@@ -16,8 +16,8 @@ internal static class PromotionArt
 
     public const int ClipWidth = 320;
     public const int ClipHeight = 180;
-    public const int ClipFrames = 12;
-    public const int ClipColumns = 4;
+    public const int ClipFrames = 24;
+    public const int ClipColumns = 6;
     public const float ClipRate = 8f;
 
     private const int IconSize = 256;
@@ -73,7 +73,7 @@ internal static class PromotionArt
         return icons.Value[app] = g.ToSprite("house_ad_" + app);
     }
 
-    /// <summary>An app's clip: twelve frames of 320 × 180 at eight frames a second, painted when first shown.</summary>
+    /// <summary>An app's clip: 24 frames of 320 × 180 at eight frames a second (three seconds), painted when first shown.</summary>
     public static VideoClip Clip(string app)
     {
         int rows = (ClipFrames + ClipColumns - 1) / ClipColumns;
@@ -118,7 +118,7 @@ internal static class PromotionArt
             {
                 g.FillRect(new Rect(0f, 0f, w, 1f), Meadow);
                 g.FillCircle(new Vector2(1.6f, 0.85f), 0.09f, Yellow);
-                int bloomed = (int)(t * ClipFrames);
+                int bloomed = (int)(t * 14f);
                 for (int i = 0; i < 12; i++)
                 {
                     var cell = new Rect(0.2f + i % 6 * 0.23f, 0.12f + i / 6 * 0.3f, 0.2f, 0.26f);
@@ -133,14 +133,17 @@ internal static class PromotionArt
             default:
             {
                 g.FillRect(new Rect(0f, 0f, w, 1f), Foam);
-                g.FillRoundedRect(new Rect(0.55f, 0.05f, 0.7f, 0.22f), 0.08f, Sea);
+                const float cupLeft = 0.64f, cupRight = 1.14f, cupTop = 0.46f;
+                g.FillRoundedRect(new Rect(cupLeft, 0.08f, cupRight - cupLeft, 0.1f + 0.26f * t), 0.05f, Sea);
+                g.StrokeRoundedRect(new Rect(cupLeft, 0.08f, cupRight - cupLeft, cupTop - 0.08f), 0.06f, 0.025f, Navy);
                 for (int i = 0; i < 3; i++)
                 {
-                    float y = 1.05f - ((t + i / 3f) % 1f) * 0.85f;
-                    Drop(g, new Vector2(0.7f + i * 0.2f, y), 0.08f, Sea);
+                    float fall = (t * 3f + i / 3f) % 1f;
+                    float y = 1.08f - fall * (1.08f - cupTop - 0.06f);
+                    Drop(g, new Vector2(0.89f + (i - 1) * 0.12f, y), 0.055f, Sea);
                 }
-                float ring = t % 1f;
-                g.StrokeCircle(new Vector2(0.9f, 0.22f), 0.05f + ring * 0.25f, 0.015f, new Color(Sea.r, Sea.g, Sea.b, 1f - ring));
+                float ring = (t * 3f) % 1f;
+                g.StrokeCircle(new Vector2(0.89f, cupTop + 0.02f), 0.04f + ring * 0.12f, 0.012f, new Color(Sea.r, Sea.g, Sea.b, 1f - ring));
                 break;
             }
         }

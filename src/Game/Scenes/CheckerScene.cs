@@ -38,24 +38,7 @@ public static class CheckerScene
         main.testTextureText = ToolParts.Field("TestTextureName", rootChecker, "CHECKER_NAME_HINT", new Vector2(-170f, -490f), new Vector2(620f, 120f));
         ToolParts.Button("TestPlayButton", rootChecker, "CHECKER_TEST_PLAY", new Vector2(340f, -490f), new Vector2(340f, 120f)).onClick.AddListener(main.StartGame);
 
-        DebugBar(rootGame, main.OnAutoDebugA, main.OnAutoDebugB, main.CloseGame);
+        ToolParts.DebugBar(rootGame, main.OnAutoDebugA, main.OnAutoDebugB, main.CloseGame);
         return main;
-    }
-
-    /// <summary>
-    /// The test play's buttons, stacked in the board's free corner above the row clues and left of the
-    /// column clues: complete now, fill all but the last column, close.
-    /// </summary>
-    internal static void DebugBar(Transform rootGame, Action autoA, Action autoB, Action close)
-    {
-        // Shrunk on wide screens as the board's own root is, so the buttons stay in its corner.
-        Transform holder = UIParts.Stretched("DebugBarRoot", rootGame);
-        holder.sceneObject.AddComponent<AspectScaler>().canvasScaler = rootGame.GetComponentInParent<CanvasScaler>();
-        var corner = new Vector2(BoardLayout.BoardCorner.x - 110f, BoardLayout.BoardCorner.y + BoardTemplates.ColumnPlateLength / 2f);
-        Transform bar = UIParts.Centred("DebugBar", holder, corner, new Vector2(210f, BoardTemplates.ColumnPlateLength));
-        var size = new Vector2(200f, 84f);
-        ToolParts.Button("AutoDebugA", bar, "DEBUG_AUTO_A", new Vector2(0f, 96f), size).onClick.AddListener(() => autoA());
-        ToolParts.Button("AutoDebugB", bar, "DEBUG_AUTO_B", new Vector2(0f, 0f), size).onClick.AddListener(() => autoB());
-        ToolParts.Button("CloseGame", bar, "CLOSE", new Vector2(0f, -96f), size, primary: false).onClick.AddListener(() => close());
     }
 }

@@ -4,7 +4,7 @@ namespace Tovask;
 
 /// <summary>
 /// The home screen's own area under the header: the four level buttons, the row of mode buttons (daily,
-/// event, big pictures) with their marks, and the house-ad button.
+/// event, big pictures) with their marks, the house-ad button and the video panel.
 /// </summary>
 internal static class HomeLayout
 {
@@ -33,7 +33,9 @@ internal static class HomeLayout
         main.levelStageSettings = settings.ToArray();
         marks.stepEffects = stepMarks.ToArray();
         BuildModes(steps, main, marks);
-        main.houseAd = HouseAdLayout.BuildButton(steps);
+        Transform[] controls = { column, main.dailyButton!.transform, main.timeEventButton!.transform, main.artStageButton!.transform };
+        main.houseAd = HouseAdLayout.BuildButton(steps, controls);
+        VideoAdLayout.Build(steps, controls.Append(main.houseAd.houseAdButton!.transform));
     }
 
     private static Button LevelButton(Transform column, StageSelectConfig.StageType type, Color color, float y)

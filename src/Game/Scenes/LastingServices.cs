@@ -40,5 +40,6 @@ public static class LastingServices
         _ = NonagraDataManager.Instance;
         _ = NonagraCellConfig.Instance;
         _ = InAppMessageManager.GetInstance();
+        _ = VideoHouseAdManager.Instance;
     }
 }

@@ -78,4 +78,21 @@ internal static class ToolParts
         input.textComponent = UIParts.AddText(value, 44, Ink, TextAnchor.MiddleLeft);
         return input;
     }
+
+    /// <summary>
+    /// The test play's buttons, stacked in the board's free corner above the row clues and left of the
+    /// column clues: complete now, fill all but the last column, close.
+    /// </summary>
+    public static void DebugBar(Transform rootGame, Action autoA, Action autoB, Action close)
+    {
+        // Shrunk on wide screens as the board's own root is, so the buttons stay in its corner.
+        Transform holder = UIParts.Stretched("DebugBarRoot", rootGame);
+        holder.sceneObject.AddComponent<AspectScaler>().canvasScaler = rootGame.GetComponentInParent<CanvasScaler>();
+        var corner = new Vector2(BoardLayout.BoardCorner.x - 110f, BoardLayout.BoardCorner.y + BoardTemplates.ColumnPlateLength / 2f);
+        Transform bar = UIParts.Centred("DebugBar", holder, corner, new Vector2(210f, BoardTemplates.ColumnPlateLength));
+        var size = new Vector2(200f, 84f);
+        Button("AutoDebugA", bar, "DEBUG_AUTO_A", new Vector2(0f, 96f), size).onClick.AddListener(() => autoA());
+        Button("AutoDebugB", bar, "DEBUG_AUTO_B", new Vector2(0f, 0f), size).onClick.AddListener(() => autoB());
+        Button("CloseGame", bar, "CLOSE", new Vector2(0f, -96f), size, primary: false).onClick.AddListener(() => close());
+    }
 }

@@ -71,8 +71,7 @@ public sealed class AdPlaceholderView : Behaviour
     /// <summary>Matches the width on tall windows and the height on wide ones, so the whole reference stays in view.</summary>
     private void FitReference()
     {
-        IBackend screen = EngineHost.Current.Backend;
-        bool wide = screen.ScreenWidth * 1920f > screen.ScreenHeight * 1080f;
+        bool wide = Screen.width * 1920f > Screen.height * 1080f;
         scaler.matchWidthOrHeight = wide ? 1f : 0f;
     }
 

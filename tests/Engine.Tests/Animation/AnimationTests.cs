@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Animation;
 
-[Collection("host")]
 public sealed class AnimationTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));

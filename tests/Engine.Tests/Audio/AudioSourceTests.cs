@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Audio;
 
-[Collection("host")]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend());

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Engine.Tests.Core;
 
-[Collection("host")]
 public sealed class ObjectModelTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend());

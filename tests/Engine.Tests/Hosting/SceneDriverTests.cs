@@ -2,7 +2,6 @@ using Engine.Tests.UI.Interaction;
 
 namespace Engine.Tests.Hosting;
 
-[Collection("host")]
 public sealed class SceneDriverTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(540, 960));

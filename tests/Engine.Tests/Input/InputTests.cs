@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Input;
 
-[Collection("host")]
 public sealed class InputTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend());

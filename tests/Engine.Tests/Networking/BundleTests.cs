@@ -3,7 +3,6 @@ using ContentServer;
 
 namespace Engine.Tests.Networking;
 
-[Collection("host")]
 public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
 {
     private static readonly Hash128 Version = Hash128.Parse("0123456789abcdef0123456789ABCDEF");
@@ -109,6 +108,25 @@ public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
         }
         Assert.Null(AssetBundle.LoadFromMemory(sneaky));
         Assert.Throws<ArgumentException>(() => BundleFormat.Write(new Dictionary<string, byte[]> { ["../x.png"] = new byte[1] }));
+    }
+
+    [Fact]
+    public void A_picture_marked_as_pixel_art_is_point_sampled_however_it_is_reached_and_others_stay_smoothed()
+    {
+        byte[] png = PngCodec.Encode(new Texture2D(2, 2));
+        AssetBundle bundle = AssetBundle.LoadFromMemory(BundleFormat.Write(new Dictionary<string, byte[]>
+        {
+            ["Assets/Data/Palette.asset"] = Encoding.UTF8.GetBytes(
+                "{\"type\":\"Palette\",\"fields\":{\"title\":\"Sky\",\"picture\":\"Assets/Textures/cells.png\"}}"),
+            ["Assets/Textures/cells.png"] = BundleFormat.MarkPointSampled(png),
+            ["Assets/Textures/photo.png"] = png,
+        }))!;
+
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Palette>("Palette")!.picture!.filterMode);
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Texture2D>("cells")!.filterMode);
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Sprite>("cells")!.texture.filterMode);
+        Assert.Equal(FilterMode.Bilinear, bundle.LoadAsset<Texture2D>("photo")!.filterMode);
+        Assert.Equal(FilterMode.Bilinear, bundle.LoadAsset<Sprite>("photo")!.texture.filterMode);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Engine.Tests.Networking;
 
-[Collection("host")]
 public sealed class WebRequestTests : IClassFixture<LocalServer>
 {
     private readonly LocalServer server;

@@ -2,7 +2,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Engine.Tests.Timing;
 
-[Collection("host")]
 public sealed class WallClockTests
 {
     [Fact]

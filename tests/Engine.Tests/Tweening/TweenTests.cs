@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Tweening;
 
-[Collection("host")]
 public sealed class TweenTests : IDisposable
 {
     // Times sit between frame boundaries (1/60 s) so float accumulation cannot move an event by a frame.

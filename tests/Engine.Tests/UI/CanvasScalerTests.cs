@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI;
 
-[Collection("host")]
 public sealed class CanvasScalerTests
 {
     [Theory]

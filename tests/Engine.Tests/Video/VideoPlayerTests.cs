@@ -2,7 +2,6 @@ using Engine.Tests.Networking;
 
 namespace Engine.Tests.Video;
 
-[Collection("host")]
 public sealed class VideoPlayerTests : IAsyncLifetime
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
@@ -123,6 +122,25 @@ public sealed class VideoPlayerTests : IAsyncLifetime
         player.ReleaseTarget();
         Assert.Null(target.texture);
         Assert.False(player.isPrepared);
+    }
+
+    [Fact]
+    public void AClipDrawnOnFirstUseIsPaintedOffTheGameThreadWhilePreparing()
+    {
+        int paintingThread = 0;
+        var sheet = new Texture2D(12, 4, pixels =>
+        {
+            paintingThread = Environment.CurrentManagedThreadId;
+            Array.Fill(pixels, new Color32(9, 9, 9, 255));
+        });
+        (VideoPlayer player, RawImage target, List<string> events) = MakePlayer();
+        player.clip = new VideoClip(sheet, 6, 3, 10f);
+        player.Prepare();
+        StepUntil(() => events.Count > 0, "the painted clip");
+        Assert.Equal(new[] { "prepared" }, events);
+        Assert.NotEqual(0, paintingThread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, paintingThread);
+        Assert.Same(sheet, target.texture);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Engine.Tests.UI.Interaction;
 
 namespace Engine.Tests.Web;
 
-[Collection("host")]
 public sealed class EmbeddedWebViewTests : IDisposable
 {
     private readonly UiFixture ui = new();

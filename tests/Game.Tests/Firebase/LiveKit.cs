@@ -39,11 +39,18 @@ internal static class LiveKit
         return manager;
     }
 
-    /// <summary>A fetch that always asks the source, waited for to its end.</summary>
+    /// <summary>
+    /// A fetch that always asks the source, waited for to its own end. The game's own fetches (leaving a puzzle,
+    /// going home) may still be outstanding, so this waits until one is accepted; and it waits on its own
+    /// callbacks rather than <see cref="FirebaseRemoteConfigManager.FetchCompleted"/>, which the activation of an
+    /// earlier fetch may still set while this one runs.
+    /// </summary>
     public static void Refetch(TestHost t)
     {
-        Assert.True(FirebaseRemoteConfigManager.Fetch(TimeSpan.Zero, null, null), "a fetch was outstanding");
-        WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the fetch to end");
+        int ended = 0;
+        void End() => Volatile.Write(ref ended, 1);
+        WaitFor(t, () => FirebaseRemoteConfigManager.Fetch(TimeSpan.Zero, End, End), "a fetch to be accepted");
+        WaitFor(t, () => Volatile.Read(ref ended) == 1, "the fetch to end");
     }
 
     /// <summary>An analytics object started on its own, so events go to the log at once.</summary>

@@ -38,6 +38,14 @@ public sealed class ShippedRemoteValuesTests
         string open = FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.TIMEEVENT_OPEN_ID);
         Assert.True(File.Exists(Path.Combine(content, "events", open + ".json")), "no event " + open);
 
+        // Every live message is in the content, and every video advert is served from the content's clips.
+        string messages = File.ReadAllText(Path.Combine(content, "messages.tsv"));
+        Assert.All(FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.INAPP_OPEN_ID_LIST).Split(','), id => Assert.Contains("\n" + id + "\t", messages));
+        var adverts = VideoHouseAdRemoteConfigItemList.Instance.configItemList;
+        Assert.Equal(new[] { 0, 1 }, adverts.Select(a => a.loadform).Order());
+        Assert.All(adverts, a => Assert.True(File.Exists(Path.Combine(content, a.videoUrl)), a.videoUrl));
+        Assert.All(adverts, a => Assert.StartsWith("https://", a.storeUrlAndroid));
+
         // The popups tell each reward in hours, so every milestone grants whole hours.
         LoginBonusSetting[] settings = RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings!;
         Assert.NotNull(settings);

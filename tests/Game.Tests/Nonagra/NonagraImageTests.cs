@@ -32,6 +32,7 @@ public sealed class NonagraImageTests : IDisposable
     [InlineData(23, 20, 20)]
     [InlineData(12, 12, 10)]
     [InlineData(100, 100, 100)]
+    [InlineData(104, 120, 100)]
     public void EdgeIsTheShorterSideRoundedDownToFive(int w, int h, int n)
     {
         var tex = Pictures.Filled(w, h, new Color32(255, 255, 255, 255));
@@ -46,12 +47,15 @@ public sealed class NonagraImageTests : IDisposable
         Assert.Equal(n, image.ImageLine.LineY.Count);
     }
 
-    [Fact]
-    public void TooSmallPictureWarnsAndHasNoSolution()
+    [Theory]
+    [InlineData(4, 100, 4)]
+    [InlineData(105, 105, 105)]
+    [InlineData(240, 110, 110)]
+    public void APictureNoBoardCanHoldWarnsAndHasNoSolution(int w, int h, int side)
     {
-        image.Init(Pictures.Filled(4, 100, new Color32(0, 0, 0, 255)), "thin");
+        image.Init(Pictures.Filled(w, h, new Color32(0, 0, 0, 255)), "odd");
         Assert.Null(image.ImageData);
-        Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message == "Faulty size. image=thin size=4");
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message == "Faulty size. image=odd size=" + side);
     }
 
     [Theory]

@@ -18,10 +18,14 @@ public sealed class SelectionFixture : IDisposable
     /// <param name="clock">The host's clock; the system clock when not given.</param>
     /// <param name="language">The system language ("ja", "en"); the machine's when not given.</param>
     /// <param name="content">Hands the catalogue its content instead of the levels of <paramref name="stepSizes"/>.</param>
+    /// <param name="remote">Remote values the start-up fetch lays over the defaults.</param>
+    /// <param name="before">Runs before the first scene loads, to set up what the player's data holds.</param>
+    /// <param name="width">The window's width in pixels (with <paramref name="height"/>).</param>
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
-        TimeProvider? clock = null, string? language = null, Action<NonagraDataManager>? content = null)
+        TimeProvider? clock = null, string? language = null, Action<NonagraDataManager>? content = null, IReadOnlyDictionary<string, string>? remote = null,
+        Action? before = null, int width = 1080, int height = 1920)
     {
-        T = new TestHost(dataDir: dataDir, clock: clock, language: language);
+        T = new TestHost(width, height, dataDir: dataDir, clock: clock, language: language);
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());
@@ -31,6 +35,11 @@ public sealed class SelectionFixture : IDisposable
             PlayerPrefs.SetInt("AppLaunched", 1);
         }
         PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+        if (remote is not null)
+        {
+            Firebase.LiveKit.WriteOverride(T, remote);
+        }
+        before?.Invoke();
         T.Host.LoadFirstScene(Boot);
         Data = NonagraDataManager.Instance!;
         if (content is null)
@@ -89,7 +98,7 @@ public sealed class SelectionFixture : IDisposable
     public void WaitForPuzzle() =>
         WaitUntil(() => ActiveScene == GameMainScene.Name && EngineObject.FindObjectOfType<NonagraMain>() is { } m && m.cellManager!.Cells.Count > 0 && !Fading, "the puzzle, faded in");
 
-    /// <summary>Fills every picture cell of the open puzzle by touch, waits for the clear and leaves by the finish button.</summary>
+    /// <summary>Fills every picture cell of the open puzzle not filled yet (a hint may have filled some) by touch, waits for the clear and leaves by the finish button.</summary>
     public void SolveAndFinish()
     {
         NonagraCellManager cells = Puzzle.cellManager!;
@@ -98,7 +107,7 @@ public sealed class SelectionFixture : IDisposable
         {
             for (int x = 0; x < solution.size; x++)
             {
-                if (solution.GetCell(x, y) is not null)
+                if (solution.GetCell(x, y) is not null && cells.GetCell(x, y)?.State != NonagraCell.Status.FILL)
                 {
                     TapCell(cells, x, y);
                 }

@@ -21,7 +21,8 @@ internal static class SamplePack
     /// <summary>A text only the pack's table holds, to tell it from the built-in one.</summary>
     public const string MarkerId = "PACK_MARKER";
 
-    public static void Write(string root, DateTime today, Dictionary<string, string>? listVersions = null)
+    /// <param name="adjust">Changes the data sets before they are written, by list identity.</param>
+    public static void Write(string root, DateTime today, Dictionary<string, string>? listVersions = null, Action<Dictionary<string, object>>? adjust = null)
     {
         var sets = new Dictionary<string, object>
         {
@@ -35,6 +36,7 @@ internal static class SamplePack
             ["InAppMessageDataSet"] = new InAppMessageDataSet(),
             ["InAppButtonDataSet"] = new InAppButtonDataSet(),
         };
+        adjust?.Invoke(sets);
         var document = new VersionConfigJson();
         var entries = new List<VersionConfigData> { new("TermsUpdateVersion", "1") };
         foreach (string id in RuntimeManifestObject.DefaultListIdentities)

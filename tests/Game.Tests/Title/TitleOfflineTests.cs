@@ -79,23 +79,4 @@ public sealed class TitleOfflineTests
         // Without a tap, the view checks again within a few seconds by itself.
         rig.WaitForTapToStart();
     }
-
-    [Fact]
-    public async Task With_the_Japanese_UI_a_video_advert_load_that_never_ends_delays_tap_to_start_only_a_few_seconds()
-    {
-        await using TitleRig rig = await TitleRig.Create();
-        int started = 0;
-        IEnumerator<object?> Forever()
-        {
-            started++;
-            while (true)
-            {
-                yield return null;
-            }
-        }
-        rig.Launch(language: "ja", configure: _ => TitleMain.LoadVideos = Forever);
-        rig.WaitUntil("the loading view", () => rig.Shows(rig.Title.loadingRoot));
-        rig.WaitForTapToStart();
-        Assert.Equal(1, started);
-    }
 }

@@ -77,6 +77,7 @@ public class LinePlacementTests
             List<CheckerLogic.CellPattern> all = list.GetAllPatterns();
             int k = clues[id].cells.Count;
             Assert.Equal(members[id].Count + k, all.Count);
+            Assert.Equal(all.Count, CheckerLogic.ListingSize(n - clues[id].GetTotalLength(), k));
             Assert.Equal(members[id].OrderBy(b => b), all.Select(Bits).Distinct().OrderBy(b => b));
         }
         return (clues.ToArray(), clueOf);

@@ -137,7 +137,7 @@ internal static class LoginBonusTemplates
         Transform t = UIParts.Stretched("AchieveBg", root);
         CanvasGroup group = t.sceneObject.AddComponent<CanvasGroup>();
         UIParts.AddImage(t, Blossom);
-        Transform rays = UIParts.Centred("Sunburst", t, new Vector2(0f, 200f), new Vector2(2400f, 2400f));
+        Transform rays = UIParts.Centred("Sunburst", t, new Vector2(0f, 200f), new Vector2(4400f, 4400f));
         UIParts.AddImage(rays, new Color(1f, 1f, 1f, 0.55f), LoginBonusArt.Sunburst());
         return group;
     }

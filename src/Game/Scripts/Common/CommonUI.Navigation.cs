@@ -78,7 +78,7 @@ public partial class CommonUI
     }
 
     /// <summary>
-    /// After each load: the ad-free view moves for the puzzle screen. The shell's canvas draws in screen
+    /// After each load: the ad-free view moves for the puzzle screen, into the middle of its header. The shell's canvas draws in screen
     /// space, so it has no world camera to follow.
     /// </summary>
     public void OnSceneChanged(Scene scene, LoadSceneMode mode)
@@ -88,11 +88,14 @@ public partial class CommonUI
             return;
         }
         float y = freeAdPosYDefault;
+        float x = freeAdPosXDefault;
         if (SceneManager.GetActiveScene().name == "GameMain")
         {
             y = canvasScaler is not null && canvasScaler.MaybeTablet() ? freeAdPosYInGameTablet : freeAdPosYInGamePhone;
+            x = 0f;
         }
         freeAdLimitView.transform.SetPosY(y);
+        freeAdLimitView.transform.SetPosX(x);
     }
 
     /// <summary>Cursor out, then a short fade; once the screen is covered the open page closes and the scene changes.</summary>

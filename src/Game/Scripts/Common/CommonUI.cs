@@ -27,6 +27,9 @@ public partial class CommonUI : Behaviour
     public CanvasScaler? canvasScaler;
     public FreeAdLimitView? freeAdLimitView;
     public float freeAdPosYDefault = -105f;
+
+    /// <summary>The ad-free view's x outside the puzzle (from the header's middle), clear of what a screen puts under its header's middle.</summary>
+    public float freeAdPosXDefault;
     public float freeAdPosYInGamePhone = -80f;
     public float freeAdPosYInGameTablet = -45f;
     public HeaderIconClass[] icons = Array.Empty<HeaderIconClass>();

@@ -200,6 +200,9 @@ public class FirebaseRemoteConfigManager : Behaviour
         return sdk;
     }
 
+    /// <summary>The address remote values are fetched from (addresses in them may be relative to it); none without a source.</summary>
+    public static string? SourceAddress => SourceUrl(ServiceSettings.Current);
+
     private static string? SourceUrl(ServiceSettings settings)
     {
         if (settings.remoteConfigUrl.Length > 0)

@@ -11,6 +11,9 @@ public class NonagraImage : Behaviour
 {
     public const int SEPARATE_SIZE = 5;
 
+    /// <summary>The largest board edge: cells on an edge are at most 100.</summary>
+    public const int MaxSize = 100;
+
     public float colorAdoptMin;
     public float colorAdoptMax = 0.99f;
     public Texture2D? textureImage;
@@ -54,13 +57,39 @@ public class NonagraImage : Behaviour
         Color this[int i] { get; }
     }
 
-    private readonly struct BytePixels : IPixels
+    /// <summary>
+    /// Byte pixels, tested once per run of equal pixels: pictures repeat their colours, and a pixel's
+    /// answer and colour depend on its bytes alone.
+    /// </summary>
+    private struct BytePixels : IPixels
     {
         private readonly Color32[] raw;
+        private Color32 lastRaw;
+        private Color lastColor;
+        private bool any;
 
-        public BytePixels(Color32[] raw) => this.raw = raw;
+        public BytePixels(Color32[] raw)
+        {
+            this.raw = raw;
+            lastRaw = default;
+            lastColor = default;
+            any = false;
+        }
 
-        public Color this[int i] => raw[i].ToColor();
+        public Color this[int i]
+        {
+            get
+            {
+                Color32 p = raw[i];
+                if (!any || p.r != lastRaw.r || p.g != lastRaw.g || p.b != lastRaw.b || p.a != lastRaw.a)
+                {
+                    any = true;
+                    lastRaw = p;
+                    lastColor = p.ToColor();
+                }
+                return lastColor;
+            }
+        }
     }
 
     private readonly struct FloatPixels : IPixels
@@ -81,7 +110,14 @@ public class NonagraImage : Behaviour
             return null;
         }
         int size = n / SEPARATE_SIZE * SEPARATE_SIZE;
+        // A picture beyond the largest board gives a solution no board can hold.
+        if (size > MaxSize)
+        {
+            Debug.LogWarning("Faulty size. image=" + name + " size=" + n);
+            return null;
+        }
         var cells = new List<NonagraImageCell>(size * size / 2);
+        var lookup = new NonagraImageCell?[size * size];
         for (int y = 0; y < size; y++)
         {
             int row = y * width;
@@ -93,7 +129,9 @@ public class NonagraImage : Behaviour
                     float ave = c.Avarage();
                     if (ave >= colorAdoptMin && ave <= colorAdoptMax)
                     {
-                        cells.Add(new NonagraImageCell(x, y, c));
+                        var cell = new NonagraImageCell(x, y, c);
+                        cells.Add(cell);
+                        lookup[y * size + x] = cell;
                     }
                 }
             }
@@ -101,10 +139,12 @@ public class NonagraImage : Behaviour
         if (cells.Count == 0)
         {
             Debug.LogWarning("No color. image=" + name);
-            cells.Add(new NonagraImageCell(0, 0, new Color(0f, 0f, 0f, 1f)));
+            var black = new NonagraImageCell(0, 0, new Color(0f, 0f, 0f, 1f));
+            cells.Add(black);
+            lookup[0] = black;
         }
         Debug.Log("Convert complete. image=" + name + " count=" + cells.Count);
-        return new NonagraImageData(tex, size, cells);
+        return new NonagraImageData(tex, size, cells, lookup);
     }
 
     public NonagraImageCell? GetCell(int px, int py) => imageData?.GetCell(px, py);

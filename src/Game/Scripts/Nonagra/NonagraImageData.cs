@@ -12,6 +12,15 @@ public class NonagraImageData
     // Position index of the answer cells, so the answer test does not search the list.
     private readonly NonagraImageCell?[] lookup;
 
+    /// <summary>The solution with its position index made as the cells were found (scan order, one per position).</summary>
+    internal NonagraImageData(Texture2D? texture, int size, List<NonagraImageCell> cells, NonagraImageCell?[] lookup)
+    {
+        this.texture = texture;
+        this.size = size;
+        this.cells = cells;
+        this.lookup = lookup;
+    }
+
     public NonagraImageData(Texture2D? texture, int size, List<NonagraImageCell> cells)
     {
         this.texture = texture;
@@ -26,6 +35,9 @@ public class NonagraImageData
             }
         }
     }
+
+    /// <summary>Whether cell y × size + x is an answer cell (the index is inside the square).</summary>
+    internal bool IsAnswerAt(int index) => lookup[index] is not null;
 
     /// <summary>The answer cell at the position, or null: a cell is part of the picture exactly when this finds it.</summary>
     public NonagraImageCell? GetCell(int px, int py)

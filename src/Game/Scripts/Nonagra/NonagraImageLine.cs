@@ -16,18 +16,40 @@ public class NonagraImageLine
         {
             return;
         }
-        var rows = new List<NonagraLineData>(data.size);
-        for (int y = 0; y < data.size; y++)
+        int n = data.size;
+        var rows = new List<NonagraLineData>(n);
+        for (int y = 0; y < n; y++)
         {
-            rows.Add(CreateLineData(data, -1, y));
+            rows.Add(Runs(data, y * n, 1, true));
         }
-        var columns = new List<NonagraLineData>(data.size);
-        for (int x = 0; x < data.size; x++)
+        var columns = new List<NonagraLineData>(n);
+        for (int x = 0; x < n; x++)
         {
-            columns.Add(CreateLineData(data, x, -1));
+            columns.Add(Runs(data, x, n, false));
         }
         lineX = rows;
         lineY = columns;
+    }
+
+    /// <summary>What <see cref="CreateLineData"/> finds, read straight off the solution's index: the line from first, step apart.</summary>
+    private static NonagraLineData Runs(NonagraImageData data, int first, int step, bool row)
+    {
+        var line = new NonagraLineData { lineX = row };
+        int n = data.size, start = -1;
+        for (int i = 0, at = first; i <= n; i++, at += step)
+        {
+            bool exist = i < n && data.IsAnswerAt(at);
+            if (exist && start < 0)
+            {
+                start = i;
+            }
+            else if (!exist && start >= 0)
+            {
+                line.cells.Add(new NonagraLineCell(start, i - start));
+                start = -1;
+            }
+        }
+        return line;
     }
 
     /// <summary>Row num_y when num_x is −1, otherwise column num_x.</summary>

@@ -41,11 +41,6 @@ public class TitleMain : Behaviour
     /// <summary>Longest wait for the video adverts before tap-to-start shows anyway.</summary>
     public float videoWaitMaxSec = 5f;
 
-    private static readonly HostLocal<Func<IEnumerator>?> videoLoader = new();
-
-    /// <summary>The video adverts' loading routine, waited for with the Japanese UI; none while the build has no video adverts.</summary>
-    public static Func<IEnumerator>? LoadVideos { get => videoLoader.Value; set => videoLoader.Value = value; }
-
     [NonSerialized]
     private Coroutine? waitRoutine;
     [NonSerialized]
@@ -74,7 +69,6 @@ public class TitleMain : Behaviour
         CommonUI? shell = CommonUI.Instance;
         shell?.InitSection(SectionType.Title);
         shell?.SetHeaderActive(false);
-        SceneManagerExt.LoadTutorial();
         fadeManager?.SetColor(Color.white);
         StartCoroutine(LogoAnime());
     }
@@ -153,14 +147,36 @@ public class TitleMain : Behaviour
             }
             yield return null;
         }
-        if (LanguageText.Instance?.IsJapanase == true && LoadVideos?.Invoke() is IEnumerator videos)
+        yield return LoadTutorial();
+        if (LanguageText.Instance?.IsJapanase == true && VideoHouseAdManager.Instance is { } videos)
         {
-            yield return WaitBounded(videos, videoWaitMaxSec);
+            // The preparation runs on the lasting manager, so one that outlasts the wait still ends for the home screen.
+            videos.StartLoadVideos();
+            float left = videoWaitMaxSec;
+            while (!videos.IsLoadVideos && left > 0f)
+            {
+                yield return null;
+                left -= Time.unscaledDeltaTime;
+            }
         }
         Show(tapStartRoot);
         isLoaded = true;
         sceneMove = true;
         waitRoutine = null;
+    }
+
+    /// <summary>
+    /// The tutorial is first needed after tap-to-start: made once the content is in, it keeps the first
+    /// frames and the loading short. Until its first frame has run, the new scene still takes the taps.
+    /// </summary>
+    private static IEnumerator LoadTutorial()
+    {
+        if (NonagraTutorial.Instance is null)
+        {
+            SceneManagerExt.LoadTutorial();
+            yield return null;
+            yield return null;
+        }
     }
 
     /// <summary>Shows one of the three views and hides the other two.</summary>
@@ -196,17 +212,6 @@ public class TitleMain : Behaviour
     {
         yield return new WaitForSeconds(seconds);
         action();
-    }
-
-    /// <summary>Runs a routine until it ends or the time is up, whichever comes first.</summary>
-    private static IEnumerator WaitBounded(IEnumerator routine, float seconds)
-    {
-        float left = seconds;
-        while (left > 0f && routine.MoveNext())
-        {
-            yield return routine.Current;
-            left -= Time.unscaledDeltaTime;
-        }
     }
 
     /// <summary>The no-network view's retry: checks the connection again at once.</summary>

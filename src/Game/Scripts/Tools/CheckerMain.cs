@@ -9,7 +9,7 @@ namespace Tovask;
 /// the line solver, one picture a frame, writes the report and moves the failures into "NG"; and opens
 /// one picture on the real puzzle board for a test play.
 /// </summary>
-public class CheckerMain : Behaviour
+public partial class CheckerMain : Behaviour
 {
     public const string NgFolderName = "NG";
 
@@ -101,84 +101,6 @@ public class CheckerMain : Behaviour
         }
         IReadOnlyList<Texture2D> texs = textures.Count == 0 || useDebugTex ? debugTexs : textures.ToArray();
         StartCoroutine(CheckImage(texs, loadError));
-    }
-
-    /// <summary>Loads every PNG picture of the input folder, in name order; a missing folder keeps what an earlier run loaded.</summary>
-    public void LoadTexture()
-    {
-        string folder = InputFolder;
-        Debug.Log("Texture path=" + folder);
-        if (!Directory.Exists(folder))
-        {
-            return;
-        }
-        string[] files = PngFiles(folder, "");
-        textures.Clear();
-        unreadable.Clear();
-        foreach (string file in files)
-        {
-            textures.Add(ReadPicture(file, out string? problem));
-            if (problem is not null)
-            {
-                unreadable[textures[^1]] = problem;
-            }
-        }
-    }
-
-    /// <summary>The first picture of the input folder whose name starts with the text, or null.</summary>
-    public Texture2D? LoadTexture(string tex_name)
-    {
-        string folder = InputFolder;
-        try
-        {
-            if (Directory.Exists(folder) && PngFiles(folder, tex_name).FirstOrDefault() is { } file)
-            {
-                Texture2D picture = ReadPicture(file, out string? problem);
-                if (problem is null)
-                {
-                    picture.filterMode = FilterMode.Point;
-                    return picture;
-                }
-                Debug.LogWarning("Texture unreadable path=" + file + " : " + problem);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("Texture path=" + folder + " : " + e.Message);
-        }
-        Debug.LogWarning("テクスチャが読み込めません path=" + folder + " name=" + tex_name);
-        return null;
-    }
-
-    /// <summary>The ".png" files of the folder whose names start with the prefix, in ordinal name order so every run checks in the same order.</summary>
-    private static string[] PngFiles(string folder, string prefix) => Directory.GetFiles(folder)
-        .Where(f =>
-        {
-            string name = Path.GetFileName(f);
-            return name.EndsWith(".png", StringComparison.CurrentCulture) && name.StartsWith(prefix, StringComparison.CurrentCulture);
-        })
-        .OrderBy(Path.GetFileName, StringComparer.Ordinal)
-        .ToArray();
-
-    /// <summary>The file's picture named with its file name; a file that gives none becomes a 1 × 1 stand-in and the reason.</summary>
-    private static Texture2D ReadPicture(string file, out string? problem)
-    {
-        string name = Path.GetFileName(file);
-        problem = null;
-        try
-        {
-            if (PngCodec.TryDecode(File.ReadAllBytes(file), out Texture2D? picture, out string error) && picture is not null)
-            {
-                picture.name = name;
-                return picture;
-            }
-            problem = error;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-        }
-        return new Texture2D(1, 1) { name = name };
     }
 
     public static bool CheckTextureMultiple5(Texture2D tex) => tex.width % NonagraImage.SEPARATE_SIZE == 0 && tex.height % NonagraImage.SEPARATE_SIZE == 0;
@@ -337,19 +259,8 @@ public class CheckerMain : Behaviour
             return;
         }
         rootChecker?.SetActive(false);
-        rootGame.SetActive(true);
-        gameCtr = EngineObject.Instantiate(gameRes, rootGame.transform);
-        // Under the screen's own buttons.
-        gameCtr.transform.SetAsFirstSibling();
-        if (gameCtr.cellManager is not { } cells)
-        {
-            return;
-        }
         // The board's own picture model: the checker's is rebuilt for every picture a run checks.
-        NonagraImage model = cells.image ?? image!;
-        model.Init(picture, picture.name);
-        cells.Init(model, 3);
-        cells.finishBackButton?.onClick.AddListener(CloseGame);
+        gameCtr = TestPlay.Open(gameRes, rootGame, picture, CloseGame);
     }
 
     private void DeleteGame()
@@ -358,25 +269,14 @@ public class CheckerMain : Behaviour
         {
             return;
         }
-        EngineObject.Destroy(board.sceneObject);
+        TestPlay.Close(board, rootGame);
         gameCtr = null;
-        rootGame?.SetActive(false);
         rootChecker?.SetActive(true);
     }
 
-    /// <summary>Completes the test play at once.</summary>
-    public void OnAutoDebugA() => GameController?.cellManager?.AutoComplete();
+    public void OnAutoDebugA() => TestPlay.AutoComplete(GameController);
 
-    /// <summary>Fills the answer into every column but the last, through the move recorder, and judges it.</summary>
-    public void OnAutoDebugB()
-    {
-        if (GameController?.cellManager is not { } cells)
-        {
-            return;
-        }
-        cells.AutoFillAnswer(0, cells.CellCount - 1, 0, cells.CellCount, false, true);
-        cells.CheckAfterSet(true);
-    }
+    public void OnAutoDebugB() => TestPlay.FillAllButLastColumn(GameController);
 
     private void SetLog(string text)
     {

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Drawing;
 
-[Collection("host")]
 public sealed class PainterTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
@@ -94,6 +93,33 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(Rect.MinMaxRect(440, 910, 640, 1010), c[0].clip);
         // Nested clips are already intersected with the outer one.
         Assert.Equal(Rect.MinMaxRect(500, 920, 580, 1000), c[2].clip);
+    }
+
+    [Fact]
+    public void LowerRenderQueuesDrawFirstWithinTheirCanvasOrMaskAndTreeOrderHoldsWithinAQueue()
+    {
+        Image a = Node("a", canvas, new Vector2(-200, 0), new Vector2(10, 10)).AddComponent<Image>();
+        Image b = Node("b", canvas, new Vector2(-100, 0), new Vector2(10, 10)).AddComponent<Image>();
+        SceneObject maskObj = Node("mask", canvas, Vector2.zero, new Vector2(200, 100));
+        maskObj.AddComponent<RectMask2D>();
+        Image m1 = Node("m1", maskObj.transform, new Vector2(-10, 0), new Vector2(10, 10)).AddComponent<Image>();
+        Image m2 = Node("m2", maskObj.transform, new Vector2(10, 0), new Vector2(10, 10)).AddComponent<Image>();
+        Image c = Node("c", canvas, new Vector2(100, 0), new Vector2(10, 10)).AddComponent<Image>();
+        float X(DrawCommand q) => q.p0.x;
+
+        Assert.Equal(new[] { 335f, 435f, 525f, 545f, 635f }, Frame().Where(q => q.kind == DrawCommandKind.Quad).Select(X).ToArray());
+
+        // c before everything on the canvas, m2 before m1 inside the mask (whose clip keeps its place), b after.
+        c.renderQueue = 2000;
+        m2.renderQueue = 2999;
+        b.renderQueue = 3100;
+        DrawCommand[] drawn = Frame();
+        Assert.Equal(new[] { 635f, 335f, 545f, 525f, 435f }, drawn.Where(q => q.kind == DrawCommandKind.Quad).Select(X).ToArray());
+        Assert.Equal(DrawCommandKind.PushClip, drawn[2].kind);
+        Assert.Equal(drawn, Frame());
+
+        c.renderQueue = Graphic.DefaultRenderQueue;
+        Assert.Equal(new[] { 335f, 545f, 525f, 635f, 435f }, Frame().Where(q => q.kind == DrawCommandKind.Quad).Select(X).ToArray());
     }
 
     [Fact]

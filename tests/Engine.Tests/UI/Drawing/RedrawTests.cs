@@ -6,7 +6,6 @@ namespace Engine.Tests.UI.Drawing;
 /// Unchanged graphics reuse the commands of earlier frames; whatever changes must still draw exactly
 /// as a painter starting from nothing would draw it.
 /// </summary>
-[Collection("host")]
 public sealed class RedrawTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));
@@ -56,27 +55,16 @@ public sealed class RedrawTests : IDisposable
 
     /// <summary>
     /// Steps a frame and compares its commands with a build by a new painter that has no earlier frames
-    /// to draw on, over placements and per-object notes made again from scratch.
+    /// to draw on (nor notes of its own), over placements made again from scratch.
     /// </summary>
     private void AssertFrameDrawsAfresh()
     {
         host.Step();
         DrawCommand[] drawn = host.LastDrawList.Commands.ToArray();
-        Transform.Invalidate();
-        Forget(canvas);
+        host.Objects.InvalidateTransforms();
         var fresh = new DrawList();
         new CanvasPainter(host).Build(fresh);
         Assert.Equal(fresh.Commands.ToArray(), drawn);
-    }
-
-    private static void Forget(Transform t)
-    {
-        t.paintStructure = -1;
-        t.paintHierarchy = -1;
-        foreach (Transform child in t.Children)
-        {
-            Forget(child);
-        }
     }
 
     [Theory]

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Interaction;
 
-[Collection("host")]
 public sealed class LayoutGroupTests : IDisposable
 {
     private readonly UiFixture ui = new();

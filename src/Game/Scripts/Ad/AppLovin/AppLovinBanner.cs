@@ -69,7 +69,7 @@ public class AppLovinBanner : AdBase
     private void OnLoaded(AdInfo info)
     {
         Debug.Log("AppLovinBanner.OnAdLoaded");
-        size = new Vector2(EngineHost.Current.Backend.ScreenWidth, (float)sdk.GetAdaptiveBannerHeight());
+        size = new Vector2(Screen.width, (float)sdk.GetAdaptiveBannerHeight());
         FirebaseAnalyticsManager.LogEvent(FirebaseEvent.BannerShow);
         isLoaded = true;
     }

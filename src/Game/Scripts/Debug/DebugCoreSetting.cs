@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Tovask;
+
+/// <summary>The base of the debug menu's parts. Kept as an empty part: the menu has no pages of its own yet.</summary>
+public class DebugCoreSetting : Behaviour
+{
+}
