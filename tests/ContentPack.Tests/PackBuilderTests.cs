@@ -161,6 +161,29 @@ public class PackBuilderTests
     }
 
     [Fact]
+    public void The_web_pages_are_copied_as_they_stand_and_a_page_taken_out_of_the_content_leaves_the_pack()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        content.Write("web/help/index.html", "<!DOCTYPE html><title>ヘルプ</title>");
+        content.Write("web/en/help/index.html", "<!DOCTYPE html><title>Help</title>");
+        content.Write("web/style.css", "body { color: #333; }");
+        content.Write("web/.draft/index.html", "not ready");
+        PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+
+        Assert.Equal(new[] { "web/en/help/index.html", "web/help/index.html", "web/style.css" },
+            Files(output.Path).Where(f => f.StartsWith("web/", StringComparison.Ordinal)));
+        Assert.Equal(File.ReadAllBytes(content["web/help/index.html"]), File.ReadAllBytes(output["web/help/index.html"]));
+
+        File.Delete(content["web/en/help/index.html"]);
+        Assert.False(PackBuilder.IsUpToDate(content.Path, output.Path));
+        PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.False(Directory.Exists(output["web/en"]));
+        Assert.True(File.Exists(output["web/help/index.html"]));
+    }
+
+    [Fact]
     public void The_same_sources_and_date_give_the_same_bytes()
     {
         using var content = new TempDir();
