@@ -27,10 +27,16 @@ internal static class PromotionResources
     {
         UIParts.AddCanvas(root, BannerSortingOrder);
         NotificationBanner banner = root.AddComponent<NotificationBanner>();
-        Transform card = UIParts.Node("Banner", root.transform, UIParts.TopCentre, new Vector2(0f, RestY), new Vector2(BannerWidth, BannerHeight));
-        Image face = UIParts.AddImage(card, Color.white, ShellArt.Panel());
+        Transform slider = UIParts.Node("Banner", root.transform, UIParts.TopCentre, new Vector2(0f, RestY), new Vector2(BannerWidth, BannerHeight));
+        banner.banner = slider;
+        // A soft shadow and a rim keep the card apart from a white screen beneath.
+        Transform shadow = UIParts.Stretched("Shadow", slider);
+        shadow.offsetMin = new Vector2(-6f, -14f);
+        shadow.offsetMax = new Vector2(6f, 0f);
+        UIParts.AddImage(shadow, new Color(0f, 0f, 0f, 0.16f), ShellArt.Panel());
+        Transform card = UIParts.Stretched("Card", slider);
+        Image face = UIParts.AddImage(card, Color.white, SpriteFactory.RoundedPanel(40, Color.white, 4f, new Color(0.97f, 0.78f, 0.83f, 1f), "banner_card"));
         UIParts.AddButton(face).onClick.AddListener(banner.OnClickBanner);
-        banner.banner = card;
 
         Transform accent = UIParts.Node("Accent", card, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(130f, 130f));
         accent.pivot = new Vector2(0f, 0.5f);
@@ -51,11 +57,11 @@ internal static class PromotionResources
         banner.message.resizeTextMinSize = 26;
         banner.message.resizeTextMaxSize = 40;
 
-        Animator animator = card.sceneObject.AddComponent<Animator>();
+        Animator animator = slider.sceneObject.AddComponent<Animator>();
         animator.AddState(NotificationBanner.ShowTrigger, new AnimationClip(0.35f).AnchoredPosition("", (0f, new Vector2(0f, HiddenY)), (0.35f, new Vector2(0f, RestY))));
         animator.AddState(NotificationBanner.HideTrigger, new AnimationClip(0.3f).AnchoredPosition("", (0f, new Vector2(0f, RestY)), (0.3f, new Vector2(0f, HiddenY))));
         banner.animator = animator;
-        NotificationBannerAnimatorStateMachineBehaviour hidden = card.sceneObject.AddComponent<NotificationBannerAnimatorStateMachineBehaviour>();
+        NotificationBannerAnimatorStateMachineBehaviour hidden = slider.sceneObject.AddComponent<NotificationBannerAnimatorStateMachineBehaviour>();
         hidden.stateName = NotificationBanner.HideTrigger;
         banner.hideStateBehaviour = hidden;
     }

@@ -33,8 +33,9 @@ internal static class HomeLayout
         main.levelStageSettings = settings.ToArray();
         marks.stepEffects = stepMarks.ToArray();
         BuildModes(steps, main, marks);
-        main.houseAd = HouseAdLayout.BuildButton(steps);
-        VideoAdLayout.Build(steps, new[] { column, main.dailyButton!.transform, main.timeEventButton!.transform, main.artStageButton!.transform, main.houseAd.houseAdButton!.transform });
+        Transform[] controls = { column, main.dailyButton!.transform, main.timeEventButton!.transform, main.artStageButton!.transform };
+        main.houseAd = HouseAdLayout.BuildButton(steps, controls);
+        VideoAdLayout.Build(steps, controls.Append(main.houseAd.houseAdButton!.transform));
     }
 
     private static Button LevelButton(Transform column, StageSelectConfig.StageType type, Color color, float y)

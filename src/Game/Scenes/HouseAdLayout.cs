@@ -34,11 +34,18 @@ internal static class HouseAdLayout
     };
 
     /// <summary>The button and its cross under the level-button area (so they fade with it), hidden until the screen's start-up has run.</summary>
-    public static HouseAd BuildButton(Transform steps)
+    public static HouseAd BuildButton(Transform steps, IEnumerable<Transform> avoid)
     {
         var holder = new SceneObject("HouseAd");
         HouseAd houseAd = holder.AddComponent<HouseAd>();
-        Transform t = UIParts.Node("HouseAdButton", steps, new Vector2(1f, 0f), new Vector2(-50f, 220f), new Vector2(150f, 150f));
+        // A corner of its own, just above the banner strip, which it leaves when that would cover a control.
+        Transform corner = UIParts.Node("HouseAdCorner", steps, new Vector2(1f, 0f), new Vector2(-40f, 120f), new Vector2(170f, 170f));
+        corner.pivot = new Vector2(1f, 0f);
+        FitAmongControls fit = corner.sceneObject.AddComponent<FitAmongControls>();
+        fit.target = corner;
+        fit.group = corner.sceneObject.AddComponent<CanvasGroup>();
+        fit.avoid = avoid.ToList();
+        Transform t = UIParts.Node("HouseAdButton", corner, new Vector2(1f, 0f), Vector2.zero, new Vector2(150f, 150f));
         t.pivot = new Vector2(1f, 0f);
         houseAd.houseAdButton = UIParts.AddButton(UIParts.AddImage(t, SelectionArt.Pink, SelectionArt.Disc()));
         UIParts.AddImage(UIParts.Centred("Glyph", t, Vector2.zero, new Vector2(90f, 90f)), Color.white, SelectionArt.Icon(IconShape.Heart));

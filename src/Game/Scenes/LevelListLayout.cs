@@ -11,7 +11,8 @@ internal static class LevelListLayout
 {
     public const float CellSize = 176f;
     public const float CellGap = 14f;
-    public const float PageHeight = 950f;
+    // The grid with room above and below for the cursor ring, which stands out of its cell and is clipped by the view.
+    public const float PageHeight = 5f * CellSize + 4f * CellGap + 34f;
     private const float ViewTop = 120f;
 
     public static LevelStageRecycleScroll Build(Transform canvas, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)

@@ -30,10 +30,10 @@ internal static class VideoAdLayout
     {
         Transform root = UIParts.Node("VideoHouseAd", steps, Vector2.zero, new Vector2(0f, 120f), new Vector2(PanelWidth + TabWidth, PanelHeight));
         VideoHouseAdPlayer player = root.sceneObject.AddComponent<VideoHouseAdPlayer>();
-        VideoHouseAdPlacement placement = root.sceneObject.AddComponent<VideoHouseAdPlacement>();
-        placement.panel = root;
-        placement.group = root.sceneObject.AddComponent<CanvasGroup>();
-        placement.avoid = avoid.ToList();
+        FitAmongControls fit = root.sceneObject.AddComponent<FitAmongControls>();
+        fit.target = root;
+        fit.group = root.sceneObject.AddComponent<CanvasGroup>();
+        fit.avoid = avoid.ToList();
 
         Transform background = UIParts.Node("Background", root, new Vector2(0f, 0.5f), Vector2.zero, new Vector2(PanelWidth, PanelHeight));
         background.pivot = new Vector2(0f, 0.5f);

@@ -98,6 +98,30 @@ public sealed class HouseAdTests
         f.WaitUntil(() => ButtonShown(f), "the button back");
     }
 
+    /// <summary>Windows of the phone's shape, of a shape that leaves no room beneath the mode buttons, and wide.</summary>
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1200, 1920, false)]
+    [InlineData(1280, 720, true)]
+    public void TheHouseAdButtonAndTheVideoPanelNeverCoverAControl(int width, int height, bool bothShown)
+    {
+        using var f = new SelectionFixture(language: "ja", width: width, height: height);
+        f.StartHome();
+        f.T.Host.RunFrames(60);
+        StageSelectMain home = f.Home;
+        Rect[] controls = home.levelStageSettings.Select(s => s.activeButton!.transform)
+            .Concat(new[] { home.dailyButton!.transform, home.artStageButton!.transform })
+            .Where(t => t.sceneObject.activeInHierarchy).Select(t => t.WorldRect()).ToArray();
+        FitAmongControls[] floating = EngineObject.FindObjectsOfType<FitAmongControls>();
+        Assert.Equal(2, floating.Length);
+        foreach (FitAmongControls fit in floating)
+        {
+            Assert.True(fit.Scale == 0f || !controls.Any(c => c.Overlaps(fit.target!.WorldRect())), fit.name + " covers a control at scale " + fit.Scale);
+            Assert.Equal(fit.Scale > 0f ? 1f : 0f, fit.group!.alpha);
+        }
+        Assert.Equal(bothShown, floating.All(fit => fit.Scale > 0f));
+    }
+
     [Theory]
     [InlineData("en", "", false)]
     [InlineData("ja", "", true)]

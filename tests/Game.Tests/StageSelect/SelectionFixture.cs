@@ -20,11 +20,12 @@ public sealed class SelectionFixture : IDisposable
     /// <param name="content">Hands the catalogue its content instead of the levels of <paramref name="stepSizes"/>.</param>
     /// <param name="remote">Remote values the start-up fetch lays over the defaults.</param>
     /// <param name="before">Runs before the first scene loads, to set up what the player's data holds.</param>
+    /// <param name="width">The window's width in pixels (with <paramref name="height"/>).</param>
     public SelectionFixture(int[]? stepSizes = null, Func<int, int, bool>? opensToday = null, string ads = "off", bool agreed = true, string? dataDir = null,
         TimeProvider? clock = null, string? language = null, Action<NonagraDataManager>? content = null, IReadOnlyDictionary<string, string>? remote = null,
-        Action? before = null)
+        Action? before = null, int width = 1080, int height = 1920)
     {
-        T = new TestHost(dataDir: dataDir, clock: clock, language: language);
+        T = new TestHost(width, height, dataDir: dataDir, clock: clock, language: language);
         Services.ServiceSettings.Current.ads = ads;
         GameRegistry.Register(T.Host);
         SceneManager.Register(Boot, _ => new SceneObject("Main Camera").AddComponent<Camera>());

@@ -81,10 +81,10 @@ public sealed class TitleRig : IAsyncDisposable
     }
 
     /// <summary>A start of the app: a fresh host, the settings pointed at the server, the framework, then "Title" (or the scene named).</summary>
-    public void Launch(string? language = "en", Action<EngineHost>? configure = null, string scene = TitleScene.Name)
+    public void Launch(string? language = "en", Action<EngineHost>? configure = null, string scene = TitleScene.Name, int width = 1080, int height = 1920)
     {
         Host?.Dispose();
-        Host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
         Drive = new SceneDriver(Host);
         configure?.Invoke(Host);
         FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(BaseUrl);

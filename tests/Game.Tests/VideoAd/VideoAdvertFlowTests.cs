@@ -70,6 +70,7 @@ public sealed class VideoAdvertFlowTests
         Assert.Equal(0f, panel.background!.sizeDelta.x);
         Assert.False(panel.videoPlayer!.isPlaying);
         Assert.Equal(180f, panel.mark!.localEulerAngles.y, 1);
+        Assert.False(panel.adButton!.sceneObject.activeSelf);
         rig.Tap(panel.hideButton.transform);
         Assert.True(panel.isShowAd);
         Assert.Equal(panel.originAdWidth, panel.background.sizeDelta.x);

@@ -146,6 +146,11 @@ public class Popup : Behaviour
         {
             return MathF.Ceiling(text.preferredHeight);
         }
+        // A picture wider than its box takes only the height it is shown at, leaving no gap beneath.
+        if (part.sceneObject.GetComponent<Image>() is { preserveAspect: true, sprite: { } sprite } && sprite.rect.width > sprite.rect.height)
+        {
+            return MathF.Ceiling(part.sizeDelta.x * sprite.rect.height / sprite.rect.width);
+        }
         return part.sizeDelta.y;
     }
 

@@ -137,6 +137,8 @@ public class VideoHouseAdPlayer : Behaviour
         SetWidth(0f);
         Turn(180f);
         label?.SetActive(false);
+        // Nothing of the picture peeks out beside the tab.
+        adButton?.sceneObject.SetActive(false);
         hideButton?.onClick.RemoveAllListeners();
         hideButton?.onClick.AddListener(ShowAd);
     }
@@ -152,6 +154,7 @@ public class VideoHouseAdPlayer : Behaviour
         SetWidth(originAdWidth);
         Turn(-180f);
         label?.SetActive(true);
+        adButton?.sceneObject.SetActive(true);
         hideButton?.onClick.RemoveAllListeners();
         hideButton?.onClick.AddListener(HideAd);
         if (videoPlayer is { isPrepared: true })
