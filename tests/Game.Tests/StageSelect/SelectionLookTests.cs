@@ -24,6 +24,26 @@ public sealed class SelectionLookTests
     }
 
     [Fact]
+    public void ThePagerArrowWithNoPageBeyondItIsShownOff()
+    {
+        using var f = new SelectionFixture(new[] { 60, 25, 3, 60 });
+        f.StartHome();
+        f.OpenLevel(1);
+        PagenationUnit pager = f.List(1).pagenationUnit!;
+        var seen = new List<(int page, bool back, bool next)>();
+        for (int page = 1; page <= 3; page++)
+        {
+            f.WaitUntil(() => f.List(1).CurPageIdx == page - 1 && !Tweens.IsTweening(f.List(1).scrollContentRect!), "page " + page + " in view");
+            seen.Add((page, pager.backButton!.IsInteractable(), pager.nextButton!.IsInteractable()));
+            if (page < 3)
+            {
+                f.Tap(pager.nextButton.transform);
+            }
+        }
+        Assert.Equal(new[] { (1, false, true), (2, true, true), (3, true, false) }, seen);
+    }
+
+    [Fact]
     public void EveryBoardSizeFitsItsCellOnOneLine()
     {
         int[] edges = { 5, 10, 15, 20, 25, 30, 40, 50, 100 };
