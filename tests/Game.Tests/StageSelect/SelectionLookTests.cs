@@ -23,6 +23,30 @@ public sealed class SelectionLookTests
         }
     }
 
+    [Fact]
+    public void EveryBoardSizeFitsItsCellOnOneLine()
+    {
+        int[] edges = { 5, 10, 15, 20, 25, 30, 40, 50, 100 };
+        using var f = new SelectionFixture(content: dm =>
+        {
+            SelectionContent.HandOver(dm, TimeNict.DateNow, null, edges.Length, 1, 1, 1);
+            foreach (StageData stage in dm.masterStageData.Where(s => s.step == 1))
+            {
+                stage.image = new Texture2D(edges[stage.stepInOrder - 1], edges[stage.stepInOrder - 1]);
+            }
+        });
+        f.StartHome();
+        f.OpenLevel(1);
+
+        foreach (LevelStageImage cell in f.List(1).CurSelectPage!.InstantiatedStages)
+        {
+            Text size = cell.sizeText!;
+            Vector2 drawn = size.renderedSize;
+            Assert.True(drawn.x <= size.transform.rect.width && drawn.y < size.fontSize * 2f,
+                $"\"{size.text}\" is drawn {drawn.x:F0}x{drawn.y:F0} in a {size.transform.rect.width:F0} wide box");
+        }
+    }
+
     [Theory]
     [InlineData(StageSelectScene.Name)]
     [InlineData("Level1")]
