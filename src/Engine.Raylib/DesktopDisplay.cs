@@ -11,6 +11,7 @@ public static partial class DesktopDisplay
 {
     private const string X11 = "libX11.so.6";
     private const nuint Cardinal = 6;
+    private static IntPtr connection;
 
     /// <summary>Why no window can be opened, or null when a display is there.</summary>
     public static string? Missing()
@@ -26,13 +27,7 @@ public static partial class DesktopDisplay
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return $"the display {name} cannot be opened";
-            }
-            XCloseDisplay(display);
-            return null;
+            return Connection() == IntPtr.Zero ? $"the display {name} cannot be opened" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -49,24 +44,35 @@ public static partial class DesktopDisplay
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return null;
-            }
-            try
-            {
-                return ReadWorkArea(display);
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+            IntPtr display = Connection();
+            return display == IntPtr.Zero ? null : ReadWorkArea(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    /// <summary>Closes the connection these questions keep; call it after the window has closed.</summary>
+    public static void Close()
+    {
+        if (connection != IntPtr.Zero)
+        {
+            XCloseDisplay(connection);
+            connection = IntPtr.Zero;
+        }
+    }
+
+    // One connection, opened at the first question and kept until Close. On an X server with no other
+    // client (a virtual display) closing the last connection resets the server, and a connection the
+    // window library opens during that reset is dropped: the window would fail to open.
+    private static IntPtr Connection()
+    {
+        if (connection == IntPtr.Zero)
+        {
+            connection = XOpenDisplay(IntPtr.Zero);
+        }
+        return connection;
     }
 
     // The window manager publishes the work area of each desktop as four longs on the root window;

@@ -181,6 +181,7 @@ public sealed class RaylibBackend : IBackend
         (Audio as IDisposable)?.Dispose();
         ((object)renderer as IDisposable)?.Dispose();
         Raylib.CloseWindow();
+        DesktopDisplay.Close();
     }
 
     /// <summary>Render pixels per window unit: 1 except where the window's logical size differs from its surface.</summary>

@@ -43,6 +43,7 @@ public class PackBuilderTests
         Assert.Equal((5, 5), (heart.image!.width, heart.image.height));
         Assert.Equal(new Color32(0, 0, 0, 0), heart.image.GetPixel32(0, 0));
         Assert.Equal(new Color32(0xe8, 0x45, 0x5a, 255), heart.image.GetPixel32(1, 0));
+        Assert.Equal(FilterMode.Point, heart.image.filterMode);
         StageData house = stages.Get("l4_house")!;
         Assert.Equal((104, 20250618, 2), (house.step, house.openTime, house.localVersion));
         Assert.Equal(0, stages.Get("l1_guess")!.openTime);
@@ -79,6 +80,9 @@ public class PackBuilderTests
         InAppMessageData message = Assert.Single(pack.DataSet<InAppMessageDataSet>("InAppMessageDataSet").DataList);
         Assert.Equal(("Home@PuzzleClear", "Popup", "ok@more", 3), (message.displayLocation, message.displayType, message.buttonIds, message.displayCount));
         Assert.NotNull(message.image);
+        // Pixel art wherever it is shown: a big picture, a medal, an event's picture, a message's.
+        Assert.All(new[] { big.imageArray[1], medal.image, medal.imageMono, ev.goldBgImage, message.image },
+            picture => Assert.Equal(FilterMode.Point, picture!.filterMode));
         InAppButtonData more = pack.DataSet<InAppButtonDataSet>("InAppButtonDataSet").DataList[1];
         Assert.Equal(("more", "JumpUrlAndClose", "No", "https://example.org/more"), (more.buttonId, more.behaviorType, more.designType, more.jumpUrl));
 
@@ -154,6 +158,29 @@ public class PackBuilderTests
         Assert.Equal(clip, File.ReadAllBytes(output["videos/good.strip.png"]));
         Assert.False(File.Exists(output["videos/plain.png"]));
         Assert.Contains("videos/plain.png: not a playable clip: the picture has no FrameStrip chunk, so it is not a clip", summary.Problems);
+    }
+
+    [Fact]
+    public void The_web_pages_are_copied_as_they_stand_and_a_page_taken_out_of_the_content_leaves_the_pack()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        content.Write("web/help/index.html", "<!DOCTYPE html><title>ヘルプ</title>");
+        content.Write("web/en/help/index.html", "<!DOCTYPE html><title>Help</title>");
+        content.Write("web/style.css", "body { color: #333; }");
+        content.Write("web/.draft/index.html", "not ready");
+        PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+
+        Assert.Equal(new[] { "web/en/help/index.html", "web/help/index.html", "web/style.css" },
+            Files(output.Path).Where(f => f.StartsWith("web/", StringComparison.Ordinal)));
+        Assert.Equal(File.ReadAllBytes(content["web/help/index.html"]), File.ReadAllBytes(output["web/help/index.html"]));
+
+        File.Delete(content["web/en/help/index.html"]);
+        Assert.False(PackBuilder.IsUpToDate(content.Path, output.Path));
+        PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.False(Directory.Exists(output["web/en"]));
+        Assert.True(File.Exists(output["web/help/index.html"]));
     }
 
     [Fact]

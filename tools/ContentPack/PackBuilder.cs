@@ -18,8 +18,8 @@ namespace ContentPack;
 /// sources and build date. The pack's root is what a server serves at "/":
 /// "version.bytes" (the enciphered version document: one entry per list and the entries of
 /// "version.tsv"), "AssetBundles/{list}/Android/{version}/{list}.json" with the list's bundle beside it,
-/// "remote-config.json" (a copy of the content's, "{}" without one), the video-advert clips of "videos/"
-/// and "pack.json" (the stamp).
+/// "remote-config.json" (a copy of the content's, "{}" without one), the video-advert clips of "videos/",
+/// the help and terms pages of "web/" (copied as they stand) and "pack.json" (the stamp).
 /// Problems in the content are reported in the summary and the records they touch are left out; a
 /// picture that line logic cannot finish is reported by name and still packed.
 /// </summary>
@@ -28,6 +28,9 @@ public static class PackBuilder
     public const string VersionFile = "version.bytes";
     public const string RemoteConfigFile = "remote-config.json";
     public const string VersionExtrasFile = "version.tsv";
+
+    /// <summary>The folder of the help and terms pages, in the content and in the pack alike.</summary>
+    public const string WebFolder = PackFiles.WebFolder;
 
     /// <summary>The video-advert clips (frame strips), served as they stand under the same folder name.</summary>
     public const string VideoFolder = "videos";
@@ -77,6 +80,10 @@ public static class PackBuilder
             ?? throw new InvalidOperationException($"the cipher settings of {FrameworkSettings.FILE_NAME} do not encipher (the salt needs eight bytes or more)");
         string remote = Path.Combine(contentDir, RemoteConfigFile);
         files[RemoteConfigFile] = File.Exists(remote) ? File.ReadAllBytes(remote) : "{}"u8.ToArray();
+        foreach (string page in SourceHash.FilesUnder(contentDir, WebFolder))
+        {
+            files[page] = File.ReadAllBytes(Path.Combine(contentDir, page));
+        }
         AddClips(contentDir, files, problems);
 
         var stamp = new PackStamp { format = PackStamp.CurrentFormat, sourceHash = sourceHash, buildDate = DayText(buildDate) };

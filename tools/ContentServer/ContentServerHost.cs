@@ -15,7 +15,8 @@ namespace ContentServer;
 
 /// <summary>
 /// The local content server on 127.0.0.1: files of the content folder by path (version document,
-/// lists and bundles), under "/" and again under "/develop" for the develop addresses, the boot and
+/// lists and bundles, and web pages, a folder standing for its "index.html"), under "/" and again under
+/// "/develop" for the develop addresses, the boot and
 /// refresh endpoint, an authenticated echo endpoint, and a control
 /// surface ("/_control/faults", "/_control/requests") for injected faults and the request log, open only
 /// to requests that carry the control token. Only requests naming a loopback host are answered (a web
@@ -26,6 +27,9 @@ public sealed class ContentServerHost : IAsyncDisposable
 {
     /// <summary>The develop server is the same content under "/develop".</summary>
     public const string DevelopPrefix = "develop/";
+
+    /// <summary>The file a request for a folder is answered with.</summary>
+    public const string IndexPage = "index.html";
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
@@ -223,6 +227,17 @@ public sealed class ContentServerHost : IAsyncDisposable
             relative = relative[DevelopPrefix.Length..];
         }
         string? full = ServablePath(relative);
+        if (full is null && relative.Trim('/').Length > 0 && ServablePath(relative.TrimEnd('/') + "/" + IndexPage) is { } index)
+        {
+            // A folder stands for its index page, named with the closing "/" so that its relative links resolve.
+            if (!relative.EndsWith('/'))
+            {
+                c.Response.StatusCode = 301;
+                c.Response.Headers.Location = $"{c.Request.PathBase}{c.Request.Path}/{c.Request.QueryString}";
+                return;
+            }
+            full = index;
+        }
         if (full is null)
         {
             c.Response.StatusCode = 404;
@@ -238,7 +253,7 @@ public sealed class ContentServerHost : IAsyncDisposable
                 bytes[i] ^= 0xA5;
             }
         }
-        c.Response.ContentType = "application/octet-stream";
+        c.Response.ContentType = ContentTypeOf(full);
         c.Response.ContentLength = bytes.Length;
         if (rule?.cutShort == true)
         {
@@ -249,6 +264,16 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         await c.Response.Body.WriteAsync(bytes);
     }
+
+    /// <summary>Pages show in a browser as pages; everything else (documents, lists, bundles) is plain bytes.</summary>
+    private static string ContentTypeOf(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    {
+        ".html" or ".htm" => "text/html; charset=utf-8",
+        ".css" => "text/css; charset=utf-8",
+        ".png" => "image/png",
+        ".svg" => "image/svg+xml",
+        _ => "application/octet-stream",
+    };
 
     private static bool IsLoopbackHost(string host) =>
         host is "localhost" or "127.0.0.1" or "[::1]" or "::1" || (System.Net.IPAddress.TryParse(host, out System.Net.IPAddress? ip) && System.Net.IPAddress.IsLoopback(ip));

@@ -14,6 +14,9 @@ internal sealed class BehaviourHooks
     public bool lateUpdate;
     public bool fixedUpdate;
 
+    /// <summary>Overrides any of the application notices (focus, pause, quit).</summary>
+    public bool application;
+
     public static BehaviourHooks For(Type type)
     {
         lock (cache)
@@ -28,6 +31,8 @@ internal sealed class BehaviourHooks
                     update = Overrides(type, nameof(Behaviour.Update)),
                     lateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
                     fixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+                    application = Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool)) ||
+                        Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool)) || Overrides(type, nameof(Behaviour.OnApplicationQuit)),
                 };
                 cache[type] = hooks;
             }
@@ -35,9 +40,9 @@ internal sealed class BehaviourHooks
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -309,15 +309,48 @@ public sealed class ObjectRegistry
 
     internal void RunFixedUpdate() => fixedUpdaters.Run(static b => b.FixedUpdate());
 
-    /// <summary>Sends a notice to every live behaviour on an active object.</summary>
+    /// <summary>
+    /// Sends an application notice (focus, pause, quit) to every live behaviour on an active object that
+    /// listens for one: a behaviour that overrides none of them would do nothing with it.
+    /// </summary>
     internal void Broadcast(Action<Behaviour> call)
     {
-        foreach (Behaviour b in FindAll<Behaviour>(false))
+        var listeners = new List<Behaviour>();
+        foreach (Scene s in host.Scenes.AllForSearch())
+        {
+            foreach (SceneObject root in s.roots)
+            {
+                CollectListeners(root, listeners);
+            }
+        }
+        foreach (Behaviour b in listeners)
         {
             if (b.isActiveAndEnabled)
             {
                 Call(b, call);
             }
+        }
+    }
+
+    /// <summary>The listening behaviours of an active subtree, in tree order (objects reached from an active root are active).</summary>
+    private static void CollectListeners(SceneObject so, List<Behaviour> into)
+    {
+        if (so.IsDestroyed || !so.activeSelf)
+        {
+            return;
+        }
+        List<Component> components = so.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { hooks.application: true, IsDestroyed: false } b)
+            {
+                into.Add(b);
+            }
+        }
+        List<Transform> children = so.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectListeners(children[i].sceneObject, into);
         }
     }
 

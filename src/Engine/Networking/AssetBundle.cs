@@ -147,6 +147,7 @@ public sealed class AssetBundle
             texture = PngCodec.Decode(entries[path]);
             decodedPictureBytes += bytes;
             texture.name = Path.GetFileNameWithoutExtension(path);
+            texture.filterMode = BundleFormat.PictureFilter(entries[path]);
             pictures[path] = texture;
         }
         return texture;

@@ -17,6 +17,12 @@ namespace Engine;
 /// in the same bundle (or "" for none). A data asset loads only as the type whose name is "type".
 /// </para>
 /// <para>
+/// A picture is drawn smoothed (bilinear filtering) unless its PNG holds a tEXt chunk with the keyword
+/// "Sampling" and the text "point": then it is pixel art, sampled point-wise, so each pixel stays a crisp
+/// square at any size (see <see cref="MarkPointSampled"/>). The mark travels with the picture itself,
+/// whichever record or loader reaches it.
+/// </para>
+/// <para>
 /// The bundle's CRC, checked on download, is the CRC-32 (IEEE, as zlib and PNG compute it) of the whole
 /// file; its version in the cache is the 128-bit hash the list gives. A bundle is refused as damaged
 /// when it holds more than 4096 entries, an entry of more than 32 MiB, or more than 128 MiB in all
@@ -30,6 +36,16 @@ public static class BundleFormat
     public const long MaxEntryBytes = 32L * 1024 * 1024;
     public const long MaxBundleBytes = 128L * 1024 * 1024;
     public const long MaxDecodedPictureBytes = 128L * 1024 * 1024;
+
+    public const string SamplingKeyword = "Sampling";
+    public const string PointSampling = "point";
+
+    /// <summary>The PNG marked as pixel art, to be sampled point-wise wherever it is drawn.</summary>
+    public static byte[] MarkPointSampled(byte[] png) => PngCodec.AddText(png, SamplingKeyword, PointSampling);
+
+    /// <summary>How a picture entry is sampled: point-wise when marked as pixel art, bilinear otherwise.</summary>
+    public static FilterMode PictureFilter(ReadOnlySpan<byte> png) =>
+        PngCodec.ReadText(png, SamplingKeyword) == PointSampling ? FilterMode.Point : FilterMode.Bilinear;
 
     /// <summary>True for an entry that holds a picture.</summary>
     public static bool IsPicture(string assetPath) => assetPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase);

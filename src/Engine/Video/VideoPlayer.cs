@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Plays a <see cref="VideoClip"/> into a <see cref="RawImage"/>: from a clip set on it, or from a URL
 /// (http or https, read into memory, or a local file path or file:// address) in the frame-strip format.
-/// <see cref="Prepare"/> loads and decodes off the game thread and raises <see cref="prepareCompleted"/>
+/// <see cref="Prepare"/> loads and decodes (or paints a clip drawn in code) off the game thread and raises <see cref="prepareCompleted"/>
 /// or <see cref="errorReceived"/> on it; a downloaded body is capped and timed out. Playback runs on game
 /// time; <see cref="loopPointReached"/> is raised at each end of the frames (looping or not). The last
 /// clip read from an address is kept, so preparing that address again reads nothing.
@@ -63,7 +63,7 @@ public sealed class VideoPlayer : Behaviour
         prepared = null;
         time = 0;
         shownFrame = -1;
-        loading = source == VideoSource.VideoClip ? Loading.Ready(clip, "the player has no clip")
+        loading = source == VideoSource.VideoClip ? Loading.OfClip(clip)
             : lastFromUrl is { } last && last.url == url ? Loading.Ready(last.clip, "")
             : Loading.FromUrl(url, maxBytes, timeoutSeconds);
     }
@@ -239,6 +239,12 @@ public sealed class VideoPlayer : Behaviour
 
         public static Loading Ready(VideoClip? clip, string missing) =>
             new(null) { result = (clip, clip is null ? missing : ""), done = true };
+
+        /// <summary>A clip at hand; one whose sheet is painted on first use (drawn in code) is painted off the game thread.</summary>
+        public static Loading OfClip(VideoClip? clip) =>
+            clip is { texture.IsPainted: false } c
+                ? new Loading(null) { decoding = Task.Run<(VideoClip?, string)>(() => { _ = c.texture.RawPixels; return (c, ""); }) }
+                : Ready(clip, "the player has no clip");
 
         public static Loading FromUrl(string url, long maxBytes, int timeoutSeconds)
         {

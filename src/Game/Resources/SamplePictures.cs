@@ -40,7 +40,7 @@ public static class SamplePictures
     /// <summary>An n × n picture of rings and waves with many short runs per line, for large boards.</summary>
     public static Texture2D Rings(int n)
     {
-        var tex = new Texture2D(n, n) { name = "rings" + n };
+        var tex = new Texture2D(n, n) { name = "rings" + n, filterMode = FilterMode.Point };
         float c = (n - 1) / 2f;
         for (int y = 0; y < n; y++)
         {
@@ -60,7 +60,7 @@ public static class SamplePictures
 
     private static Texture2D FromRows(string name, string[] rows, Func<char, Color32> colour)
     {
-        var tex = new Texture2D(rows[0].Length, rows.Length) { name = name };
+        var tex = new Texture2D(rows[0].Length, rows.Length) { name = name, filterMode = FilterMode.Point };
         for (int y = 0; y < rows.Length; y++)
         {
             for (int x = 0; x < rows[y].Length; x++)

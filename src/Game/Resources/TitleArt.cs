@@ -7,7 +7,12 @@ internal static class TitleArt
 {
     public static readonly Color Pink = PopupButtonLayout.Pink;
     public static readonly Color Ink = new(0.36f, 0.32f, 0.34f, 1f);
-    public static readonly Color PaleInk = new(0.6f, 0.56f, 0.58f, 1f);
+
+    /// <summary>Softer than <see cref="Ink"/> for the small print (loading, version, cache), still 4.5:1 on the backdrop and its cells.</summary>
+    public static readonly Color PaleInk = new(0.4f, 0.36f, 0.38f, 1f);
+
+    /// <summary>The pink of large bold lettering (subtitle, tap-to-start): the buttons' pink reads at under 3:1 on the backdrop.</summary>
+    public static readonly Color TextPink = new(0.8f, 0.22f, 0.36f, 1f);
 
     private static readonly Color Paper = Color.white;
     private static readonly Color GridLine = new(0.88f, 0.84f, 0.86f, 1f);

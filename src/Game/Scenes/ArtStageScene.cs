@@ -13,7 +13,9 @@ public static class ArtStageScene
     public const float CardHeight = 500f;
     public const float CardGap = 40f;
 
-    private const float ViewTop = SelectionParts.HeaderHeight + 150f;
+    // Room under the header for the ad-free countdown, which shows there while the login bonus runs.
+    private const float TitleTop = SelectionParts.HeaderHeight + 60f;
+    private const float ViewTop = SelectionParts.HeaderHeight + 180f;
     private const float PageHeight = CardHeight * 2f + CardGap;
 
     public static void Register() => SceneManager.Register(Name, _ => Build());
@@ -33,7 +35,7 @@ public static class ArtStageScene
 
         Transform listRoot = UIParts.Stretched("BigArtList", canvas);
         main.bigArtCanvasGroup = listRoot.sceneObject.AddComponent<CanvasGroup>();
-        Transform title = UIParts.Node("Title", listRoot, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight - 30f), new Vector2(900f, 100f));
+        Transform title = UIParts.Node("Title", listRoot, UIParts.TopCentre, new Vector2(0f, -TitleTop), new Vector2(900f, 100f));
         PageParts.Label(title, "HOME_ART", 64, ModeArt.ArtDeep, TextAnchor.MiddleCenter, FontStyle.Bold);
         main.bigArtScroll = BuildList(listRoot, main);
         main.bigStage = BigStageLayout.Build(canvas, main);
@@ -68,6 +70,7 @@ public static class ArtStageScene
         layout.cellSize = new Vector2(CardWidth, CardHeight);
         layout.spacing = new Vector2(CardGap, CardGap);
         layout.constraintCount = 2;
+        layout.childAlignment = TextAnchor.UpperCenter;
         page.rootImages = grid;
         page.pageImageRes = Card(pageRoot);
         pageRoot.sceneObject.SetActive(false);
@@ -113,12 +116,12 @@ public static class ArtStageScene
         card.nameText.resizeTextMinSize = 26;
         card.nameText.resizeTextMaxSize = 40;
 
+        // The progress mark and the lock share the top-right corner: a locked picture has no progress.
         Transform progress = UIParts.Node("Suspend", t, new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(76f, 76f));
         card.SuspendImage = UIParts.AddImage(progress, ModeArt.ArtBlue, SelectionArt.Icon(IconShape.Pen));
-        Transform lockMark = UIParts.Node("Lock", t, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(96f, 96f));
-        lockMark.pivot = UIParts.Centre;
+        Transform lockMark = UIParts.Node("Lock", t, new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(84f, 84f));
         UIParts.AddImage(lockMark, ModeArt.ArtBlue, SelectionArt.Disc());
-        UIParts.AddImage(UIParts.Centred("Glyph", lockMark, Vector2.zero, new Vector2(56f, 56f)), Color.white, SelectionArt.Icon(IconShape.Lock));
+        UIParts.AddImage(UIParts.Centred("Glyph", lockMark, Vector2.zero, new Vector2(50f, 50f)), Color.white, SelectionArt.Icon(IconShape.Lock));
         card.lockMark = lockMark.sceneObject;
 
         card.newEffect = SelectionParts.NewMark(t, "New", new Vector2(CardWidth, CardHeight));

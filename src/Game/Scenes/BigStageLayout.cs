@@ -10,8 +10,9 @@ namespace Tovask;
 internal static class BigStageLayout
 {
     public const float GridEdge = 900f;
-    private const float PlateTop = SelectionParts.HeaderHeight + 30f;
-    private const float GridTop = SelectionParts.HeaderHeight + 230f;
+    // Room under the header for the ad-free countdown, which shows there while the login bonus runs.
+    private const float PlateTop = SelectionParts.HeaderHeight + 70f;
+    private const float GridTop = SelectionParts.HeaderHeight + 270f;
 
     public static BigStage Build(Transform canvas, BigModeMain main)
     {
@@ -65,7 +66,7 @@ internal static class BigStageLayout
     private static void BuildResultTitle(Transform root, BigStage stage)
     {
         Transform result = UIParts.Stretched("ResultRoot", root);
-        Transform complete = UIParts.Node("Complete", result, UIParts.TopCentre, new Vector2(0f, -PlateTop - 10f), new Vector2(1000f, 160f));
+        Transform complete = UIParts.Node("Complete", result, UIParts.TopCentre, new Vector2(0f, -GridTop / 2f - SelectionParts.HeaderHeight / 2f), new Vector2(1000f, 160f));
         complete.pivot = UIParts.Centre;
         PageParts.Label(complete, "ART_COMPLETE", 120, ColorExtention.HexToColor("FFB300", 255), TextAnchor.MiddleCenter, FontStyle.Bold);
         TextAnimation pop = complete.sceneObject.AddComponent<TextAnimation>();

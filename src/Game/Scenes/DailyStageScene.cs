@@ -32,6 +32,7 @@ public static class DailyStageScene
 
         var mainObject = new SceneObject("DailyStage");
         DailyStageMain main = mainObject.AddComponent<DailyStageMain>();
+        main.rootHeaderColor = SelectionArt.Pink;
         Transform root = UIParts.Stretched("Calendar", canvas);
         root.sceneObject.AddComponent<CanvasGroup>();
         DailyCalendarRecycleScroll calendar = root.sceneObject.AddComponent<DailyCalendarRecycleScroll>();

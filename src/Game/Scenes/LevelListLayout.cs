@@ -11,7 +11,8 @@ internal static class LevelListLayout
 {
     public const float CellSize = 176f;
     public const float CellGap = 14f;
-    public const float PageHeight = 950f;
+    // The grid with room above and below for the cursor ring, which stands out of its cell and is clipped by the view.
+    public const float PageHeight = 5f * CellSize + 4f * CellGap + 34f;
     private const float ViewTop = 120f;
 
     public static LevelStageRecycleScroll Build(Transform canvas, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
@@ -115,6 +116,11 @@ internal static class LevelListLayout
 
         Transform size = UIParts.Centred("Size", t, Vector2.zero, new Vector2(CellSize - 16f, 60f));
         cell.sizeText = UIParts.AddText(size, 40, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // "100x100" is wider than the cell at full size: it shrinks on one line rather than breaking.
+        cell.sizeText.wrap = false;
+        cell.sizeText.resizeTextForBestFit = true;
+        cell.sizeText.resizeTextMinSize = 24;
+        cell.sizeText.resizeTextMaxSize = 40;
         cell.sizeTextAnchordPositionOnActiveImage = new Vector2(0f, -50f);
         t.sceneObject.SetActive(false);
         return cell;

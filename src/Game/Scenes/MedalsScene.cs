@@ -24,6 +24,7 @@ public static class MedalsScene
         Transform canvas = SelectionParts.SceneCanvas(SelectionArt.Backdrop);
         SelectionParts.HeaderBand(canvas, SelectionArt.Pink, SelectionParts.HeaderHeight);
         MedalsMain main = new SceneObject("Medals").AddComponent<MedalsMain>();
+        main.rootHeaderColor = SelectionArt.Pink;
 
         Transform title = UIParts.Node("TabTitle", canvas, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight - 40f), new Vector2(900f, 100f));
         main.tabText = UIParts.AddText(title, 64, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -3,8 +3,8 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// The home scene "StageSelect": the level buttons and mode buttons under a transparent header on the
-/// screen's pink band, the four level lists (hidden until opened), the NEW marks and the clear sparkle.
+/// The home scene "StageSelect": the level buttons and mode buttons under the pink header, the four level
+/// lists (hidden until opened), the NEW marks and the clear sparkle.
 /// </summary>
 public static class StageSelectScene
 {
@@ -43,6 +43,8 @@ public static class StageSelectScene
         var mainObject = new SceneObject("StageSelect");
         StageSelectMain main = mainObject.AddComponent<StageSelectMain>();
         main.stepHeaderIconColor = Color.white;
+        // The header carries the band's colour itself, so a page opened over the screen keeps it.
+        main.rootHeaderColor = Band;
         StageNewEffect marks = mainObject.AddComponent<StageNewEffect>();
         marks.stageOffset = Vector2.zero;
         main.newEffect = marks;

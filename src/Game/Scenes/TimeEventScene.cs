@@ -64,7 +64,9 @@ public static class TimeEventScene
     /// <summary>The closing moment on a pill under the header; it moves down while the ad-free countdown shows.</summary>
     private static void BuildLabel(Transform canvas, TimeEventMain main)
     {
-        Transform area = UIParts.Node("EventTimeArea", canvas, UIParts.TopCentre, new Vector2(0f, -LabelTop), new Vector2(700f, 90f));
+        Transform area = UIParts.Node("EventTimeArea", canvas, UIParts.TopCentre, new Vector2(0f, -LabelTop - 45f), new Vector2(700f, 90f));
+        // Centred in its area, the label's own height is 0 at rest; it moves from there.
+        area.pivot = UIParts.Centre;
         Transform holder = UIParts.Stretched("EventTime", area);
         UIParts.AddImage(holder, new Color(1f, 1f, 1f, 0.9f), SelectionArt.Panel(45));
         Transform icon = UIParts.Node("Clock", holder, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f, 56f));
@@ -79,10 +81,10 @@ public static class TimeEventScene
     private static ScrollRect BuildScroll(Transform contents, TimeEventMap map, TimeEventMain main)
     {
         Transform view = UIParts.Stretched("Road", contents);
+        // Pivot at the top (set before the edges): the content's local height is then its scroll from the top.
+        view.pivot = new Vector2(0.5f, 1f);
         view.offsetMax = new Vector2(0f, -ViewTop);
         view.offsetMin = new Vector2(0f, BannerHeight);
-        // The content's local height is then its scroll from the top.
-        view.pivot = new Vector2(0.5f, 1f);
         UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
         view.sceneObject.AddComponent<RectMask2D>();
         ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();

@@ -15,6 +15,9 @@ public static class TitleScene
     private const float LogoSeconds = 2.2f;
     private const float StatusY = 560f;
 
+    // The foot starts above the strip the banner advert takes at the bottom of every screen.
+    private const float FootBottom = 100f + 16f;
+
     public static void Register() => SceneManager.Register(Name, _ => Build());
 
     public static TitleMain Build()
@@ -53,7 +56,7 @@ public static class TitleScene
         afterFade.sceneObject.SetActive(false);
 
         // Across the foot of the screen: the version code of nine lists is long.
-        Transform version = UIParts.Node("Version", group, new Vector2(1f, 0f), new Vector2(-30f, 14f), new Vector2(1020f, 40f));
+        Transform version = UIParts.Node("Version", group, new Vector2(1f, 0f), new Vector2(-30f, FootBottom), new Vector2(1020f, 40f));
         main.versionText = UIParts.AddText(version, 24, TitleArt.PaleInk, TextAnchor.MiddleRight);
         main.versionText.resizeTextForBestFit = true;
         main.versionText.resizeTextMinSize = 14;
@@ -95,14 +98,14 @@ public static class TitleScene
         Text title = UIParts.AddText(name, 168, TitleArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.text = "Tovask";
         Transform subtitle = UIParts.Centred("Subtitle", logo, new Vector2(0f, -330f), new Vector2(900f, 80f));
-        UIParts.Localise(UIParts.AddText(subtitle, 52, TitleArt.Pink, TextAnchor.MiddleCenter, FontStyle.Bold), "TITLE_SUBTITLE");
+        UIParts.Localise(UIParts.AddText(subtitle, 52, TitleArt.TextPink, TextAnchor.MiddleCenter, FontStyle.Bold), "TITLE_SUBTITLE");
         return logo;
     }
 
     private static SceneObject BuildTapStart(Transform parent)
     {
         Transform root = UIParts.Centred("TapStart", parent, new Vector2(0f, -StatusY), new Vector2(900f, 140f));
-        Text label = UIParts.AddText(UIParts.Stretched("Label", root), 72, TitleArt.Pink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Text label = UIParts.AddText(UIParts.Stretched("Label", root), 72, TitleArt.TextPink, TextAnchor.MiddleCenter, FontStyle.Bold);
         UIParts.Localise(label, "TITLE_TAP_START");
         Animator pulse = root.sceneObject.AddComponent<Animator>();
         pulse.AddState("Pulse", new AnimationClip(1.6f, true).GraphicAlpha("Label", (0f, 1f), (0.8f, 0.35f), (1.6f, 1f)));
@@ -144,7 +147,7 @@ public static class TitleScene
 
     private static void BuildCacheClear(Transform parent, TitleMain main)
     {
-        Button button = PillButton(parent, "CacheClear", new Vector2(0f, 0f), new Vector2(40f, 70f), new Vector2(260f, 80f),
+        Button button = PillButton(parent, "CacheClear", new Vector2(0f, 0f), new Vector2(40f, FootBottom + 56f), new Vector2(260f, 80f),
             Color.white, TitleArt.PaleInk, 30, "TITLE_CACHE_CLEAR");
         button.onClick.AddListener(main.OnCacheClear);
     }

@@ -111,6 +111,25 @@ public sealed class BundleTests : IClassFixture<LocalServer>, IDisposable
     }
 
     [Fact]
+    public void A_picture_marked_as_pixel_art_is_point_sampled_however_it_is_reached_and_others_stay_smoothed()
+    {
+        byte[] png = PngCodec.Encode(new Texture2D(2, 2));
+        AssetBundle bundle = AssetBundle.LoadFromMemory(BundleFormat.Write(new Dictionary<string, byte[]>
+        {
+            ["Assets/Data/Palette.asset"] = Encoding.UTF8.GetBytes(
+                "{\"type\":\"Palette\",\"fields\":{\"title\":\"Sky\",\"picture\":\"Assets/Textures/cells.png\"}}"),
+            ["Assets/Textures/cells.png"] = BundleFormat.MarkPointSampled(png),
+            ["Assets/Textures/photo.png"] = png,
+        }))!;
+
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Palette>("Palette")!.picture!.filterMode);
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Texture2D>("cells")!.filterMode);
+        Assert.Equal(FilterMode.Point, bundle.LoadAsset<Sprite>("cells")!.texture.filterMode);
+        Assert.Equal(FilterMode.Bilinear, bundle.LoadAsset<Texture2D>("photo")!.filterMode);
+        Assert.Equal(FilterMode.Bilinear, bundle.LoadAsset<Sprite>("photo")!.texture.filterMode);
+    }
+
+    [Fact]
     public void Hash_text_other_than_32_hex_digits_parses_to_the_zero_hash()
     {
         Assert.Equal("0123456789abcdef0123456789abcdef", Version.ToString());

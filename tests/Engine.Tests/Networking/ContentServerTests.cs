@@ -51,6 +51,30 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.DoesNotContain("secret", await answer.Content.ReadAsStringAsync());
     }
 
+    [Fact]
+    public async Task AFolderIsAnsweredWithItsIndexPageAndPagesComeAsPages()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "web", "help"));
+        File.WriteAllText(Path.Combine(root, "web", "help", "index.html"), "<p>help</p>");
+        File.WriteAllText(Path.Combine(root, "web", "style.css"), "p {}");
+        File.WriteAllText(Path.Combine(outside, "index.html"), "secret");
+        using var noRedirects = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+
+        HttpResponseMessage page = await http.GetAsync(server.BaseUrl + "/develop/web/help/");
+        Assert.Equal(HttpStatusCode.OK, page.StatusCode);
+        Assert.Equal(("text/html", "utf-8"), (page.Content.Headers.ContentType!.MediaType, page.Content.Headers.ContentType.CharSet));
+        Assert.Equal("<p>help</p>", await page.Content.ReadAsStringAsync());
+        // Without its closing "/" a folder is sent there, so that the page's relative links resolve.
+        HttpResponseMessage moved = await noRedirects.GetAsync(server.BaseUrl + "/web/help?from=game");
+        Assert.Equal(HttpStatusCode.MovedPermanently, moved.StatusCode);
+        Assert.Equal("/web/help/?from=game", moved.Headers.Location!.OriginalString);
+        Assert.Equal("text/css", (await http.GetAsync(server.BaseUrl + "/web/style.css")).Content.Headers.ContentType!.MediaType);
+        Assert.Equal("application/octet-stream", (await http.GetAsync(server.BaseUrl + "/AssetBundles/list.json")).Content.Headers.ContentType!.MediaType);
+        // A folder without an index page, and one reached through a link leading out, are not found.
+        Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(server.BaseUrl + "/web/")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await noRedirects.GetAsync(server.BaseUrl + "/elsewhere/")).StatusCode);
+    }
+
     [Theory]
     [InlineData("localhost", HttpStatusCode.OK)]
     [InlineData("127.0.0.1", HttpStatusCode.OK)]

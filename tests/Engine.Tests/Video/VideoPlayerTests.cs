@@ -125,6 +125,25 @@ public sealed class VideoPlayerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AClipDrawnOnFirstUseIsPaintedOffTheGameThreadWhilePreparing()
+    {
+        int paintingThread = 0;
+        var sheet = new Texture2D(12, 4, pixels =>
+        {
+            paintingThread = Environment.CurrentManagedThreadId;
+            Array.Fill(pixels, new Color32(9, 9, 9, 255));
+        });
+        (VideoPlayer player, RawImage target, List<string> events) = MakePlayer();
+        player.clip = new VideoClip(sheet, 6, 3, 10f);
+        player.Prepare();
+        StepUntil(() => events.Count > 0, "the painted clip");
+        Assert.Equal(new[] { "prepared" }, events);
+        Assert.NotEqual(0, paintingThread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, paintingThread);
+        Assert.Same(sheet, target.texture);
+    }
+
+    [Fact]
     public void AUrlOrFileSourcePreparesAServedClipAndReportsOnesThatCannotPlay()
     {
         server.Put("clips/six.png", FrameStrip.Encode(SixFrames()));

@@ -150,5 +150,11 @@ public sealed class InAppMessageFlowTests
         f.Tap(card);
         f.T.Drive.WaitUntil("the banner hidden by the tap", () => !banner.IsShowing, 40);
         Assert.Equal("Body other", banner.message.text);
+
+        // A banner shown right after one hidden early keeps its whole five seconds.
+        Assert.True(manager.DisplayMessage(manager.GetLayout("clear")!, null));
+        f.T.Host.RunFrames(60 * 4 + 30);
+        Assert.True(banner.IsShowing);
+        Assert.Equal("Body clear", banner.message.text);
     }
 }

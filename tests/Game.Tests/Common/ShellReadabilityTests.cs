@@ -56,7 +56,7 @@ public sealed class ShellReadabilityTests
             {
                 // Bold texts here are large (headings, button labels), for which 3:1 is the rule.
                 double need = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? 3.0 : 4.5;
-                double ratio = Contrast(text.color, back);
+                double ratio = ColourContrast.Ratio(text.color, back);
                 if (ratio < need)
                 {
                     problems.Add($"{where}: contrast {ratio:F2}:1 against its background, needs {need}:1");
@@ -76,18 +76,6 @@ public sealed class ShellReadabilityTests
             }
         }
         return null;
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Channel(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Channel(c.r) + 0.7152 * Channel(c.g) + 0.0722 * Channel(c.b);
     }
 
     private static string Short(string s) => (s.Length > 24 ? s[..24] + "…" : s).Replace("\n", " ");

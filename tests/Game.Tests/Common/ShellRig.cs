@@ -6,9 +6,9 @@ namespace Tovask.Tests.Common;
 /// <summary>A headless host with the shell's and the data side's resources, a loaded scene holding the shell, and taps.</summary>
 internal sealed class ShellRig : IDisposable
 {
-    public ShellRig(Action<Scene>? build = null, string? language = null)
+    public ShellRig(Action<Scene>? build = null, string? language = null, int width = 1080, int height = 1920)
     {
-        T = new TestHost(language: language);
+        T = new TestHost(width, height, language: language);
         DataResources.Register(T.Host.Resources);
         ShellResources.Register(T.Host);
         T.Load(scene =>

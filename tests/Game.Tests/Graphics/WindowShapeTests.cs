@@ -1,4 +1,6 @@
+using System.Reflection;
 using Engine;
+using Tovask.Tests.Common;
 using Tovask.Tests.Nonagra;
 
 namespace Tovask.Tests.Graphics;
@@ -25,6 +27,44 @@ public sealed class WindowShapeTests
         AssertInside("the puzzle");
         f.TapCell(0, 0);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(0, 0).State);
+    }
+
+    /// <summary>
+    /// The shell's popups keep to a sensible part of any window: whole and clear of its edges, at most 70%
+    /// of its height and 90% of its width, with their smallest text still readable.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 600)]
+    [InlineData(500, 1400)]
+    public void EveryStockPopupKeepsASensibleSizeInsideTheWindow(int width, int height)
+    {
+        using var rig = new ShellRig(language: "en", width: width, height: height);
+        var problems = new List<string>();
+        foreach (PropertyInfo stock in typeof(PopupLayout).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.PropertyType == typeof(PopupLayout)))
+        {
+            Tovask.Popup popup = rig.Shell.OpenPopup((PopupLayout)stock.GetValue(null)!)!;
+            rig.WaitForPopup(stock.Name);
+            Rect r = popup.popup!.WorldRect();
+            float margin = 0.02f * Math.Min(width, height);
+            if (r.xMin < -width / 2f + margin || r.xMax > width / 2f - margin || r.yMin < -height / 2f + margin || r.yMax > height / 2f - margin)
+            {
+                problems.Add($"{stock.Name} {r} is not clear of the window's edges");
+            }
+            if (r.height > 0.7f * height || r.width > 0.9f * width)
+            {
+                problems.Add($"{stock.Name} takes {r.width / width:P0} x {r.height / height:P0} of the window");
+            }
+            float smallest = popup.GetComponentsInChildren<Text>().Where(t => t.isActiveAndEnabled && t.text.Length > 0).Min(t => t.fontSize * t.transform.lossyScale.y);
+            if (smallest < 16f)
+            {
+                problems.Add($"{stock.Name} has text of {smallest:F1} px");
+            }
+            EngineObject.Destroy(popup.sceneObject);
+            rig.Step();
+        }
+        Assert.True(problems.Count == 0, $"{width}x{height}: " + string.Join("; ", problems));
     }
 
     /// <summary>Every shown button, switch and text of every canvas has its rect within the screen.</summary>

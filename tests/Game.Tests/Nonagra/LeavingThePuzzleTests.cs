@@ -162,4 +162,42 @@ public sealed class LeavingThePuzzleTests
         f.TapCell(0, 0);
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(0, 0).State);
     }
+
+    /// <summary>
+    /// The first-start page must be answered: Back (the arrow is not even shown, and Escape) leaves the
+    /// player on it, over the same puzzle, while the documents opened from it still go back to it. Once
+    /// agreed, Back leaves the puzzle as before.
+    /// </summary>
+    [Fact]
+    public void BackOnTheFirstStartPageKeepsItOverThePuzzleWhileItsDocumentsGoBackToIt()
+    {
+        using var f = new PuzzleFixture(alone: true, zoomNoticeSeen: true, termsAgreed: false);
+        CommonUI shell = CommonUI.Instance!;
+        PageController pages = shell.pageController!;
+        Transform startPage = pages.firstStartPage!.transform;
+        Transform terms = pages.transform.Find("TermsPage")!;
+        f.T.Drive.Step(30);
+        Assert.False(shell.backButton!.sceneObject.activeSelf);
+
+        f.PressEscape();
+        f.T.Drive.Step(30);
+        Assert.Equal(GameMainScene.Name, f.ActiveScene);
+        Assert.True(pages.IsOpenStartPage);
+
+        f.Tap(startPage.Find("Rows/Terms")!);
+        f.T.Drive.WaitUntil("the terms of use shown from the start page", () => terms.sceneObject.activeSelf && !startPage.sceneObject.activeSelf, 120);
+        Assert.True(shell.backButton.sceneObject.activeSelf);
+        f.PressEscape();
+        f.T.Drive.WaitUntil("the start page again", () => pages.IsOpenStartPage && !terms.sceneObject.activeSelf, 120);
+        Assert.False(shell.backButton.sceneObject.activeSelf);
+        f.PressEscape();
+        f.T.Drive.Step(30);
+        Assert.True(pages.IsOpenStartPage);
+        Assert.Equal(GameMainScene.Name, f.ActiveScene);
+
+        f.Tap(startPage.Find("Agree")!);
+        f.T.Drive.WaitUntil("the Back arrow once the page has closed", () => !pages.IsOpenCurrentPage && shell.backButton.sceneObject.activeSelf, 120);
+        f.PressEscape();
+        f.T.Drive.WaitUntil("the puzzle left", () => f.ActiveScene != GameMainScene.Name, 300);
+    }
 }

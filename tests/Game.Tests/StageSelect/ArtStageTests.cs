@@ -53,6 +53,9 @@ public sealed class ArtStageTests
     {
         using SelectionFixture f = PackFixture(ads: "on");
         f.AlwaysShow("UNLOCK_ART_STAGE");
+        // The catalogue's list of pictures unlocked from the start puts the beach first.
+        f.Data.bigUnlockDefaults.Add("big_beach");
+        f.Data.Init();
         OpenArt(f);
         f.WaitForAdReady();
         BigArtRecycleScroll list = Screen.bigArtScroll!;
@@ -96,7 +99,16 @@ public sealed class ArtStageTests
         f.PressEscape();
         f.WaitUntil(() => Screen.OpenPicture is null, "the list back");
 
-        // Pictures of five-cell sub-puzzles are open from the start: no unlock, no advert.
+        // Pictures unlocked from the start, and those of five-cell sub-puzzles, never ask: no unlock, no advert.
+        Assert.Same(Card("big_beach"), list.curSelectPage.GetPageImage(0));
+        Assert.False(Card("big_beach").lockMark!.activeSelf);
+        f.Tap(Card("big_beach").transform);
+        f.WaitUntil(() => Screen.OpenPicture?.id == "big_beach", "the grid of the beach");
+        f.T.Host.RunFrames(30);
+        Assert.Null(AdService.Current.FullScreenShowing);
+        Assert.False(PlayerPrefs.HasKey("BigUnlockKey_big_beach"));
+        f.PressEscape();
+        f.WaitUntil(() => Screen.OpenPicture is null, "the list back");
         TurnToPage(f, 1);
         Assert.False(list.nextArrow.sceneObject.activeSelf);
         Assert.True(list.backArrow.sceneObject.activeSelf);

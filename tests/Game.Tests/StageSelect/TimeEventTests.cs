@@ -9,10 +9,22 @@ public sealed class TimeEventTests
     // The pack is built on this day: "event_sea" opens 3 days before at 10:00 and closes 11 days after at 23:59.
     private static readonly DateTimeOffset Day = new(2026, 6, 15, 9, 0, 0, TimeSpan.Zero);
 
-    private static SelectionFixture OpenEventFixture(params int[] clearedOrders)
+    private static SelectionFixture OpenEventFixture(params int[] clearedOrders) => OpenEventFixture(new FakeTimeProvider(Day), false, clearedOrders);
+
+    // The shipped bonus table: an ad-free hour for the first day.
+    private const string BonusTable = "{\"version\":1,\"settings\":[{\"idx\":0,\"name\":\"1 day\",\"need_days\":1,\"reward_sec\":\"1:00:00\"},"
+        + "{\"idx\":1,\"name\":\"3 days\",\"need_days\":3,\"reward_sec\":\"3:00:00\"},{\"idx\":2,\"name\":\"7 days\",\"need_days\":7,\"reward_sec\":\"24:00:00\"}]}";
+
+    /// <param name="bonus">With the shipped bonus table, so a clear gets its login-bonus popups.</param>
+    private static SelectionFixture OpenEventFixture(FakeTimeProvider clock, bool bonus, params int[] clearedOrders)
     {
-        var f = new SelectionFixture(clock: new FakeTimeProvider(Day), content: dm => PackContent.HandOver(dm, Day.DateTime));
-        f.AlwaysShow(Array.Empty<string>(), new Dictionary<string, string> { [RemoteConfigConstants.TIMEEVENT_OPEN_ID] = "event_sea" });
+        var f = new SelectionFixture(clock: clock, content: dm => PackContent.HandOver(dm, Day.DateTime));
+        var values = new Dictionary<string, string> { [RemoteConfigConstants.TIMEEVENT_OPEN_ID] = "event_sea" };
+        if (bonus)
+        {
+            values["bonus_setting"] = BonusTable;
+        }
+        f.AlwaysShow(Array.Empty<string>(), values);
         foreach (int order in clearedOrders)
         {
             PlayerPrefs.SetInt("Clear_event_sea_" + order, 1);
@@ -40,6 +52,7 @@ public sealed class TimeEventTests
         Firebase.LiveKit.WaitFor(f.T, () => FirebaseRemoteConfigManager.InitCompleted, "the start-up fetch");
         f.StartHome();
         f.WaitUntil(() => f.Home.timeEventButton!.sceneObject.activeSelf, "the event button");
+        Assert.Equal("Until 6/26", f.Home.timeEventText!.text);
         f.Tap(f.Home.timeEventButton!.transform);
         WaitForRoad(f);
     }
@@ -57,10 +70,31 @@ public sealed class TimeEventTests
         WaitForRoad(f);
     }
 
+    /// <summary>Plays the login bonus's popups through with their buttons; false when none opened.</summary>
+    private static bool PassLoginBonus(SelectionFixture f)
+    {
+        Transform root = DialogManager.Instance!.dialogRoot!;
+        bool any = false;
+        for (int i = 0; i < 40 && root.childCount > 0; i++)
+        {
+            any = true;
+            Button? next = root.sceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.isActiveAndEnabled && b.IsInteractable() && !f.Fading);
+            if (next is null)
+            {
+                f.T.Host.RunFrames(15);
+                continue;
+            }
+            f.Tap(next.transform);
+            f.T.Host.RunFrames(30);
+        }
+        Assert.Equal(0, root.childCount);
+        return any;
+    }
+
     [Fact]
     public void TheRoadClimbsStageByStageWithTheMedalParticleOnTheBronzeStageAndNoWindow()
     {
-        using SelectionFixture f = OpenEventFixture();
+        using SelectionFixture f = OpenEventFixture(new FakeTimeProvider(Day), true);
         OpenRoad(f);
         Assert.Equal(SectionType.TimeEvent, f.Shell.CurSection);
         Assert.Equal("Until 6/26 23:59", Screen.timeText!.text);
@@ -84,6 +118,10 @@ public sealed class TimeEventTests
         Assert.True(Road.GetStage(2)!.lockImage!.enabled);
         f.WaitUntil(() => Screen.normalClearEffect!.isPlaying, "the clear sparkle");
         Assert.Same(Screen.normalClearEffect, Screen.stageClearEffect);
+        // The day's first clear brings the login bonus's popups; the next stage unlocks once they are gone.
+        f.WaitUntil(() => DialogManager.Instance!.dialogRoot!.childCount > 0, "the login bonus");
+        Assert.False(Road.GetStage(2)!.IsPulsing);
+        Assert.True(PassLoginBonus(f));
         f.WaitUntil(() => Road.GetStage(2)!.IsPulsing, "stage 2 unlocked and pulsing");
         Assert.True(Screen.scrollView.enabled);
         Assert.False(Road.GetStage(2)!.lockImage!.enabled);
@@ -97,6 +135,7 @@ public sealed class TimeEventTests
         {
             PlayerPrefs.SetInt("Clear_event_sea_" + order, 1);
         }
+        f.WaitUntil(() => !f.Fading, "the login bonus's fade-in to end");
         f.PressEscape();
         f.WaitForHome();
         Assert.False(MedalsMain.startTimeEvent);
@@ -184,6 +223,21 @@ public sealed class TimeEventTests
         Assert.True(Screen.scrollView!.enabled);
         Assert.Equal(counted + 1, UserGameData.Instance.SessionClearCount);
         Assert.DoesNotContain("se_stage_clear", f.Sounds);
+    }
+
+    [Fact]
+    public void TheClosingTimeMovesDownWhileTheAdFreePeriodRunsAndBackWhenItEnds()
+    {
+        var clock = new FakeTimeProvider(Day);
+        using SelectionFixture f = OpenEventFixture(clock, true);
+        PlayerPrefs.SetInt(UserLoginBonusData.IS_ACTIVATING_LOGBO_REWARD, 1);
+        PlayerPrefs.SetString(UserLoginBonusData.LAST_LOGIN_DATE_KEY, "20260615080000");
+        PlayerPrefs.SetString(UserLoginBonusData.END_LOGBO_REWARD_DATE_KEY, "20260615093000");
+        PlayerPrefs.SetInt(UserLoginBonusData.SELECT_LOGBO_SETTING_IDX_KEY, 0);
+        OpenRoad(f);
+        Assert.Equal(-50f, Screen.eventTime!.localPosition.y);
+        clock.Advance(TimeSpan.FromMinutes(31));
+        f.WaitUntil(() => Screen.eventTime.localPosition.y == 0f, "the label back at its height once the period ended", 240);
     }
 
     private static TimeEventData Event(int records, int gold)

@@ -81,16 +81,31 @@ public sealed class TitleRig : IAsyncDisposable
     }
 
     /// <summary>A start of the app: a fresh host, the settings pointed at the server, the framework, then "Title" (or the scene named).</summary>
-    public void Launch(string? language = "en", Action<EngineHost>? configure = null, string scene = TitleScene.Name)
+    public void Launch(string? language = "en", Action<EngineHost>? configure = null, string scene = TitleScene.Name, int width = 1080, int height = 1920)
     {
         Host?.Dispose();
-        Host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
+        Host = new EngineHost(new HeadlessBackend(width, height), new HostOptions { DataDirectory = DataDir, IsDebugBuild = true, Language = language });
         Drive = new SceneDriver(Host);
         configure?.Invoke(Host);
         FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(BaseUrl);
         GameRegistry.Register(Host);
         Vedrin.TestEntryPoint(DataDir);
         Host.LoadFirstScene(scene);
+    }
+
+    /// <summary>
+    /// A start of a returning player (the terms agreed, the first-launch offer seen) through the title's
+    /// tap-to-start to the home screen, started and faded in.
+    /// </summary>
+    public void LaunchToHome(string language)
+    {
+        Launch(language);
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        PlayerPrefs.SetInt(CommonUI.KEY_TERMS_UPDATE_VER, int.MaxValue);
+        PlayerPrefs.SetInt("AppLaunched", 1);
+        WaitForTapToStart();
+        TapScreen();
+        WaitUntil("the home screen, started and faded in", () => StageSelectMain.Instance is { IsStarted: true } && !FadeManager.Instance!.IsFade());
     }
 
     /// <summary>

@@ -18,10 +18,14 @@ public sealed class VideoAdvertTests
             VideoKit.Entry("drops", 1, "videos/drops.strip.png"),
             VideoKit.Entry("silent", 1, ""),
             VideoKit.Entry("old", 0, "videos/tile.strip.png", enabled: false),
-            VideoKit.Entry("../../escape", 0, "videos/tile.strip.png"));
+            VideoKit.Entry("../../escape", 0, "videos/tile.strip.png"),
+            VideoKit.Entry("local", 1, "file:///etc/hostname"),
+            VideoKit.Entry("spoilt", 0, "videos/drops.strip.png"));
         using var t = new TestHost();
         Directory.CreateDirectory(Path.GetDirectoryName(VideoKit.CachePath(t, "old"))!);
         File.WriteAllBytes(VideoKit.CachePath(t, "old"), VideoKit.Clip(PromotionArt.TileGarden));
+        // A cached file damaged on disk is dropped and fetched again.
+        File.WriteAllBytes(VideoKit.CachePath(t, "spoilt"), VideoKit.Clip(PromotionArt.NumberDrops)[..^40]);
         VideoHouseAdManager manager = kit.Prepare(t);
 
         // A remote entry of a built-in advert's id only switches it; its clip and form stay.
@@ -30,12 +34,20 @@ public sealed class VideoAdvertTests
         Assert.Equal(VideoHouseAdData.LoadForm.Download, VideoKit.Advert(manager, "tile").loadForm);
         Assert.Equal(VideoHouseAdData.LoadForm.Streaming, VideoKit.Advert(manager, "drops").loadForm);
         Assert.Equal(
-            new[] { (PromotionArt.StarHop, true), ("tile", true), ("drops", true), ("silent", false), ("old", false), ("../../escape", false) },
+            new[]
+            {
+                (PromotionArt.StarHop, true), ("tile", true), ("drops", true), ("silent", false), ("old", false), ("../../escape", false), ("local", false),
+                ("spoilt", true),
+            },
             manager.videoItemList.Select(i => (i.videoData.id, i.videoData.isLoaded)));
         Assert.True(File.Exists(VideoKit.CachePath(t, "tile")));
         Assert.False(File.Exists(VideoKit.CachePath(t, "old")));
-        Assert.Equal(new[] { "tile" + VideoHouseAdData.FileExtension }, Directory.GetFiles(Path.GetDirectoryName(VideoKit.CachePath(t, "tile"))!).Select(Path.GetFileName));
-        Assert.Equal(0, kit.RequestsFor("none.strip.png") + kit.RequestsFor("drops.strip.png"));
+        Assert.Equal(new[] { "spoilt", "tile" }.Select(n => n + VideoHouseAdData.FileExtension),
+            Directory.GetFiles(Path.GetDirectoryName(VideoKit.CachePath(t, "tile"))!).Select(Path.GetFileName).Order());
+        Assert.Equal(VideoKit.Clip(PromotionArt.NumberDrops), File.ReadAllBytes(VideoKit.CachePath(t, "spoilt")));
+        // Streams are read when played, not while preparing; the damaged cache was fetched once.
+        Assert.Equal((0, 1), (kit.RequestsFor("none.strip.png"), kit.RequestsFor("drops.strip.png")));
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Error && l.message.Contains("spoilt" + VideoHouseAdData.FileExtension + " is removed"));
         Assert.Contains(t.Logs, l => l.level == LogLevel.Error && l.message.Contains("\"../../escape\" is not a plain name"));
     }
 

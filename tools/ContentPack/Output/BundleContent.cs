@@ -39,7 +39,8 @@ public sealed class BundleContent
         {
             texture = picture.ToTexture(path);
             textures[path] = texture;
-            entries[path] = PngCodec.Encode(texture);
+            // Every picture of the content is pixel art: one pixel a puzzle cell, drawn as a crisp square.
+            entries[path] = BundleFormat.MarkPointSampled(PngCodec.Encode(texture));
         }
         return texture;
     }

@@ -6,7 +6,7 @@ public sealed class PackStamp
     public const string FileName = "pack.json";
 
     /// <summary>Raised when the builder's output changes for the same sources, so older packs count as stale.</summary>
-    public const int CurrentFormat = 1;
+    public const int CurrentFormat = 2;
 
     public int format;
     public string sourceHash = "";

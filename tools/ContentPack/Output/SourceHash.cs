@@ -11,18 +11,28 @@ public static class SourceHash
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes("format " + PackStamp.CurrentFormat + "\n"));
         string root = Path.GetFullPath(contentDir);
-        IEnumerable<string> files = Directory.Exists(root)
-            ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
-                .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
-                .Where(r => !r.Split('/').Any(part => part.StartsWith('.')))
-                .Order(StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
-        foreach (string relative in files)
+        foreach (string relative in FilesUnder(root, ""))
         {
             byte[] bytes = File.ReadAllBytes(Path.Combine(root, relative));
             hash.AppendData(Encoding.UTF8.GetBytes($"{relative}\n{bytes.Length}\n"));
             hash.AppendData(bytes);
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    /// <summary>
+    /// The files of a folder of the content ("" for all of it) as paths relative to the content folder with
+    /// "/" between names, in ordinal order; files and folders starting with "." are left out.
+    /// </summary>
+    public static IEnumerable<string> FilesUnder(string contentDir, string folder)
+    {
+        string root = Path.GetFullPath(contentDir);
+        string start = Path.Combine(root, folder);
+        return Directory.Exists(start)
+            ? Directory.EnumerateFiles(start, "*", SearchOption.AllDirectories)
+                .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+                .Where(r => !r.Split('/').Any(part => part.StartsWith('.')))
+                .Order(StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
     }
 }

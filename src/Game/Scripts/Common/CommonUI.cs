@@ -158,7 +158,11 @@ public partial class CommonUI : Behaviour
         return true;
     }
 
-    public bool CanBack() => pageBackFunctions.Count > 0 || (IsAlive(main) && canMainBack);
+    /// <summary>
+    /// A page-back function takes the press, else the scene's controller when it allows it; a start page
+    /// must be answered, so the press never reaches the scene beneath it (its own sub-pages still go back).
+    /// </summary>
+    public bool CanBack() => pageBackFunctions.Count > 0 || (IsAlive(main) && canMainBack && !IsOpenStartPage);
 
     public void ActivateBackButton() => backButton?.sceneObject.SetActive(CanBack());
 
@@ -197,7 +201,7 @@ public partial class CommonUI : Behaviour
 
     private void OnClickBack()
     {
-        if (!InvokePageBackFunction() && IsAlive(main) && canMainBack)
+        if (!InvokePageBackFunction() && IsAlive(main) && canMainBack && !IsOpenStartPage)
         {
             main!.Back();
         }

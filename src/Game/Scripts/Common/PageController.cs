@@ -212,6 +212,7 @@ public partial class PageController : Behaviour
         shell.ChangeHeaderColor(firstStartPageHeaderColor, pageSwitchingDuration);
         shell.ChangeIconColor(firstStartPageHeaderIconColor, pageSwitchingDuration);
         onClosedFirstStart = onClosed;
+        shell.ActivateBackButton();
     }
 
     private void CloseStartPage()
@@ -224,6 +225,7 @@ public partial class PageController : Behaviour
         {
             shell.ChangeHeaderColor(previousHeaderColor, pageSwitchingDuration);
             shell.ChangeIconColor(previousHeaderIconColor, pageSwitchingDuration);
+            shell.ActivateBackButton();
         }
         // Taken before it runs, so an action that opens a start page again keeps its own.
         Action? closed = onClosedFirstStart;

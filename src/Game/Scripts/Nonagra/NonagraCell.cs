@@ -30,8 +30,10 @@ public class NonagraCell : Behaviour
     private bool answer;
     private int autoFillEntry = -1;
     private Color completeColor = Color.black;
-    private List<Color> cellColors = new();
-    private List<Sprite?> cellTextures = new();
+    // The look table's lists, taken at Init (none before: a board's ten thousand copies of the cell
+    // template would each carry empty lists of their own).
+    private List<Color>? cellColors;
+    private List<Sprite?>? cellTextures;
     private NonagraCellConfig? config;
     private bool missState;
     private bool setColorBusy;
@@ -148,7 +150,7 @@ public class NonagraCell : Behaviour
     {
         lookQueued = false;
         bool textured = textureStale;
-        if (textured && cellImage is not null && cellTextures.Count > 0)
+        if (textured && cellImage is not null && cellTextures is { Count: > 0 })
         {
             cellImage.sprite = cellTextures[Math.Min((int)state, cellTextures.Count - 1)];
         }
@@ -206,7 +208,7 @@ public class NonagraCell : Behaviour
 
     private Color ColorAt(int index)
     {
-        if (cellColors.Count == 0)
+        if (cellColors is null || cellColors.Count == 0)
         {
             return Color.white;
         }

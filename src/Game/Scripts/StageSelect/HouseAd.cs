@@ -171,13 +171,10 @@ public class HouseAd : Behaviour
         root?.SetActive(false);
         window?.sceneObject.SetActive(false);
         RemoveListeners();
+        // The cross sits on the button and goes with it.
         if (houseAdButton is not null)
         {
             Destroy(houseAdButton.sceneObject);
-        }
-        if (closeHouseAdButton is not null)
-        {
-            Destroy(closeHouseAdButton.sceneObject);
         }
         SaveCloseTime();
         isAvailableHouseAdButton = false;

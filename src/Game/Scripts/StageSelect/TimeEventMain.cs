@@ -57,6 +57,11 @@ public class TimeEventMain : StageSelectBase
         }
         eventData = NonagraDataManager.Instance?.CurrentTimeEventData;
         cleardNum = (eventData?.GetCurrentStageNum() ?? 1) - 1;
+        if (eventData is { } ev)
+        {
+            ModeArt.Crisp(new[] { ev.bronzeImage, ev.bronzeBgImage, ev.silverImage, ev.silverBgImage, ev.goldImage, ev.goldBgImage }
+                .Concat(ev.decos.Select(d => d.image)).Concat(ev.stages.Select(s => s.image)));
+        }
         TimeEventConfig.Instance?.Init(eventData);
         MedalsMain.startTimeEvent = true;
     }
@@ -94,7 +99,7 @@ public class TimeEventMain : StageSelectBase
                 float l = content.rect.height;
                 float v = scrollView!.transform.sizeDelta.y;
                 float p = -h / 2f - (slot.localPosition.y + segment.localPosition.y);
-                y = p < 0f ? 0f : Math.Max(0f, Math.Min(p, l - (h + v)));
+                y = Math.Clamp(p, 0f, Math.Max(0f, l - (h + v)));
                 Debug.Log("InitScrollPos py=" + y);
             }
             content.SetPosY(y);

@@ -1,0 +1,82 @@
+using Engine;
+
+namespace Tovask.Tests.StageSelect;
+
+/// <summary>What the player sees of the selection screens: nothing clipped, nothing washed out.</summary>
+public sealed class SelectionLookTests
+{
+    [Fact]
+    public void TheCursorRingOnAnyCellOfAListPageLiesWhollyInsideTheClippingView()
+    {
+        using var f = new SelectionFixture();
+        f.StartHome();
+        f.OpenLevel(1);
+        LevelStageRecycleScroll list = f.List(1);
+        Rect view = list.scrollRect!.viewport!.WorldRect();
+
+        foreach (LevelStageImage cell in list.CurSelectPage!.InstantiatedStages)
+        {
+            list.SetCursorSelect(cell, 0);
+            Rect ring = list.cursor!.transform.WorldRect();
+            Assert.True(ring.xMin >= view.xMin && ring.xMax <= view.xMax && ring.yMin >= view.yMin && ring.yMax <= view.yMax,
+                $"the cursor on {cell.StageId} ({ring}) is cut by the view ({view})");
+        }
+    }
+
+    [Fact]
+    public void EveryBoardSizeFitsItsCellOnOneLine()
+    {
+        int[] edges = { 5, 10, 15, 20, 25, 30, 40, 50, 100 };
+        using var f = new SelectionFixture(content: dm =>
+        {
+            SelectionContent.HandOver(dm, TimeNict.DateNow, null, edges.Length, 1, 1, 1);
+            foreach (StageData stage in dm.masterStageData.Where(s => s.step == 1))
+            {
+                stage.image = new Texture2D(edges[stage.stepInOrder - 1], edges[stage.stepInOrder - 1]);
+            }
+        });
+        f.StartHome();
+        f.OpenLevel(1);
+
+        foreach (LevelStageImage cell in f.List(1).CurSelectPage!.InstantiatedStages)
+        {
+            Text size = cell.sizeText!;
+            Vector2 drawn = size.renderedSize;
+            Assert.True(drawn.x <= size.transform.rect.width && drawn.y < size.fontSize * 2f,
+                $"\"{size.text}\" is drawn {drawn.x:F0}x{drawn.y:F0} in a {size.transform.rect.width:F0} wide box");
+        }
+    }
+
+    [Theory]
+    [InlineData(StageSelectScene.Name)]
+    [InlineData("Level1")]
+    [InlineData(DailyStageScene.Name)]
+    [InlineData(MedalsScene.Name)]
+    public void OverAPageTheHeaderKeepsTheScreensColourSoItsIconsStandOut(string screen)
+    {
+        using var f = new SelectionFixture();
+        f.StartHome();
+        if (screen == "Level1")
+        {
+            f.OpenLevel(1);
+        }
+        else if (screen != StageSelectScene.Name)
+        {
+            f.Tap(f.Shell.GetIcon(screen == MedalsScene.Name ? HeaderIconType.Medals : HeaderIconType.Calendar)!.Transform!);
+            f.WaitUntil(() => f.ActiveScene == screen && f.Fading, screen + ", fading in");
+            f.WaitUntil(() => !f.Fading && UIInput.enabled, screen + ", faded in");
+        }
+
+        CommonUI.HeaderIconClass help = f.Shell.GetIcon(HeaderIconType.Help)!;
+        f.WaitUntil(() => help.ButtonInteractable && UIInput.enabled && !f.Fading, "the help icon taking taps");
+        f.Tap(help.Transform!);
+        f.WaitUntil(() => f.Shell.pageController!.IsOpenCurrentPage, "the help page");
+        f.T.Drive.Step(30);
+
+        // The page's paper covers the scene's own band: a see-through header would leave white icons on white.
+        Color header = f.Shell.HeaderColor;
+        Color behind = header.a > 0.95f ? header : PageParts.Background;
+        double contrast = ColourContrast.Ratio(f.Shell.IconColor, behind);
+        Assert.True(contrast >= 2.0, $"header icons {f.Shell.IconColor} on {behind}: {contrast:F2}:1");
+    }
+}
