@@ -11,6 +11,7 @@ public sealed class GameRun
     private readonly AppOptions options;
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
+    private QuitSignals? quitSignals;
 
     public GameRun(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -28,6 +29,10 @@ public sealed class GameRun
 
     public int Execute()
     {
+        // Taken before anything starts, so a signal at any point of the run ends it the same way; held to
+        // the very end, so that a second one cuts a slow leaving short.
+        using var signals = new QuitSignals();
+        quitSignals = signals;
         Font.PrepareDefaultFiles();
         // The start scene's content comes first: the pack check and the server start run on workers while the
         // command line is checked, the window opens and the title is made. (A plain start is always on the
@@ -185,7 +190,7 @@ public sealed class GameRun
     private bool RunFrames(EngineHost host)
     {
         int frames = 0;
-        while (!host.QuitRequested && (options.Frames is not int limit || frames < limit))
+        while (!host.QuitRequested && quitSignals?.Received != true && (options.Frames is not int limit || frames < limit))
         {
             host.Step();
             frames++;

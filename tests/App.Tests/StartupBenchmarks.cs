@@ -115,7 +115,9 @@ public sealed class StartupBenchmarks : IDisposable
             // A program published outside the tree finds the content from where it is started.
             WorkingDirectory = RepositoryRoot(),
         };
-        foreach (string arg in new[] { Path.Combine(appDir, "Tovask.dll"), "--headless", "--until-ready", "--frames", "3000", "--data-dir", dataDir })
+        // Headless frames run as fast as they can, and an idle one of the compiled app takes a fraction of a millisecond:
+        // the frame limit only guards against a hang.
+        foreach (string arg in new[] { Path.Combine(appDir, "Tovask.dll"), "--headless", "--until-ready", "--frames", "1000000", "--data-dir", dataDir })
         {
             start.ArgumentList.Add(arg);
         }

@@ -53,26 +53,23 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
-    /// Deletes a player's folder. The services' worker tasks may still write their last file into it as
-    /// its host goes, so a folder that fills again while being deleted is tried again a few times.
+    /// Deletes a player's folder once its host has gone. Nothing may write into it by then (a worker task
+    /// finishing a file after the run would lose it when the app quits), so a folder that fills again while
+    /// being deleted fails the test, naming what was written.
     /// </summary>
     public static void DeleteFolder(string path)
     {
-        for (int attempt = 1; ; attempt++)
+        try
         {
-            try
-            {
-                Directory.Delete(path, true);
-                return;
-            }
-            catch (DirectoryNotFoundException)
-            {
-                return;
-            }
-            catch (IOException) when (attempt < 10)
-            {
-                Thread.Sleep(20);
-            }
+            Directory.Delete(path, true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+        catch (IOException e)
+        {
+            string[] late = Directory.Exists(path) ? Directory.GetFileSystemEntries(path, "*", SearchOption.AllDirectories) : Array.Empty<string>();
+            throw new InvalidOperationException($"written into the player's folder after its host had gone: {string.Join(", ", late)} ({e.Message})", e);
         }
     }
 }

@@ -8,6 +8,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace ContentServer;
 
@@ -50,6 +52,8 @@ public sealed class ContentServerHost : IAsyncDisposable
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.port));
+        // Signals belong to the process: the program that starts the server decides when it stops.
+        builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         app = builder.Build();
         app.Use(Intercept);
         app.Run(Dispatch);
@@ -73,8 +77,6 @@ public sealed class ContentServerHost : IAsyncDisposable
         host.BaseUrl = addresses.Addresses.First().TrimEnd('/');
         return host;
     }
-
-    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
     public void ClearLog() => log.Clear();
 

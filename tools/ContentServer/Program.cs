@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using ContentServer;
 
 // Serves a content folder on 127.0.0.1 until stopped:
@@ -60,9 +61,16 @@ catch (IOException e)
     return 1;
 }
 await using ContentServerHost running = server;
+// Serves until Ctrl+C, a termination or a hang-up; a second one while stopping gets the default handling.
+var stopped = new TaskCompletionSource();
+using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using PosixSignalRegistration hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 Console.WriteLine($"Serving {Path.GetFullPath(options.contentRoot)} at {server.BaseUrl}");
-await server.WaitForShutdownAsync();
+await stopped.Task;
 return 0;
+
+void Stop(PosixSignalContext context) => context.Cancel = stopped.TrySetResult();
 
 static int Fail(string message)
 {

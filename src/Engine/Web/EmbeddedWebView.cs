@@ -9,8 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class EmbeddedWebView : Behaviour
 {
-    private const string Note = "This page opens in your web browser.";
-    private const string OpenButtonLabel = "Open in browser";
+    private const string DefaultNote = "This page opens in your web browser.";
+    private const string DefaultOpenLabel = "Open in browser";
 
     private static readonly Color PanelColor = new(0.97f, 0.97f, 0.98f, 1f);
     private static readonly Color InkColor = new(0.25f, 0.25f, 0.28f, 1f);
@@ -25,6 +25,8 @@ public sealed class EmbeddedWebView : Behaviour
     private Action<string>? onPageLoaded;
     private SceneObject? panel;
     private Text? addressText;
+    private Text? noteText;
+    private Text? openLabelText;
     private RectOffset marginValues = new();
 
     /// <summary>Whether the page was asked to show what lies beneath it (false: opaque).</summary>
@@ -74,6 +76,14 @@ public sealed class EmbeddedWebView : Behaviour
         marginValues = new RectOffset(left, right, top, bottom);
         EnsurePanel();
         Place();
+    }
+
+    /// <summary>The panel's note and its button's label in the app's language (English until set).</summary>
+    public void SetLabels(string note, string openLabel)
+    {
+        EnsurePanel();
+        noteText!.text = note;
+        openLabelText!.text = openLabel;
     }
 
     /// <summary>Shows or hides the view; a new view is hidden.</summary>
@@ -203,7 +213,8 @@ public sealed class EmbeddedWebView : Behaviour
         address.sizeDelta = new Vector2(-64f, 140f);
         address.anchoredPosition = new Vector2(0f, -48f);
 
-        Text note = AddText("Note", panel.transform, Note, 40);
+        noteText = AddText("Note", panel.transform, DefaultNote, 40);
+        Text note = noteText;
         note.transform.anchorMin = new Vector2(0f, 0.5f);
         note.transform.anchorMax = new Vector2(1f, 0.5f);
         note.transform.sizeDelta = new Vector2(-64f, 120f);
@@ -220,7 +231,8 @@ public sealed class EmbeddedWebView : Behaviour
         Button open = buttonObject.AddComponent<Button>();
         open.targetGraphic = face;
         open.onClick.AddListener(OpenInBrowser);
-        Text label = AddText("Label", buttonObject.transform, OpenButtonLabel, 44);
+        openLabelText = AddText("Label", buttonObject.transform, DefaultOpenLabel, 44);
+        Text label = openLabelText;
         label.color = Color.white;
         label.transform.StretchToParent();
         return panel;

@@ -11,7 +11,8 @@ internal static class HomeLayout
     private const float StepsTop = 250f;
     private const float StepHeight = 210f;
     private const float StepGap = 34f;
-    private const float ModeTop = StepsTop + 4f * StepHeight + 3f * StepGap + 70f;
+    // Close enough under the level buttons that in the shortest layout (a wide window) the row stays clear of the advert strip.
+    private const float ModeTop = StepsTop + 4f * StepHeight + 3f * StepGap + 40f;
     private const float ModeSize = 300f;
 
     public static void Build(Transform canvas, StageSelectMain main, StageSelectConfig config, StageNewEffect marks)

@@ -116,6 +116,11 @@ internal static class LevelListLayout
 
         Transform size = UIParts.Centred("Size", t, Vector2.zero, new Vector2(CellSize - 16f, 60f));
         cell.sizeText = UIParts.AddText(size, 40, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // "100x100" is wider than the cell at full size: it shrinks on one line rather than breaking.
+        cell.sizeText.wrap = false;
+        cell.sizeText.resizeTextForBestFit = true;
+        cell.sizeText.resizeTextMinSize = 24;
+        cell.sizeText.resizeTextMaxSize = 40;
         cell.sizeTextAnchordPositionOnActiveImage = new Vector2(0f, -50f);
         t.sceneObject.SetActive(false);
         return cell;

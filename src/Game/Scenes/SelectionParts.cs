@@ -114,7 +114,11 @@ internal static class SelectionParts
         Transform t = UIParts.Centred(name, parent, new Vector2(x, 0f), new Vector2(96f, 96f));
         Image disc = UIParts.AddImage(t, Color.white, SelectionArt.Disc());
         Transform glyph = UIParts.Centred("Arrow", t, Vector2.zero, new Vector2(60f, 60f));
-        UIParts.AddImage(glyph, ink, SelectionArt.Icon(next ? IconShape.ArrowRight : IconShape.ArrowLeft));
-        return UIParts.AddButton(disc);
+        Image arrow = UIParts.AddImage(glyph, ink, SelectionArt.Icon(next ? IconShape.ArrowRight : IconShape.ArrowLeft));
+        Button button = UIParts.AddButton(disc);
+        // At the first or last page the arrow fades on its white disc.
+        button.targetGraphic = arrow;
+        button.disabledColor = new Color(1f, 1f, 1f, 0.3f);
+        return button;
     }
 }

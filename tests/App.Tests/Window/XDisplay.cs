@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace App.Tests;
 
@@ -7,10 +6,9 @@ namespace App.Tests;
 /// An X display for a window test: the one in DISPLAY when its socket exists, else a private Xvfb on
 /// a spare display number, stopped on dispose.
 /// </summary>
-internal sealed partial class XDisplay : IDisposable
+internal sealed class XDisplay : IDisposable
 {
     private const string SocketDir = "/tmp/.X11-unix";
-    private const int SigTerm = 15;
     private readonly Process? server;
 
     private XDisplay(string name, Process? server)
@@ -76,15 +74,12 @@ internal sealed partial class XDisplay : IDisposable
             return;
         }
         // A terminated server removes its socket and lock file; a killed one leaves them behind.
-        if (!server.HasExited && (Kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
+        if (!server.HasExited && (Libc.Kill(server.Id, Libc.SigTerm) != 0 || !server.WaitForExit(5000)))
         {
             server.Kill();
         }
         server.Dispose();
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 
     private static string? ReachableDisplay()
     {

@@ -10,14 +10,7 @@ public sealed class HomeScreenTests
     public async Task AColdStartLeadsFromTheTitleToTheHomeScreenOnTheDownloadedContent()
     {
         await using Title.TitleRig rig = await Title.TitleRig.Create();
-        rig.Launch("ja");
-        // A returning player who agreed to the terms the pack's version document names.
-        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
-        PlayerPrefs.SetInt(CommonUI.KEY_TERMS_UPDATE_VER, int.MaxValue);
-        PlayerPrefs.SetInt("AppLaunched", 1);
-        rig.WaitForTapToStart();
-        rig.TapScreen();
-        rig.WaitUntil("the home screen, started and faded in", () => StageSelectMain.Instance is { IsStarted: true } && !FadeManager.Instance!.IsFade());
+        rig.LaunchToHome("ja");
 
         StageSelectMain home = StageSelectMain.Instance!;
         Assert.Equal(SampleContent.CreateStageDataSet().StageDataList.Count(s => s.step == 1), home.levelStageSettings[0].Scroll!.AllPageList.Single().InstantiatedStages.Count);

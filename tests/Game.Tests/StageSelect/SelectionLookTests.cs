@@ -23,6 +23,50 @@ public sealed class SelectionLookTests
         }
     }
 
+    [Fact]
+    public void ThePagerArrowWithNoPageBeyondItIsShownOff()
+    {
+        using var f = new SelectionFixture(new[] { 60, 25, 3, 60 });
+        f.StartHome();
+        f.OpenLevel(1);
+        PagenationUnit pager = f.List(1).pagenationUnit!;
+        var seen = new List<(int page, bool back, bool next)>();
+        for (int page = 1; page <= 3; page++)
+        {
+            f.WaitUntil(() => f.List(1).CurPageIdx == page - 1 && !Tweens.IsTweening(f.List(1).scrollContentRect!), "page " + page + " in view");
+            seen.Add((page, pager.backButton!.IsInteractable(), pager.nextButton!.IsInteractable()));
+            if (page < 3)
+            {
+                f.Tap(pager.nextButton.transform);
+            }
+        }
+        Assert.Equal(new[] { (1, false, true), (2, true, true), (3, true, false) }, seen);
+    }
+
+    [Fact]
+    public void EveryBoardSizeFitsItsCellOnOneLine()
+    {
+        int[] edges = { 5, 10, 15, 20, 25, 30, 40, 50, 100 };
+        using var f = new SelectionFixture(content: dm =>
+        {
+            SelectionContent.HandOver(dm, TimeNict.DateNow, null, edges.Length, 1, 1, 1);
+            foreach (StageData stage in dm.masterStageData.Where(s => s.step == 1))
+            {
+                stage.image = new Texture2D(edges[stage.stepInOrder - 1], edges[stage.stepInOrder - 1]);
+            }
+        });
+        f.StartHome();
+        f.OpenLevel(1);
+
+        foreach (LevelStageImage cell in f.List(1).CurSelectPage!.InstantiatedStages)
+        {
+            Text size = cell.sizeText!;
+            Vector2 drawn = size.renderedSize;
+            Assert.True(drawn.x <= size.transform.rect.width && drawn.y < size.fontSize * 2f,
+                $"\"{size.text}\" is drawn {drawn.x:F0}x{drawn.y:F0} in a {size.transform.rect.width:F0} wide box");
+        }
+    }
+
     [Theory]
     [InlineData(StageSelectScene.Name)]
     [InlineData("Level1")]

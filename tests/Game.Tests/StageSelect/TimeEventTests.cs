@@ -52,6 +52,7 @@ public sealed class TimeEventTests
         Firebase.LiveKit.WaitFor(f.T, () => FirebaseRemoteConfigManager.InitCompleted, "the start-up fetch");
         f.StartHome();
         f.WaitUntil(() => f.Home.timeEventButton!.sceneObject.activeSelf, "the event button");
+        Assert.Equal("Until 6/26", f.Home.timeEventText!.text);
         f.Tap(f.Home.timeEventButton!.transform);
         WaitForRoad(f);
     }

@@ -15,13 +15,7 @@ public sealed class HelpTutorialTests
     public async Task HelpsHowToPagePlaysTheTutorialAfterAColdStart()
     {
         await using TitleRig rig = await TitleRig.Create();
-        rig.Launch("en");
-        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
-        PlayerPrefs.SetInt(CommonUI.KEY_TERMS_UPDATE_VER, int.MaxValue);
-        PlayerPrefs.SetInt("AppLaunched", 1);
-        rig.WaitForTapToStart();
-        rig.TapScreen();
-        rig.WaitUntil("the home screen, started and faded in", () => StageSelectMain.Instance is { IsStarted: true } && !FadeManager.Instance!.IsFade());
+        rig.LaunchToHome("en");
         CommonUI shell = CommonUI.Instance!;
         Transform pages = shell.pageController!.transform;
         Transform howTo = pages.Find("HowToPage")!;

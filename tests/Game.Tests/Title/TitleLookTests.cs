@@ -66,7 +66,7 @@ public sealed class TitleLookTests
                     behind = Color.Lerp(behind, new Color(tint.r, tint.g, tint.b, 1f), tint.a);
                 }
                 double need = text.fontStyle == FontStyle.Bold && text.fontSize >= 48 ? 3.0 : 4.5;
-                double ratio = Contrast(text.color, behind);
+                double ratio = ColourContrast.Ratio(text.color, behind);
                 if (ratio < need)
                 {
                     problems.Add($"{where} has {ratio:F2}:1 against the backdrop, needs {need}:1");
@@ -88,17 +88,5 @@ public sealed class TitleLookTests
         int row = (int)MathF.Round(fromTop * (picture.height - 1));
         Color32 c = picture.GetPixel32(0, row);
         return new Color(c.r / 255f, c.g / 255f, c.b / 255f, 1f) * backdrop.color;
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Channel(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return 0.2126 * Channel(c.r) + 0.7152 * Channel(c.g) + 0.0722 * Channel(c.b);
     }
 }

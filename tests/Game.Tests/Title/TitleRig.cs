@@ -94,6 +94,21 @@ public sealed class TitleRig : IAsyncDisposable
     }
 
     /// <summary>
+    /// A start of a returning player (the terms agreed, the first-launch offer seen) through the title's
+    /// tap-to-start to the home screen, started and faded in.
+    /// </summary>
+    public void LaunchToHome(string language)
+    {
+        Launch(language);
+        PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
+        PlayerPrefs.SetInt(CommonUI.KEY_TERMS_UPDATE_VER, int.MaxValue);
+        PlayerPrefs.SetInt("AppLaunched", 1);
+        WaitForTapToStart();
+        TapScreen();
+        WaitUntil("the home screen, started and faded in", () => StageSelectMain.Instance is { IsStarted: true } && !FadeManager.Instance!.IsFade());
+    }
+
+    /// <summary>
     /// Steps frames until the condition holds, failing with its name, the screen and the last log lines;
     /// each frame sleeps a little, so transfers from the server finish in real time.
     /// </summary>

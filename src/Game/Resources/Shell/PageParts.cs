@@ -8,6 +8,7 @@ internal static class PageParts
     public const float HeaderHeight = 180f;
     public const float ContentWidth = 960f;
     public const float TitleBottom = HeaderHeight + 190f;
+    public const float PillHeight = 150f;
 
     public static readonly Color Background = new(0.99f, 0.96f, 0.97f, 1f);
     public static readonly Color Ink = new(0.4f, 0.4f, 0.4f, 1f);
@@ -73,10 +74,10 @@ internal static class PageParts
         return UIParts.AddButton(row.sceneObject.GetComponent<Image>()!);
     }
 
-    /// <summary>A pink pill button with a label, centred at <paramref name="bottom"/> above the page's lower edge.</summary>
+    /// <summary>A pink pill button with a label, its lower edge <paramref name="bottom"/> above the page's lower edge.</summary>
     public static Button Pill(string name, Transform page, string textId, float bottom)
     {
-        Transform t = UIParts.Node(name, page, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(720f, 150f));
+        Transform t = UIParts.Node(name, page, new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(720f, PillHeight));
         Image face = UIParts.AddImage(t, PopupButtonLayout.Pink, SpriteFactory.RoundedPanel(75, Color.white, 0f, default, "page_pill"));
         Transform label = UIParts.Stretched("Label", t);
         Label(label, textId, 54, Color.white, TextAnchor.MiddleCenter, FontStyle.Bold);

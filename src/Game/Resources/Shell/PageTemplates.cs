@@ -12,12 +12,15 @@ internal static class PageTemplates
     public static readonly Color StartHeaderColor = PopupButtonLayout.Pink;
     public static readonly Color StartHeaderIconColor = Color.white;
 
+    // The advert banner covers the bottom 100 units of every screen: what a page shows stays above it.
+    private const float WebFrameBottom = 140f;
+
     public static void Build(CommonUI shell, PageController controller)
     {
         Transform parent = controller.transform;
-        Page terms = WebPage("TermsPage", parent, "HELP_TERMS", "terms/", 60f);
-        Page privacy = WebPage("PrivacyPage", parent, "HELP_PRIVACY", "privacy/", 60f);
-        Page faq = WebPage("FaqPage", parent, "HELP_FAQ", "faq/", 60f);
+        Page terms = WebPage("TermsPage", parent, "HELP_TERMS", "terms/", WebFrameBottom);
+        Page privacy = WebPage("PrivacyPage", parent, "HELP_PRIVACY", "privacy/", WebFrameBottom);
+        Page faq = WebPage("FaqPage", parent, "HELP_FAQ", "faq/", WebFrameBottom);
         Page howTo = HowToPage(parent, controller);
         Page help = HelpPage(parent, controller, howTo, faq, terms, privacy);
         Page settings = SettingsPageTemplate.Build(parent);
@@ -49,8 +52,8 @@ internal static class PageTemplates
     /// <summary>The how-to page: the rules as a web page and the button that plays the tutorial; its first showing is reported.</summary>
     private static Page HowToPage(Transform parent, PageController controller)
     {
-        Page page = WebPage("HowToPage", parent, "HELP_HOW_TO", "howto/", 300f);
-        Button play = PageParts.Pill("PlayTutorial", page.transform, "HOWTO_TUTORIAL", 80f);
+        Page page = WebPage("HowToPage", parent, "HELP_HOW_TO", "howto/", WebFrameBottom + PageParts.PillHeight + 40f);
+        Button play = PageParts.Pill("PlayTutorial", page.transform, "HOWTO_TUTORIAL", WebFrameBottom);
         play.onClick.AddListener(controller.OpenTutorial);
         ClickArgument<string>.Bind(play, controller.LogEventOnTapPage, "tap_howto_tutorial");
         page.onEnable.AddListener(controller.TrackOpenFirstHowtoEvent);

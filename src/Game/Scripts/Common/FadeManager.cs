@@ -17,6 +17,7 @@ public class FadeManager : Behaviour
     public Color defaultColor = new(0f, 0f, 0f, 1f);
 
     private bool fadeFlag;
+    private bool uncovering;
     [NonSerialized]
     private readonly LerpValue alpha = new();
 
@@ -40,6 +41,9 @@ public class FadeManager : Behaviour
     public void FadeIn(Action? callback = null, float sec = 0f) => StartFade(0f, callback, sec);
 
     public bool IsFade() => fadeFlag;
+
+    /// <summary>True while a fade-in runs: the screen beneath is being uncovered, and what is on it can be seen and touched.</summary>
+    public bool IsUncovering() => fadeFlag && uncovering;
 
     public void SetColor(Color color) => SetPlaneColor(new Color(color.r, color.g, color.b, PlaneAlpha));
 
@@ -72,6 +76,7 @@ public class FadeManager : Behaviour
         }
         root?.SetActive(true);
         fadeFlag = true;
+        uncovering = target < 1f;
         void Step(float value)
         {
             SetPlaneAlpha(value);

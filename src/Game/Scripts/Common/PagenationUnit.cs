@@ -108,5 +108,14 @@ public class PagenationUnit : Behaviour
         {
             maxPageNumText!.text = maxPageCount.ToString(CultureInfo.InvariantCulture);
         }
+        // An arrow with no page beyond it does nothing, so it says so.
+        if (nextButton)
+        {
+            nextButton!.interactable = curPageIdx < maxPageCount - 1;
+        }
+        if (backButton)
+        {
+            backButton!.interactable = curPageIdx > 0;
+        }
     }
 }

@@ -99,7 +99,7 @@ public class TimeEventMain : StageSelectBase
                 float l = content.rect.height;
                 float v = scrollView!.transform.sizeDelta.y;
                 float p = -h / 2f - (slot.localPosition.y + segment.localPosition.y);
-                y = p < 0f ? 0f : Math.Max(0f, Math.Min(p, l - (h + v)));
+                y = Math.Clamp(p, 0f, Math.Max(0f, l - (h + v)));
                 Debug.Log("InitScrollPos py=" + y);
             }
             content.SetPosY(y);

@@ -61,6 +61,7 @@ public class TouchManager : Behaviour
     // the header) belongs to that, not to the board beneath, until it lifts.
     private bool touchCovered;
     private bool pinchCovered;
+    private readonly List<Graphic> hits = new();
 
     public Status State => state;
 
@@ -221,9 +222,28 @@ public class TouchManager : Behaviour
         pinchIdle = pinchIdleFrame;
     }
 
-    /// <summary>Whether the topmost UI target at a screen point lies outside this touch's canvas.</summary>
-    private bool IsCoveredAt(Vector2 screen) =>
-        rectCanvas is not null && UIInput.Raycast(screen) is { } hit && !hit.transform.IsChildOf(rectCanvas);
+    /// <summary>
+    /// Whether the topmost UI target at a screen point lies outside this touch's canvas. The plane of a fade-in
+    /// is passed over: the screen is arriving under it, and a finger put on the board as it appears is meant
+    /// for the board (taken for a cover, the press would be lost until it lifted, however long it was held).
+    /// </summary>
+    private bool IsCoveredAt(Vector2 screen)
+    {
+        if (rectCanvas is null)
+        {
+            return false;
+        }
+        UIInput.RaycastAll(screen, hits);
+        SceneObject? arriving = FadeManager.Instance is { } fade && fade.IsUncovering() ? fade.root : null;
+        foreach (Graphic hit in hits)
+        {
+            if (hit.sceneObject != arriving)
+            {
+                return !hit.transform.IsChildOf(rectCanvas);
+            }
+        }
+        return false;
+    }
 
     public Vector2 GetTouchWorldPos()
     {
