@@ -38,8 +38,9 @@ public class NonagraController : NonagraControlBase
         base.Init();
         SetupButtonEvent();
         SetActionMode(NonagraRecorder.ActionType.FILL, false);
-        UpdateInfinityMode();
+        // One search of the scene (the board's ten thousand cells included) serves both.
         LoginBonusManager? bonus = LoginBonusManager.Find();
+        UpdateInfinityMode(bonus);
         if (bonus is not null && bonus.IsActivatingLogboReward)
         {
             bonus.SetCloseLogboRewardCallback(UpdateInfinityMode);
@@ -197,11 +198,10 @@ public class NonagraController : NonagraControlBase
 
     public void UpdateHintButton(int hint) => hintText.SetText(hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void UpdateInfinityMode()
-    {
-        LoginBonusManager? bonus = LoginBonusManager.Find();
+    public void UpdateInfinityMode() => UpdateInfinityMode(LoginBonusManager.Find());
+
+    private void UpdateInfinityMode(LoginBonusManager? bonus) =>
         infinityImage?.SetActive(bonus is not null && bonus.IsActivatingLogboReward);
-    }
 
     public void OnHint() => cellManager?.Hint();
 
