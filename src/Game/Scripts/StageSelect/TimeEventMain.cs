@@ -57,11 +57,6 @@ public class TimeEventMain : StageSelectBase
         }
         eventData = NonagraDataManager.Instance?.CurrentTimeEventData;
         cleardNum = (eventData?.GetCurrentStageNum() ?? 1) - 1;
-        if (eventData is { } ev)
-        {
-            ModeArt.Crisp(new[] { ev.bronzeImage, ev.bronzeBgImage, ev.silverImage, ev.silverBgImage, ev.goldImage, ev.goldBgImage }
-                .Concat(ev.decos.Select(d => d.image)).Concat(ev.stages.Select(s => s.image)));
-        }
         TimeEventConfig.Instance?.Init(eventData);
         MedalsMain.startTimeEvent = true;
     }
