@@ -200,8 +200,13 @@ public class NonagraController : NonagraControlBase
 
     public void UpdateInfinityMode() => UpdateInfinityMode(LoginBonusManager.Find());
 
-    private void UpdateInfinityMode(LoginBonusManager? bonus) =>
-        infinityImage?.SetActive(bonus is not null && bonus.IsActivatingLogboReward);
+    private void UpdateInfinityMode(LoginBonusManager? bonus)
+    {
+        bool unlimited = bonus is not null && bonus.IsActivatingLogboReward;
+        infinityImage?.SetActive(unlimited);
+        // The badge shows either the unlimited mark or the count, never both on top of each other.
+        hintText?.sceneObject.SetActive(!unlimited);
+    }
 
     public void OnHint() => cellManager?.Hint();
 
