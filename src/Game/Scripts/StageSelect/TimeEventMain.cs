@@ -59,6 +59,7 @@ public class TimeEventMain : StageSelectBase
         cleardNum = (eventData?.GetCurrentStageNum() ?? 1) - 1;
         if (eventData is { } ev)
         {
+            rootHeaderColor = ModeArt.EventHeader(ev.bgColor1);
             ModeArt.Crisp(new[] { ev.bronzeImage, ev.bronzeBgImage, ev.silverImage, ev.silverBgImage, ev.goldImage, ev.goldBgImage }
                 .Concat(ev.decos.Select(d => d.image)).Concat(ev.stages.Select(s => s.image)));
         }
