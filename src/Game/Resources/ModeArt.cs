@@ -38,18 +38,6 @@ internal static class ModeArt
     // Each host makes its own pictures, so hosts side by side never fill one cache at once.
     private static readonly HostLocal<Dictionary<string, object>> cache = new(() => new());
 
-    /// <summary>Content pictures are pixel art: drawn large, each pixel stays a sharp square.</summary>
-    public static void Crisp(IEnumerable<Texture2D?> pictures)
-    {
-        foreach (Texture2D? t in pictures)
-        {
-            if (t is not null)
-            {
-                t.filterMode = FilterMode.Point;
-            }
-        }
-    }
-
     /// <summary>The card of a picture in the list: white with a soft blue rim, pale blue once solved.</summary>
     public static Sprite PictureCard(bool solved) => Cached("art_card_" + solved, () => solved
         ? SpriteFactory.RoundedPanel(40, ColorExtention.HexToColor("EAF4FF", 255), 5f, ArtBlue, "art_card_solved")

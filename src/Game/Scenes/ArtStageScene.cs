@@ -48,24 +48,7 @@ public static class ArtStageScene
     private static BigArtRecycleScroll BuildList(Transform root, BigModeMain main)
     {
         BigArtRecycleScroll list = root.sceneObject.AddComponent<BigArtRecycleScroll>();
-        Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -ViewTop), new Vector2(1080f, PageHeight));
-        view.pivot = new Vector2(0f, 1f);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.inertia = false;
-        Transform content = UIParts.Stretched("Content", view);
-        content.pivot = new Vector2(0f, 0.5f);
-        content.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        scroll.content = content;
-        scroll.viewport = view;
-        list.scrollRect = scroll;
-        list.collectionPageRoot = content;
-        list.scrollContentRect = content;
-
-        Transform pageRoot = UIParts.Node("Page", root, UIParts.TopCentre, Vector2.zero, new Vector2(1080f, PageHeight));
-        UIParts.AddImage(pageRoot, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        Transform pageRoot = SelectionParts.PagedScroll(list, root, ViewTop, PageHeight, "Page");
         BigArtPage page = pageRoot.sceneObject.AddComponent<BigArtPage>();
         Transform grid = UIParts.Centred("Pictures", pageRoot, Vector2.zero, new Vector2(CardWidth * 2f + CardGap, PageHeight));
         GridLayoutGroup layout = grid.sceneObject.AddComponent<GridLayoutGroup>();

@@ -100,24 +100,7 @@ public static class DailyStageScene
     /// <summary>The scroll view of the months and the hidden page template holding the hidden day template.</summary>
     private static void BuildPages(Transform root, DailyCalendarRecycleScroll calendar, DailyStageConfig config, Action<StageImage> onTap)
     {
-        Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -ViewTop), new Vector2(1080f, ViewHeight));
-        view.pivot = new Vector2(0f, 1f);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.inertia = false;
-        Transform content = UIParts.Stretched("Content", view);
-        content.pivot = new Vector2(0f, 0.5f);
-        content.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        scroll.content = content;
-        scroll.viewport = view;
-        calendar.scrollRect = scroll;
-        calendar.collectionPageRoot = content;
-        calendar.scrollContentRect = content;
-
-        Transform pageRoot = UIParts.Node("Month", root, UIParts.TopCentre, Vector2.zero, new Vector2(1080f, ViewHeight));
-        UIParts.AddImage(pageRoot, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        Transform pageRoot = SelectionParts.PagedScroll(calendar, root, ViewTop, ViewHeight, "Month");
         DailyCalendarPage page = pageRoot.sceneObject.AddComponent<DailyCalendarPage>();
         Transform days = UIParts.Node("Days", pageRoot, UIParts.TopCentre, Vector2.zero, new Vector2(GridWidth, ViewHeight));
         days.pivot = new Vector2(0f, 1f);

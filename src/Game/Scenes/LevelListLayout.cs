@@ -61,25 +61,7 @@ internal static class LevelListLayout
     /// <summary>The scroll view with its content row, and the hidden page template holding the hidden cell template.</summary>
     private static void BuildPages(LevelStageRecycleScroll list, Transform root, StageSelectConfig.StageType type, Color color, Action<StageImage> onTap)
     {
-        Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -ViewTop), new Vector2(1080f, PageHeight));
-        view.pivot = new Vector2(0f, 1f);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.inertia = false;
-
-        Transform content = UIParts.Stretched("Content", view);
-        content.pivot = new Vector2(0f, 0.5f);
-        content.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        scroll.content = content;
-        scroll.viewport = view;
-        list.scrollRect = scroll;
-        list.collectionPageRoot = content;
-        list.scrollContentRect = content;
-
-        Transform pageRoot = UIParts.Node("Page", root, UIParts.TopCentre, Vector2.zero, new Vector2(1080f, PageHeight));
-        UIParts.AddImage(pageRoot, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        Transform pageRoot = SelectionParts.PagedScroll(list, root, ViewTop, PageHeight, "Page");
         LevelStagePage page = pageRoot.sceneObject.AddComponent<LevelStagePage>();
         Transform grid = UIParts.Centred("Stages", pageRoot, Vector2.zero, new Vector2(CellSize * 5f + CellGap * 4f, CellSize * 5f + CellGap * 4f));
         GridLayoutGroup layout = grid.sceneObject.AddComponent<GridLayoutGroup>();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Tovask;
 
-/// <summary>Builders shared by the selection screens: the scene frame, pill buttons, bouncing arrows, the page-number unit, marks and the clear sparkle.</summary>
+/// <summary>Builders shared by the selection screens: the scene frame, pill buttons, bouncing arrows, the page-number unit, the paging scroll view, marks and the clear sparkle.</summary>
 internal static class SelectionParts
 {
     public const float HeaderHeight = PageParts.HeaderHeight;
@@ -75,6 +75,35 @@ internal static class SelectionParts
         Transform count = UIParts.Centred("MaxPage", root, new Vector2(110f, 0f), new Vector2(110f, 100f));
         unit.maxPageNumText = UIParts.AddText(count, 54, ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         return unit;
+    }
+
+    /// <summary>
+    /// The horizontal scroll view of a paging list, <paramref name="top"/> units under the top and one page
+    /// high, with its content row wired into the list; and the root of the hidden page template, which
+    /// the caller fills.
+    /// </summary>
+    public static Transform PagedScroll<TData, TPage>(RecycleScroll<TData, TPage> list, Transform root, float top, float height, string pageName)
+        where TPage : Component
+    {
+        Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -top), new Vector2(1080f, height));
+        view.pivot = new Vector2(0f, 1f);
+        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        view.sceneObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        scroll.inertia = false;
+        Transform content = UIParts.Stretched("Content", view);
+        content.pivot = new Vector2(0f, 0.5f);
+        content.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        scroll.content = content;
+        scroll.viewport = view;
+        list.scrollRect = scroll;
+        list.collectionPageRoot = content;
+        list.scrollContentRect = content;
+
+        Transform pageRoot = UIParts.Node(pageName, root, UIParts.TopCentre, Vector2.zero, new Vector2(1080f, height));
+        UIParts.AddImage(pageRoot, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        return pageRoot;
     }
 
     /// <summary>A hidden NEW mark: a small pill in the top-left corner of its rect, which covers the size given (or, attached, its parent).</summary>

@@ -70,13 +70,7 @@ public class InAppMessageLayout
             button.buttonData = new PopupButtonData(() => OnButton(data, behaviour), true, true);
             buttons.Add(button);
         }
-        Sprite? icon = null;
-        if (inAppMessageData.Image is { } image)
-        {
-            // Message pictures are pixel pictures: scaled up, each pixel stays sharp.
-            image.filterMode = FilterMode.Point;
-            icon = Sprite.Create(image, inAppMessageData.id);
-        }
+        Sprite? icon = inAppMessageData.Image is { } image ? Sprite.Create(image, inAppMessageData.id) : null;
         popupLayout = new PopupLayout(inAppMessageData.MainText, icon, inAppMessageData.TitleText, buttons.ToArray());
     }
 

@@ -34,8 +34,20 @@ public class NonagraImageLine
     /// <summary>What <see cref="CreateLineData"/> finds, read straight off the solution's index: the line from first, step apart.</summary>
     private static NonagraLineData Runs(NonagraImageData data, int first, int step, bool row)
     {
+        // The runs are counted first, so the clue's list is made once at its size.
+        int n = data.size, start = -1, runs = 0;
+        bool before = false;
+        for (int i = 0, at = first; i < n; i++, at += step)
+        {
+            bool exist = data.IsAnswerAt(at);
+            if (exist && !before)
+            {
+                runs++;
+            }
+            before = exist;
+        }
         var line = new NonagraLineData { lineX = row };
-        int n = data.size, start = -1;
+        line.cells.Capacity = runs;
         for (int i = 0, at = first; i <= n; i++, at += step)
         {
             bool exist = i < n && data.IsAnswerAt(at);

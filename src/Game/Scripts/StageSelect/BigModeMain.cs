@@ -83,7 +83,6 @@ public class BigModeMain : StageSelectBase
             started = true;
             return;
         }
-        ModeArt.Crisp(NonagraDataManager.Instance.bigData.SelectMany(p => p.imageArray.Append(p.image)));
         bigArtScroll.InitPages(record?.page ?? 0, StageClearCheck);
     }
 

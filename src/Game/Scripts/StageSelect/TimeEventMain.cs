@@ -60,8 +60,6 @@ public class TimeEventMain : StageSelectBase
         if (eventData is { } ev)
         {
             rootHeaderColor = ModeArt.EventHeader(ev.bgColor1);
-            ModeArt.Crisp(new[] { ev.bronzeImage, ev.bronzeBgImage, ev.silverImage, ev.silverBgImage, ev.goldImage, ev.goldBgImage }
-                .Concat(ev.decos.Select(d => d.image)).Concat(ev.stages.Select(s => s.image)));
         }
         TimeEventConfig.Instance?.Init(eventData);
         MedalsMain.startTimeEvent = true;

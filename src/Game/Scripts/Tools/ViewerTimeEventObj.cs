@@ -21,11 +21,6 @@ public class ViewerTimeEventObj : Behaviour
     {
         stageData = data;
         Texture2D? picture = data.GetImage();
-        if (picture is not null)
-        {
-            // A maker looks at the picture's pixels, not a blur of them.
-            picture.filterMode = FilterMode.Point;
-        }
         if (stageImage is not null)
         {
             stageImage.texture = picture;
