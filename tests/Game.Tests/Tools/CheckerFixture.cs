@@ -29,6 +29,7 @@ public sealed class CheckerFixture : IDisposable
         "..........",
     };
 
+    // Two cells on a diagonal could as well sit on the other one: a player must guess.
     public static readonly string[] GuessRows = { "#....", ".#...", ".....", ".....", "....." };
 
     public static readonly byte[] BrokenBytes = "this is not a picture"u8.ToArray();

@@ -5,22 +5,9 @@ namespace Tovask.Tests.Tools;
 /// <summary>The checker's solver: its rules one line at a time, and whole pictures with the step limit.</summary>
 public class CheckerLogicTests
 {
-    private static readonly string[] Heart =
-    {
-        ".##....##.",
-        "####..####",
-        "##########",
-        "##########",
-        "##########",
-        ".########.",
-        "..######..",
-        "...####...",
-        "....##....",
-        "..........",
-    };
+    private static readonly string[] Heart = CheckerFixture.HeartRows;
 
-    // Two cells on a diagonal could as well sit on the other one: a player must guess.
-    private static readonly string[] DiagonalPair = { "#....", ".#...", ".....", ".....", "....." };
+    private static readonly string[] DiagonalPair = CheckerFixture.GuessRows;
 
     public static TheoryData<string, Func<string>, string> EdgeCases => new()
     {

@@ -6,36 +6,19 @@ namespace Tovask;
 /// The rewarded unit. A show ends in exactly one of: the reward (the player claimed it before the advert
 /// closed), a cancel (closed without it) or a display failure; the first two then close.
 /// </summary>
-public class AppLovinReward : AdBase
+public class AppLovinReward : AppLovinFullScreenAd
 {
     public bool isReceiveReward;
     public bool isLoading;
 
-    private readonly AdService sdk;
-    private readonly Action<AdInfo> onRevenuePaid;
-    private Action? onLoadSuccessed;
-    private Action? onLoadFailed;
-    private Action? onOpening;
-    private Action? onClosed;
     private Action? onSuccessed;
     private Action? onCancelled;
-    private Action? onFailed;
 
     public AppLovinReward(AdService sdk, Action<AdInfo> onRevenuePaid)
+        : base(sdk, sdk.Rewarded, nameof(AppLovinReward), onRevenuePaid)
     {
-        this.sdk = sdk;
-        this.onRevenuePaid = onRevenuePaid;
-        AdUnit unit = sdk.Rewarded;
-        unit.Loaded += OnLoaded;
-        unit.LoadFailed += OnLoadFailed;
-        unit.Displayed += OnDisplayed;
-        unit.DisplayFailed += OnDisplayFailed;
-        unit.ReceivedReward += OnReceivedReward;
-        unit.Hidden += OnHidden;
-        unit.RevenuePaid += onRevenuePaid;
+        sdk.Rewarded.ReceivedReward += OnReceivedReward;
     }
-
-    public override bool IsLoaded() => sdk.Rewarded.IsLoaded;
 
     /// <summary>Asks for an advert; refused while a load is outstanding or one is loaded.</summary>
     public bool Load(Action? success, Action? failed)
@@ -44,10 +27,8 @@ public class AppLovinReward : AdBase
         {
             return false;
         }
-        onLoadSuccessed = success;
-        onLoadFailed = failed;
         isLoading = true;
-        sdk.Rewarded.Load(AppLovinConstants.RewardUnitId);
+        RequestLoad(AppLovinConstants.RewardUnitId, success, failed);
         return true;
     }
 
@@ -58,11 +39,9 @@ public class AppLovinReward : AdBase
             Debug.LogError("AppLovinReward.Show -- no rewarded advert is loaded.");
             return false;
         }
-        onOpening = opening;
-        onClosed = closed;
+        KeepShowCallbacks(opening, closed, failed);
         onSuccessed = successed;
         onCancelled = cancelled;
-        onFailed = failed;
         isReceiveReward = false;
         sdk.ShowRewarded("");
         return true;
@@ -70,66 +49,24 @@ public class AppLovinReward : AdBase
 
     public override void Destroy()
     {
-        AdUnit unit = sdk.Rewarded;
-        unit.Loaded -= OnLoaded;
-        unit.LoadFailed -= OnLoadFailed;
-        unit.Displayed -= OnDisplayed;
-        unit.DisplayFailed -= OnDisplayFailed;
-        unit.ReceivedReward -= OnReceivedReward;
-        unit.Hidden -= OnHidden;
-        unit.RevenuePaid -= onRevenuePaid;
-        onLoadSuccessed = onLoadFailed = null;
-        ClearShowCallbacks();
+        sdk.Rewarded.ReceivedReward -= OnReceivedReward;
+        base.Destroy();
     }
 
-    private void OnLoaded(AdInfo info)
-    {
-        isLoading = false;
-        Action? done = onLoadSuccessed;
-        onLoadSuccessed = onLoadFailed = null;
-        done?.Invoke();
-    }
+    protected override void OnLoadEnded() => isLoading = false;
 
-    private void OnLoadFailed(string unitId, AdError error)
-    {
-        Debug.LogError("AppLovinReward.OnAdLoadFailed error Code = " + error.Code + " , Message = " + error.Message);
-        isLoading = false;
-        FirebaseAnalyticsManager.LogEvent("ad_reward_error_load");
-        Action? failed = onLoadFailed;
-        onLoadSuccessed = onLoadFailed = null;
-        failed?.Invoke();
-    }
+    protected override void ReportLoadFailure() => FirebaseAnalyticsManager.LogEvent("ad_reward_error_load");
 
-    private void OnDisplayed(AdInfo info)
+    protected override void ReportDisplayFailure() => FirebaseAnalyticsManager.LogEvent("ad_reward_error_show");
+
+    protected override Action? TakeOutcome() => isReceiveReward ? onSuccessed : onCancelled;
+
+    protected override void ClearShowCallbacks()
     {
-        SystemScreen.ActiveScreenRotate();
-        onOpening?.Invoke();
+        base.ClearShowCallbacks();
+        isReceiveReward = false;
+        onSuccessed = onCancelled = null;
     }
 
     private void OnReceivedReward(AdInfo info) => isReceiveReward = true;
-
-    private void OnHidden(AdInfo info)
-    {
-        SystemScreen.DisableScreenRotate();
-        Action? outcome = isReceiveReward ? onSuccessed : onCancelled;
-        Action? closed = onClosed;
-        ClearShowCallbacks();
-        outcome?.Invoke();
-        closed?.Invoke();
-    }
-
-    private void OnDisplayFailed(AdError error, AdInfo info)
-    {
-        Debug.LogError("AppLovinReward.OnAdDisplayFailed error Code = " + error.Code + " , Message = " + error.Message);
-        FirebaseAnalyticsManager.LogEvent("ad_reward_error_show");
-        Action? failed = onFailed;
-        ClearShowCallbacks();
-        failed?.Invoke();
-    }
-
-    private void ClearShowCallbacks()
-    {
-        isReceiveReward = false;
-        onOpening = onClosed = onSuccessed = onCancelled = onFailed = null;
-    }
 }
