@@ -30,7 +30,8 @@ internal static class TutorialPages
             TutorialUi.Label(page.transform, "Heading", Headings[i], new Vector2(0f, 630f), new Vector2(960f, 100f), 60, BoardArt.Ink).fontStyle = FontStyle.Bold;
             if (i == 0)
             {
-                page.imageStep = UIParts.AddImage(UIParts.Centred("Example", page.transform, new Vector2(0f, 400f), new Vector2(260f, 260f)), Color.white, TutorialArt.Example());
+                // Part of the page, not a step image: the welcome speaks of the hidden picture while it types.
+                UIParts.AddImage(UIParts.Centred("Example", page.transform, new Vector2(0f, 400f), new Vector2(260f, 260f)), Color.white, TutorialArt.Example());
             }
             NonagraCellLines lines = LineBoard("Line" + (i + 1), page, Rows[i].pattern, Rows[i].cell, i == 0 ? 150f : 170f, touch, scaler);
             lines.fillEffectManager = GameMainLayout.FillEffects(lines, page.transform, tutorial.transform, art);

@@ -31,7 +31,7 @@ internal static class TutorialPhases
             new() { textIds = ids.ToList(), chara = chara, cleard = cleard ? stamp : null, posY = y, lastMark = lastMark };
         return new List<NonagraTutorialFukidasiData>
         {
-            Entry(PageBubbleY, true, false, "TUTORIAL_0_1", "TUTORIAL_0_2", "TUTORIAL_0_3"),
+            Entry(PageBubbleY, true, false, "TUTORIAL_0_1", "TUTORIAL_0_2"),
             Entry(PageBubbleY, true, false, "TUTORIAL_1_1", "TUTORIAL_1_2"),
             Entry(PageBubbleY, true, false, "TUTORIAL_2_1", "TUTORIAL_2_2"),
             Entry(PageBubbleY, true, true, "TUTORIAL_3_1", "TUTORIAL_3_2"),

@@ -172,7 +172,7 @@ public sealed class LoginBonusFlowTests
     }
 
     [Fact]
-    public void TheCountdownFollowsTheEndInTheRecordPausesWithTheHeaderAndHidesWithThePuzzlesInfinityMarkWhenThePeriodEnds()
+    public void TheCountdownFollowsTheEndInTheRecordPausesWithTheHeaderAndThePuzzlesInfinityMarkStandsInForTheHintCountUntilThePeriodEnds()
     {
         using var rig = new LogboRig(streak: 1, lastCounted: LogboRig.Day1);
         rig.F.StartHome();
@@ -192,17 +192,21 @@ public sealed class LoginBonusFlowTests
         Assert.True(rig.Countdown.IsSetLogboTimer);
         Assert.Equal("02:30:00", rig.Countdown.limitText.text);
 
-        // In the puzzle the hint button shows its unlimited mark until the period ends.
+        // In the puzzle the hint badge shows its unlimited mark instead of the count until the period ends.
         rig.F.OpenLevel(1);
         rig.F.Tap(rig.F.List(1).playButton!.transform);
         rig.F.WaitForPuzzle();
-        SceneObject infinity = rig.F.Puzzle.cellManager!.picController!.infinityImage!;
+        NonagraController controller = rig.F.Puzzle.cellManager!.picController!;
+        SceneObject infinity = controller.infinityImage!;
+        SceneObject count = controller.hintText!.sceneObject;
         Assert.True(infinity.activeSelf);
+        Assert.False(count.activeSelf);
         Assert.True(rig.Countdown.sceneObject.activeInHierarchy);
         rig.Clock.Advance(TimeSpan.FromMinutes(150) + TimeSpan.FromSeconds(1));
         rig.F.T.Host.RunFrames(60);
         Assert.False(rig.Countdown.sceneObject.activeSelf);
         Assert.False(infinity.activeSelf);
+        Assert.True(count.activeSelf);
 
         // Shown again after the end, the view starts nothing.
         rig.Shell.SetHeaderActive(false);

@@ -108,6 +108,27 @@ public sealed class TutorialFlowTests
     }
 
     [Fact]
+    public void TheFirstPageShowsItsPictureFromTheStartAndItsRowWhileTheBubbleAsksForIt()
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true);
+        NonagraTutorialStep page = f.Tutorial.steps[0]!;
+        NonagraCellLines lines = f.Tutorial.playableLines[0];
+        Text message = f.Overlap.messagePlayer!.msgText!;
+        Assert.True(f.Overlap.messagePlayer.IsPlaying, "the welcome types");
+        Assert.True(SceneObject.Find(Ui + "Page1/Example")!.activeInHierarchy, "the picture the welcome speaks of is on the page");
+
+        // The text that explains the row's clue and asks to fill it is the bubble's last: once it has
+        // typed, the row with its clue comes in beside it without another tap.
+        f.NextText();
+        f.WaitFor("the first row shows with its clue", () => lines.sceneObject.activeInHierarchy && !page.IsPlaying);
+        Assert.Equal(LanguageText.Get(f.Overlap.fukidasiDatas[0].textIds[^1]), message.text);
+        Assert.False(f.Overlap.nextTextMark!.activeInHierarchy, "no text is left to tap through");
+        Assert.Equal("5", lines.plateManager!.GetPlateY(0)!.Numbers[0].text.text);
+        Assert.Equal(1f, lines.GetComponent<CanvasGroup>()!.alpha, 2);
+    }
+
+    [Fact]
     public void AMoveOutsideThePermittedCellsIsRefused()
     {
         using var f = new TutorialFixture();

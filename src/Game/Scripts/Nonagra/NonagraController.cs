@@ -200,7 +200,10 @@ public class NonagraController : NonagraControlBase
     public void UpdateInfinityMode()
     {
         LoginBonusManager? bonus = LoginBonusManager.Find();
-        infinityImage?.SetActive(bonus is not null && bonus.IsActivatingLogboReward);
+        bool unlimited = bonus is not null && bonus.IsActivatingLogboReward;
+        infinityImage?.SetActive(unlimited);
+        // The badge shows either the unlimited mark or the count, never both on top of each other.
+        hintText?.sceneObject.SetActive(!unlimited);
     }
 
     public void OnHint() => cellManager?.Hint();
