@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace WindowBench;
 
@@ -76,33 +77,54 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"peak memory: game {Median(game, "peak_mb"):F0} MB, straight raylib {Median(straight, "peak_mb"):F0} MB"));
 
-        var launches = new List<double>();
-        Dictionary<string, string>? lastStart = null;
+        // The build output and the ahead-of-time compiled publish (the form a player is handed) take turns.
+        string? published = PublishReadyToRun();
+        var forms = new List<(string name, string? program)> { ("build output", null) };
+        if (published is not null)
+        {
+            forms.Add(("ReadyToRun publish", published));
+        }
+        var launches = forms.ToDictionary(f => f.name, _ => new List<double>());
+        var processorTimes = forms.ToDictionary(f => f.name, _ => new List<double>());
+        var lastStart = new Dictionary<string, Dictionary<string, string>>();
         for (int i = 0; i < options.Starts; i++)
         {
-            (lastStart, double ms) = RunChild(new[] { "--child", "start" });
-            launches.Add(ms);
+            foreach ((string name, string? program) in forms)
+            {
+                (lastStart[name], double ms) = RunChild(new[] { "--child", "start" }, program);
+                launches[name].Add(ms);
+                processorTimes[name].Add(Number(lastStart[name], "cpu"));
+            }
         }
-        double firstLaunch = launches[0];
-        List<double> warm = launches.Skip(1).Order().ToList();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start to the first frame of the puzzle screen: {warm[warm.Count / 2] / 1000:F3} s warm (median of {warm.Count}; the first launch {firstLaunch / 1000:F3} s)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  of the last: runtime start {Number(lastStart!, "before_main"):F0} ms, window and host {Number(lastStart!, "window"):F0} ms, scene build {Number(lastStart!, "scene"):F0} ms, first frame {Number(lastStart!, "first_frame"):F0} ms (of which painting and presenting {Number(lastStart!, "first_paint"):F0} ms)"));
+        foreach ((string name, _) in forms)
+        {
+            double firstLaunch = launches[name][0];
+            List<double> warm = launches[name].Skip(1).Order().ToList();
+            List<double> cpu = processorTimes[name].Skip(1).Order().ToList();
+            Dictionary<string, string> last = lastStart[name];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start to the first frame of the puzzle screen, {name}: {warm[warm.Count / 2] / 1000:F3} s warm (median of {warm.Count}, fastest {warm[0] / 1000:F3} s; the first launch {firstLaunch / 1000:F3} s); processor time {cpu[cpu.Count / 2]:F0} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  of the last: runtime start {Number(last, "before_main"):F0} ms, window and host {Number(last, "window"):F0} ms, scene build {Number(last, "scene"):F0} ms, first frame {Number(last, "first_frame"):F0} ms (of which painting and presenting {Number(last, "first_paint"):F0} ms)"));
+        }
+        if (published is not null)
+        {
+            Directory.Delete(Path.GetDirectoryName(published)!, true);
+        }
         return 0;
     }
 
     /// <summary>Starts this program as a child, reads its result line, and times the launch up to that line.</summary>
-    private static (Dictionary<string, string> result, double ms) RunChild(IEnumerable<string> arguments)
+    private static (Dictionary<string, string> result, double ms) RunChild(IEnumerable<string> arguments, string? program = null)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
+        var info = new ProcessStartInfo(program ?? Environment.ProcessPath!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         // Run through the dotnet host, the child needs the program's own assembly first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        if (program is null && Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
         {
             info.ArgumentList.Add(typeof(Program).Assembly.Location);
         }
@@ -131,6 +153,51 @@ public static class Program
             throw new InvalidOperationException($"the child {string.Join(' ', info.ArgumentList)} failed (exit code {p.ExitCode})");
         }
         return (result, ms);
+    }
+
+    /// <summary>
+    /// Publishes this program ahead-of-time compiled (ReadyToRun) into a scratch folder and answers its
+    /// executable; null, with a note, when there is no source tree or the publish fails.
+    /// </summary>
+    private static string? PublishReadyToRun()
+    {
+        string? project = null;
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null && project is null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "tools", "WindowBench", "WindowBench.csproj");
+            if (File.Exists(Path.Combine(dir.FullName, "Tovask.slnx")) && File.Exists(candidate))
+            {
+                project = candidate;
+            }
+        }
+        if (project is null)
+        {
+            Console.WriteLine("  (no source tree above the program: the ReadyToRun publish is not measured)");
+            return null;
+        }
+        string folder = Path.Combine(Path.GetTempPath(), "tovask-windowbench-r2r-" + Guid.NewGuid().ToString("N"));
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
+            "-p:PublishReadyToRun=true", "-o", folder, "--nologo" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using Process p = Process.Start(info)!;
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        string program = Path.Combine(folder, "WindowBench");
+        if (p.ExitCode != 0 || !File.Exists(program))
+        {
+            Console.WriteLine("  (the ReadyToRun publish failed, so it is not measured)\n" + text + errors.Result);
+            return null;
+        }
+        return program;
     }
 
     private static double Number(Dictionary<string, string> result, string key) => double.Parse(result[key], CultureInfo.InvariantCulture);

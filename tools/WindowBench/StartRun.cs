@@ -19,6 +19,8 @@ internal static class StartRun
         string data = BenchOptions.TempDataDirectory();
         try
         {
+            // As the app does first: the font files are looked up on a worker while the window opens.
+            Font.PrepareDefaultFiles();
             var timed = new TimedBackend(new RaylibBackend(BenchOptions.Width, BenchOptions.Height, "WindowBench"));
             using var host = new EngineHost(timed, new HostOptions { ProductName = "Tovask", DataDirectory = data, IsDebugBuild = false });
             double window = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -31,9 +33,11 @@ internal static class StartRun
             long frame = Stopwatch.GetTimestamp();
             host.Step();
             double first = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            // Processor time of all the process's threads from its launch: a busy machine stretches wall time more.
+            double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             // The orchestrator times from launching the process to this line.
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"result kind=start before_main={sinceProcessStart:F1} window={window:F1} scene={scene:F1} first_frame={first:F1} in_process={Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} first_paint={timed.LastRenderMs:F1}"));
+                $"result kind=start before_main={sinceProcessStart:F1} window={window:F1} scene={scene:F1} first_frame={first:F1} in_process={Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} first_paint={timed.LastRenderMs:F1} cpu={cpu:F1}"));
             output.Flush();
             host.Shutdown();
         }

@@ -16,7 +16,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enableCalled;
     internal readonly BehaviourHooks hooks;
-    internal int[] hookSlots = { -1, -1, -1 };
+    internal HookSlots hookSlots = HookSlots.None;
 
     protected Behaviour()
     {
@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
         awoken = false;
         started = false;
         enableCalled = false;
-        hookSlots = new[] { -1, -1, -1 };
+        hookSlots = HookSlots.None;
     }
 
     /// <summary>Enabled behaviours on active objects get their per-frame hooks; changing it fires OnEnable/OnDisable.</summary>

@@ -13,8 +13,7 @@ internal static class ModeArt
     public static readonly Color ArtDeep = ColorExtention.HexToColor("2F6FC4", 255);
     public static readonly Color EventInk = ColorExtention.HexToColor("3C4A5C", 255);
 
-    // Each host makes its own pictures, so hosts side by side never fill one cache at once.
-    private static readonly HostLocal<Dictionary<string, object>> cache = new(() => new());
+    private static readonly ArtCache<object> cache = new();
 
     /// <summary>The card of a picture in the list: white with a soft blue rim, pale blue once solved.</summary>
     public static Sprite PictureCard(bool solved) => Cached("art_card_" + solved, () => solved
@@ -183,13 +182,5 @@ internal static class ModeArt
         return points;
     }
 
-    private static T Cached<T>(string name, Func<T> draw) where T : class
-    {
-        if (!cache.Value.TryGetValue(name, out object? found))
-        {
-            found = draw();
-            cache.Value[name] = found;
-        }
-        return (T)found;
-    }
+    private static T Cached<T>(string name, Func<T> draw) where T : class => (T)cache.Get(name, draw);
 }

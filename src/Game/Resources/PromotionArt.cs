@@ -30,17 +30,15 @@ public static class PromotionArt
     private static readonly Color Sea = ColorExtention.HexToColor("3A8DDE", 255);
     private static readonly Color Foam = ColorExtention.HexToColor("DDEEFF", 255);
 
-    private static readonly HostLocal<Dictionary<string, Sprite>> icons = new(() => new());
+    private static readonly ArtCache<Sprite> icons = new();
 
     /// <summary>The names of the clips the content serves (the built-in one is drawn at run time).</summary>
     public static readonly string[] ServedClips = { TileGarden, NumberDrops };
 
-    public static Sprite Icon(string app)
+    public static Sprite Icon(string app) => icons.Get(app, () => DrawIcon(app));
+
+    private static Sprite DrawIcon(string app)
     {
-        if (icons.Value.TryGetValue(app, out Sprite? made))
-        {
-            return made;
-        }
         var g = new ShapeCanvas(IconSize, IconSize);
         g.transform = Affine2D.TRS(0f, 0f, 0f, IconSize, IconSize);
         switch (app)
@@ -70,7 +68,7 @@ public static class PromotionArt
                 g.FillPolygon(new[] { new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.48f), new Vector2(0.28f, 0.48f) }, Color.white);
                 break;
         }
-        return icons.Value[app] = g.ToSprite("house_ad_" + app);
+        return g.ToSprite("house_ad_" + app);
     }
 
     /// <summary>An app's clip: 24 frames of 320 × 180 at eight frames a second (three seconds), painted when first shown.</summary>

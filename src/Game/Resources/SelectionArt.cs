@@ -13,8 +13,7 @@ internal static class SelectionArt
     public static readonly Color Backdrop = new(0.99f, 0.95f, 0.96f, 1f);
     public static readonly Color Gold = ColorExtention.HexToColor("FFC84B", 255);
 
-    // Each host makes its own pictures, so hosts side by side never fill one cache at once.
-    private static readonly HostLocal<Dictionary<string, Sprite>> spritesMade = new(() => new());
+    private static readonly ArtCache<Sprite> spritesMade = new();
     private static readonly HostLocal<Texture2D?> blankCellTexture = new();
     private static Texture2D? blankCell { get => blankCellTexture.Value; set => blankCellTexture.Value = value; }
     private static readonly HostLocal<Texture2D?> sparkleTexture = new();
@@ -84,15 +83,7 @@ internal static class SelectionArt
         return s.texture;
     }
 
-    private static Sprite Cached(string name, Func<Sprite> draw)
-    {
-        if (!spritesMade.Value.TryGetValue(name, out Sprite? s))
-        {
-            s = draw();
-            spritesMade.Value[name] = s;
-        }
-        return s;
-    }
+    private static Sprite Cached(string name, Func<Sprite> draw) => spritesMade.Get(name, draw);
 
     private static string Hex(Color c) => ((int)(c.r * 255)).ToString("X2") + ((int)(c.g * 255)).ToString("X2") + ((int)(c.b * 255)).ToString("X2");
 }

@@ -33,6 +33,8 @@ public sealed class ServiceStartTests
         FirebaseAnalyticsManager.LogEvent("second", new AnalyticsParameter("n", 2));
         Assert.Empty(Names(t));
         LiveKit.WaitFor(t, () => FirebaseAnalyticsManager.IsReady, "analytics to start");
+        // Analytics starts in the frame the heartbeat's minute begins.
+        int servicesStarted = t.Host.Time.frameCount;
         FirebaseAnalyticsManager.LogEvent("third");
         Assert.Equal(new[] { "early", "second", "third" }, Names(t));
         Assert.Equal("{}", DataKit.Events(t)[0].parameters);
@@ -64,7 +66,10 @@ public sealed class ServiceStartTests
         Log.Exception(new InvalidOperationException("boom in a behaviour"));
         Assert.Contains("boom in a behaviour", File.ReadAllText(CrashReportService.Current.Path));
 
-        t.Host.RunFrames(60 * 60 - 10);
+        // The waits above ran frames for as long as the machine took, so the minute is counted from its start.
+        int beforeMinute = servicesStarted + 60 * 60 - 10 - t.Host.Time.frameCount;
+        Assert.True(beforeMinute > 0, $"the waits for the services ran {-beforeMinute} frames past the first heartbeat's minute");
+        t.Host.RunFrames(beforeMinute);
         Assert.DoesNotContain("heartbeat", Names(t));
         t.Host.RunFrames(20);
         Assert.Single(Names(t), "heartbeat");

@@ -48,15 +48,28 @@ public sealed class BootTests
         (int code, string reason)? failure = null;
         rig.Pump(() => Vedrin.Instance is not null && Vedrin.Debug_Auth_State() is not null);
         Vedrin.Auth_SetOnBootAuthFailed((c, r) => failure = (c, r));
+
+        // The server stamps a post when it arrives, and on a busy machine a post may travel for many frames.
+        // So the fake clock runs to the latest time the next post may arrive, then stands until it does:
+        // every arrival of a post sent in time is stamped in time, and a late one never arrives.
+        double[] expected = { 0, 7, 16, 29 };
+        const double slack = 1;
+        rig.Pump(() => rig.RequestsTo("/auth").Length == 1);
+        DateTimeOffset first = rig.Clock.GetUtcNow();
+        for (int i = 1; i < expected.Length; i++)
+        {
+            int arrived = i;
+            TimeSpan latest = TimeSpan.FromSeconds(expected[i] + slack);
+            rig.Pump(() => rig.RequestsTo("/auth").Length > arrived || rig.Clock.GetUtcNow() - first >= latest, fakeSecondsPerFrame: 0.05);
+            rig.Pump(() => rig.RequestsTo("/auth").Length > arrived);
+        }
         rig.Pump(() => failure is not null, fakeSecondsPerFrame: 0.05);
 
-        // Times are measured from the first arrival; every request reaches the server after the same short lag.
         LoggedRequest[] posts = rig.RequestsTo("/auth");
         Assert.Equal(4, posts.Length);
-        double[] expected = { 0, 7, 16, 29 };
         for (int i = 0; i < 4; i++)
         {
-            Assert.InRange((posts[i].receivedAt - posts[0].receivedAt).TotalSeconds, expected[i] - 1, expected[i] + 1);
+            Assert.InRange((posts[i].receivedAt - first).TotalSeconds, expected[i] - slack, expected[i] + slack);
         }
         Assert.Equal((408, "timeout. sec:5"), failure);
         Assert.Equal(AuthState.BootFailed, Vedrin.Debug_Auth_State());

@@ -21,7 +21,7 @@ internal static class LoginBonusArt
     private static readonly Color Tear = ColorExtention.HexToColor("7CC8F2", 255);
     private static readonly Color Leaf = ColorExtention.HexToColor("7DCB8A", 255);
 
-    private static readonly HostLocal<Dictionary<string, Sprite>> sprites = new(() => new());
+    private static readonly ArtCache<Sprite> sprites = new();
 
     public static Sprite Mascot(bool crying) => Cached(crying ? "logbo_mascot_cry" : "logbo_mascot", () => Unit(crying ? "logbo_mascot_cry" : "logbo_mascot", 320, g => DrawMascot(g, crying)));
 
@@ -138,14 +138,5 @@ internal static class LoginBonusArt
         return canvas.ToSprite(name);
     }
 
-    private static Sprite Cached(string name, Func<Sprite> draw)
-    {
-        Dictionary<string, Sprite> made = sprites.Value;
-        if (!made.TryGetValue(name, out Sprite? sprite))
-        {
-            sprite = draw();
-            made[name] = sprite;
-        }
-        return sprite;
-    }
+    private static Sprite Cached(string name, Func<Sprite> draw) => sprites.Get(name, draw);
 }

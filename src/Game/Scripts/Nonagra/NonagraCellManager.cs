@@ -199,7 +199,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
             for (int x = 0; x < cellCount; x++)
             {
                 SceneObject obj = Instantiate(cellObj, cellRoot);
-                obj.name = cellObj.name + x + "_" + y;
+                obj.name = $"{cellObj.name}{x}_{y}";
                 float z = obj.transform.localPosition.z;
                 obj.transform.sizeDelta = size;
                 obj.transform.localPosition = new Vector3(cellSize * (x + 0.5f), -cellSize * (y + 0.5f), z);

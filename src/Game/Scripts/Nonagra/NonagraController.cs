@@ -38,8 +38,9 @@ public class NonagraController : NonagraControlBase
         base.Init();
         SetupButtonEvent();
         SetActionMode(NonagraRecorder.ActionType.FILL, false);
-        UpdateInfinityMode();
+        // One search of the scene (the board's ten thousand cells included) serves both.
         LoginBonusManager? bonus = LoginBonusManager.Find();
+        UpdateInfinityMode(bonus);
         if (bonus is not null && bonus.IsActivatingLogboReward)
         {
             bonus.SetCloseLogboRewardCallback(UpdateInfinityMode);
@@ -197,9 +198,10 @@ public class NonagraController : NonagraControlBase
 
     public void UpdateHintButton(int hint) => hintText.SetText(hint.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public void UpdateInfinityMode()
+    public void UpdateInfinityMode() => UpdateInfinityMode(LoginBonusManager.Find());
+
+    private void UpdateInfinityMode(LoginBonusManager? bonus)
     {
-        LoginBonusManager? bonus = LoginBonusManager.Find();
         bool unlimited = bonus is not null && bonus.IsActivatingLogboReward;
         infinityImage?.SetActive(unlimited);
         // The badge shows either the unlimited mark or the count, never both on top of each other.
