@@ -29,8 +29,9 @@ public static class TutorialScene
 
         Transform root = UIParts.Stretched("Root", canvasObject.transform);
         tutorial.root = root.sceneObject;
-        // Covers the scene below, for the eye and for taps.
-        UIParts.AddImage(UIParts.Stretched("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
+        // Covers the scene below, for the eye and for taps; the pages paper over the board in the same colour,
+        // so a wide window shows no panel edge where they end.
+        UIParts.AddImage(UIParts.Stretched("Background", root), TutorialArt.Paper, null, raycast: true);
 
         NonagraCellManager cells = BoardLayout.Build(root, touch);
         cells.Scaler?.AttachCanvasScaler(canvasScaler);
