@@ -91,6 +91,8 @@ public sealed class SelectionLookTests
             f.Data.SetTimeEventData(ev);
             SceneManager.LoadScene(screen);
             f.WaitUntil(() => EngineObject.FindObjectOfType<TimeEventMain>() is { IsReady: true } && !f.Fading && UIInput.enabled, "the event road, faded in");
+            // The band shows alone while a clear coming back holds the header: the same colour, no flash.
+            Assert.Equal(f.Shell.HeaderColor, EngineObject.FindObjectOfType<TimeEventMain>()!.headerBand!.color);
         }
         else if (screen != StageSelectScene.Name)
         {
