@@ -161,15 +161,7 @@ public class LogboAchieveSecondHalf : Behaviour
 
     protected override void Start() => closeButton?.onClick.AddListener(OnClose);
 
-    private void OnClose()
-    {
-        SoundRequests.Instance?.PlaySe("DECIDE");
-        if (closeButton is not null)
-        {
-            closeButton.interactable = false;
-        }
-        closeCallback.Call();
-    }
+    private void OnClose() => LoginBonusDialog.PressClose(closeButton, closeCallback);
 
     private void SetTimeColor(Color color)
     {

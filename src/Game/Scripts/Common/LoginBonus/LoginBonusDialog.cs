@@ -5,7 +5,7 @@ namespace Tovask;
 /// <summary>
 /// What the four login-bonus popups share: fitting their layout to the shell's canvas, hiding the shell's
 /// header while any of them is up (they fill the screen, and a header tap would leave the flow half run),
-/// the celebration bursts, and the close behind a fade.
+/// the celebration bursts, the close button's press and the close behind a fade.
 /// </summary>
 public abstract class LoginBonusDialog : CommonDialog
 {
@@ -61,6 +61,17 @@ public abstract class LoginBonusDialog : CommonDialog
         {
             area.DoParticle();
         }
+    }
+
+    /// <summary>A close button's press: the decide sound, the button taken out of play so a second press does nothing, then the callback.</summary>
+    internal static void PressClose(Button? button, Action? callback)
+    {
+        SoundRequests.Instance?.PlaySe("DECIDE");
+        if (button is not null)
+        {
+            button.interactable = false;
+        }
+        callback.Call();
     }
 
     /// <summary>Stops the tweens still running on parts of a popup that goes.</summary>

@@ -80,12 +80,7 @@ public class LoginBonusPopup : LoginBonusDialog
 
     private void OnClose()
     {
-        SoundRequests.Instance?.PlaySe("DECIDE");
-        if (closeButton is not null)
-        {
-            closeButton.interactable = false;
-        }
-        closeCallback.Call();
+        PressClose(closeButton, closeCallback);
         Close();
     }
 
