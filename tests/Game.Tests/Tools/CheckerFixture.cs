@@ -88,6 +88,15 @@ public sealed class CheckerFixture : IDisposable
         T.Drive.WaitUntil("the run has ended", () => !Main.IsBusy, 60);
     }
 
+    /// <summary>Types the start of a file name into the name field and presses Test play.</summary>
+    public void TestPlay(string nameStart)
+    {
+        T.Drive.Tap(Find("TestTextureName"));
+        T.Input.typed.AddRange(nameStart);
+        T.Drive.Step();
+        T.Drive.Tap(Find("TestPlayButton"));
+    }
+
     public string[] ReportLines() => File.ReadAllText(ReportPath).Split(Environment.NewLine);
 
     public string[] Files(string folder) => Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;

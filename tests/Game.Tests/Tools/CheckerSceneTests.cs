@@ -83,10 +83,7 @@ public sealed class CheckerSceneTests : IDisposable
     [Fact]
     public void A_test_play_opens_the_picture_with_three_hints_and_the_debug_buttons_complete_it()
     {
-        f.T.Drive.Tap(f.Find("TestTextureName"));
-        f.T.Input.typed.AddRange("a_h");
-        f.T.Drive.Step();
-        f.T.Drive.Tap(f.Find("TestPlayButton"));
+        f.TestPlay("a_h");
         NonagraCellManager cells = f.T.Drive.WaitFor("the board", () => f.Main.GameController?.cellManager, 10);
         Assert.False(f.Main.rootChecker!.activeSelf);
         Assert.Equal(10, cells.CellCount);
@@ -119,10 +116,7 @@ public sealed class CheckerSceneTests : IDisposable
     [Fact]
     public void A_test_play_without_a_matching_picture_opens_nothing()
     {
-        f.T.Drive.Tap(f.Find("TestTextureName"));
-        f.T.Input.typed.AddRange("zzz");
-        f.T.Drive.Step();
-        f.T.Drive.Tap(f.Find("TestPlayButton"));
+        f.TestPlay("zzz");
         Assert.Null(f.Main.GameController);
         Assert.Contains(f.T.Logs, l => l.message == "テクスチャが読み込めません path=" + f.Folder + " name=zzz");
     }
