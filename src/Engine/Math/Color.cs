@@ -57,6 +57,23 @@ public struct Color : IEquatable<Color>
         };
     }
 
+    /// <summary>Hue (0..1), saturation and value (each 0..1) of a colour; the inverse of <see cref="HSVToRGB"/>.</summary>
+    public static void RGBToHSV(Color c, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        float delta = max - MathF.Min(c.r, MathF.Min(c.g, c.b));
+        v = max;
+        s = max > 0f ? delta / max : 0f;
+        if (delta <= 0f)
+        {
+            h = 0f;
+            return;
+        }
+        float sector = max == c.r ? (c.g - c.b) / delta : max == c.g ? 2f + (c.b - c.r) / delta : 4f + (c.r - c.g) / delta;
+        h = sector / 6f;
+        h -= MathF.Floor(h);
+    }
+
     public static Color LerpUnclamped(Color a, Color b, float t) =>
         new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 

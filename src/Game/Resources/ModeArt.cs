@@ -13,6 +13,28 @@ internal static class ModeArt
     public static readonly Color ArtDeep = ColorExtention.HexToColor("2F6FC4", 255);
     public static readonly Color EventInk = ColorExtention.HexToColor("3C4A5C", 255);
 
+    /// <summary>
+    /// The event screen's header: the backdrop's hue, saturated and deep enough that the header's white
+    /// icons stand out on it (a pale sky gives a sea blue; a dark backdrop stays as it is).
+    /// </summary>
+    public static Color EventHeader(Color backdrop)
+    {
+        Color.RGBToHSV(backdrop, out float h, out float s, out float v);
+        // A grey backdrop keeps its grey: its hue means nothing.
+        if (s > 0.05f)
+        {
+            s = Math.Max(s, 0.55f);
+        }
+        v = Math.Min(v, 0.75f);
+        Color header = Color.HSVToRGB(h, s, v);
+        while (header.grayscale > 0.55f)
+        {
+            v -= 0.05f;
+            header = Color.HSVToRGB(h, s, v);
+        }
+        return header;
+    }
+
     private static readonly ArtCache<object> cache = new();
 
     /// <summary>The card of a picture in the list: white with a soft blue rim, pale blue once solved.</summary>

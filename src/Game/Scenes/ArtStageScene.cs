@@ -30,6 +30,8 @@ public static class ArtStageScene
         Transform canvas = SelectionParts.SceneCanvas(SelectionArt.Backdrop);
         SelectionParts.HeaderBand(canvas, ModeArt.ArtBlue, SelectionParts.HeaderHeight);
         BigModeMain main = new SceneObject("ArtStage").AddComponent<BigModeMain>();
+        // Opaque, so Help and Settings (whose paper covers the band) keep the screen's header.
+        main.rootHeaderColor = ModeArt.ArtBlue;
         main.rootHeaderIconColor = Color.white;
         main.newEffect = main.sceneObject.AddComponent<BigStageNewEffect>();
 

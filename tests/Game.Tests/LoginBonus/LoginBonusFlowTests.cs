@@ -33,7 +33,7 @@ public sealed class LoginBonusFlowTests
         rig.F.WaitUntil(() => popup.secondHalf.IsActivated, "the reward half's activation");
         Assert.Equal(new Dictionary<string, string> { ["time"] = "1hours0minutes", ["day"] = "1day" }, rig.Sent("reward_login_bonus").Single());
         Assert.True(rig.Bonus.IsActivatingLogboReward);
-        Assert.Equal("1 hours without ads!", popup.secondHalf.topText!.text);
+        Assert.Equal("1 h of play\nwith no full-screen ads!", popup.secondHalf.topText!.text);
         rig.TapWhenItWorks(popup.secondHalf.closeButton, "the close button");
         rig.WaitForPopupsGone();
 
@@ -160,7 +160,7 @@ public sealed class LoginBonusFlowTests
         LoginBonusDirectRewardPopup popup = rig.WaitForPopup<LoginBonusDirectRewardPopup>();
         rig.F.WaitUntil(() => popup.secondHalf!.IsActivated, "the activation");
         Assert.False(rig.Bonus.IsReservationLogboReward);
-        Assert.Equal("3 hours without ads!", popup.secondHalf!.topText!.text);
+        Assert.Equal("3 h of play\nwith no full-screen ads!", popup.secondHalf!.topText!.text);
         rig.TapWhenItWorks(popup.secondHalf.closeButton, "the close button");
         rig.WaitForPopupsGone();
         Assert.Equal("03:00:00", rig.Countdown.limitText!.text);

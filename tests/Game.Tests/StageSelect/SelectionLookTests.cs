@@ -72,6 +72,8 @@ public sealed class SelectionLookTests
     [InlineData("Level1")]
     [InlineData(DailyStageScene.Name)]
     [InlineData(MedalsScene.Name)]
+    [InlineData(ArtStageScene.Name)]
+    [InlineData(TimeEventScene.Name)]
     public void OverAPageTheHeaderKeepsTheScreensColourSoItsIconsStandOut(string screen)
     {
         using var f = new SelectionFixture();
@@ -80,9 +82,24 @@ public sealed class SelectionLookTests
         {
             f.OpenLevel(1);
         }
+        else if (screen == TimeEventScene.Name)
+        {
+            // The shipped sea event's pale sky, where a see-through header washes out most; straight in,
+            // as no remote value names an open event here.
+            TimeEventData ev = SampleContent.CreateTimeEventDataSet(TimeNict.DateNow).DataList[0];
+            ev.bgColor1 = ColorExtention.HexToColor("BFE6FF", 255);
+            f.Data.SetTimeEventData(ev);
+            SceneManager.LoadScene(screen);
+            f.WaitUntil(() => EngineObject.FindObjectOfType<TimeEventMain>() is { IsReady: true } && !f.Fading && UIInput.enabled, "the event road, faded in");
+        }
         else if (screen != StageSelectScene.Name)
         {
-            f.Tap(f.Shell.GetIcon(screen == MedalsScene.Name ? HeaderIconType.Medals : HeaderIconType.Calendar)!.Transform!);
+            f.Tap(screen switch
+            {
+                MedalsScene.Name => f.Shell.GetIcon(HeaderIconType.Medals)!.Transform!,
+                DailyStageScene.Name => f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!,
+                _ => f.Home.artStageButton!.transform,
+            });
             f.WaitUntil(() => f.ActiveScene == screen && f.Fading, screen + ", fading in");
             f.WaitUntil(() => !f.Fading && UIInput.enabled, screen + ", faded in");
         }
@@ -98,5 +115,39 @@ public sealed class SelectionLookTests
         Color behind = header.a > 0.95f ? header : PageParts.Background;
         double contrast = ColourContrast.Ratio(f.Shell.IconColor, behind);
         Assert.True(contrast >= 2.0, $"header icons {f.Shell.IconColor} on {behind}: {contrast:F2}:1");
+    }
+
+    /// <summary>A phone's window, a wide one (the shortest layout, the screens in a middle column) and a tall narrow one.</summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(960, 2000)]
+    public void TheAdFreeCountdownHangsClearOfTheLevelListsTitleAndCells(int width, int height)
+    {
+        using var f = new SelectionFixture(width: width, height: height);
+        f.StartHome();
+        LastingServices.Ensure();
+        RemoteConfigConstants.LOGIN_BONUS_SETTING.ParseValue(LoginBonusTestScene.SampleTable);
+        LoginBonusManager.Find()!.ActivateReward(RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings![0]);
+        f.OpenLevel(1);
+        f.T.Drive.Step(30);
+
+        Transform countdown = f.Shell.freeAdLimitView!.transform;
+        Assert.True(countdown.sceneObject.activeInHierarchy, "the countdown shows");
+        Rect pill = countdown.WorldRect();
+        LevelStageRecycleScroll list = f.List(1);
+        Text title = list.titleTxt!;
+        Rect box = title.transform.WorldRect();
+        float scale = box.width / title.transform.rect.width;
+        Vector2 drawn = title.renderedSize * scale;
+        var titleDrawn = new Rect(box.center.x - drawn.x / 2f, box.center.y - drawn.y / 2f, drawn.x, drawn.y);
+        // Apart by a clear gap (in layout units) one way or the other, not just not overlapping.
+        float apartX = Math.Max(pill.xMin - titleDrawn.xMax, titleDrawn.xMin - pill.xMax) / scale;
+        float apartY = Math.Max(pill.yMin - titleDrawn.yMax, titleDrawn.yMin - pill.yMax) / scale;
+        Assert.True(Math.Max(apartX, apartY) >= 30f, $"the countdown {pill} stands {apartX:F0} units beside and {apartY:F0} above the title {titleDrawn}");
+        foreach (LevelStageImage cell in list.CurSelectPage!.InstantiatedStages)
+        {
+            Assert.False(pill.Overlaps(cell.transform.WorldRect()), $"the countdown {pill} covers {cell.StageId}");
+        }
     }
 }

@@ -13,6 +13,7 @@ internal static class LoginBonusTemplates
     public const string ProgressTextId = "LOGBO_PROGRESS_TEXT";
     public const string AchieveTitleId = "LOGBO_ACHIEVE_TITLE";
     public const string AdFreeId = "LOGBO_AD_FREE";
+    public const string AdSkipId = "LOGBO_AD_SKIP";
     public const string NextId = "LOGBO_NEXT";
     public const string RestoreTitleId = "LOGBO_RESTORE_TITLE";
     public const string RestoreYesId = "LOGBO_RESTORE_YES";
@@ -161,8 +162,17 @@ internal static class LoginBonusTemplates
         half.heartParticle = LogboParts.Burst(t, "HeartParticle", new Vector2(0f, 120f), LoginBonusArt.Pink, LoginBonusArt.HeartTexture(), 30, 50f);
 
         var size = new Vector2(900f, 120f);
-        half.adFreeImageJp = LogboParts.Label(t, "AdFreeJp", new Vector2(0f, -220f), size, 96, LoginBonusArt.Pink, LoginBonusTemplates.AdFreeId);
-        half.adFreeImageEn = LogboParts.Label(t, "AdFreeEn", new Vector2(0f, -220f), size, 96, LoginBonusArt.Pink, LoginBonusTemplates.AdFreeId);
+        Text adFreeJp = LogboParts.Label(t, "AdFreeJp", new Vector2(0f, -220f), size, 96, LoginBonusArt.Pink, LoginBonusTemplates.AdFreeId);
+        Text adFreeEn = LogboParts.Label(t, "AdFreeEn", new Vector2(0f, -220f), size, 96, LoginBonusArt.Pink, LoginBonusTemplates.AdFreeId);
+        half.adFreeImageJp = adFreeJp;
+        half.adFreeImageEn = adFreeEn;
+        foreach (Text label in new[] { adFreeJp, adFreeEn })
+        {
+            label.wrap = false;
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = 48;
+            label.resizeTextMaxSize = 96;
+        }
 
         Transform rainbow = UIParts.Centred("TimeBgRainbow", t, new Vector2(0f, -400f), new Vector2(660f, 160f));
         half.timeBgRainbow = UIParts.AddImage(rainbow, Color.white, SpriteFactory.RoundedPanel(80, Color.white, 0f, default, "logbo_time_bg"));

@@ -78,8 +78,9 @@ public partial class CommonUI
     }
 
     /// <summary>
-    /// After each load: the ad-free view moves for the puzzle screen, into the middle of its header. The shell's canvas draws in screen
-    /// space, so it has no world camera to follow.
+    /// After each load: the ad-free view moves for the puzzle screen into the middle of its header, and back to
+    /// the header's right end for the others. The shell's canvas draws in screen space, so it has no world
+    /// camera to follow.
     /// </summary>
     public void OnSceneChanged(Scene scene, LoadSceneMode mode)
     {
@@ -87,15 +88,19 @@ public partial class CommonUI
         {
             return;
         }
+        bool inGame = SceneManager.GetActiveScene().name == "GameMain";
         float y = freeAdPosYDefault;
-        float x = freeAdPosXDefault;
-        if (SceneManager.GetActiveScene().name == "GameMain")
+        if (inGame)
         {
             y = canvasScaler is not null && canvasScaler.MaybeTablet() ? freeAdPosYInGameTablet : freeAdPosYInGamePhone;
-            x = 0f;
         }
-        freeAdLimitView.transform.SetPosY(y);
-        freeAdLimitView.transform.SetPosX(x);
+        // Outside the puzzle the view keeps to the header's right end, which a wide window moves away from
+        // the screen's own column.
+        Transform view = freeAdLimitView.transform;
+        var anchor = new Vector2(inGame ? 0.5f : 1f, 1f);
+        view.anchorMin = anchor;
+        view.anchorMax = anchor;
+        view.anchoredPosition = new Vector2(inGame ? 0f : freeAdPosXDefault, y);
     }
 
     /// <summary>Cursor out, then a short fade; once the screen is covered the open page closes and the scene changes.</summary>

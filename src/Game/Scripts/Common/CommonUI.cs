@@ -28,7 +28,7 @@ public partial class CommonUI : Behaviour
     public FreeAdLimitView? freeAdLimitView;
     public float freeAdPosYDefault = -105f;
 
-    /// <summary>The ad-free view's x outside the puzzle (from the header's middle), clear of what a screen puts under its header's middle.</summary>
+    /// <summary>The ad-free view's x outside the puzzle, from the header's right end, clear of what a screen puts under its header's middle.</summary>
     public float freeAdPosXDefault;
     public float freeAdPosYInGamePhone = -80f;
     public float freeAdPosYInGameTablet = -45f;

@@ -57,6 +57,10 @@ public class TimeEventMain : StageSelectBase
         }
         eventData = NonagraDataManager.Instance?.CurrentTimeEventData;
         cleardNum = (eventData?.GetCurrentStageNum() ?? 1) - 1;
+        if (eventData is { } ev)
+        {
+            rootHeaderColor = ModeArt.EventHeader(ev.bgColor1);
+        }
         TimeEventConfig.Instance?.Init(eventData);
         MedalsMain.startTimeEvent = true;
     }
