@@ -99,6 +99,12 @@ public static class TutorialArt
     /// A full-screen dimming mask (1080 × 1920 canvas units, origin at the centre, y up) with clear holes
     /// over the given rectangles; with no hole it only catches touches.
     /// </summary>
+    /// <summary>How much the board phases' mask dims what it covers.</summary>
+    public const float MaskAlpha = 0.6f;
+
+    /// <summary>The mask's dim, as its pictures draw it.</summary>
+    public static Color MaskColor => new(20f / 255f, 26f / 255f, 40f / 255f, MaskAlpha);
+
     public static Sprite Mask(string name, float alpha, params Rect[] holes)
     {
         const int w = 1080 / MaskUnit;
