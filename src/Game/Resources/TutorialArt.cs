@@ -9,7 +9,9 @@ namespace Tovask;
 public static class TutorialArt
 {
     public static readonly Color Accent = BoardArt.Accent;
-    public static readonly Color Paper = new(0.96f, 0.97f, 0.99f, 1f);
+
+    /// <summary>The pages and the backdrop, in the colour of the board's own clue corner.</summary>
+    public static readonly Color Paper = new(0.95f, 0.96f, 0.98f, 1f);
 
     private static readonly Color32 Red = new(220, 40, 60, 255);
     private static readonly Color32 Ink = new(40, 48, 70, 255);
@@ -99,6 +101,12 @@ public static class TutorialArt
     /// A full-screen dimming mask (1080 × 1920 canvas units, origin at the centre, y up) with clear holes
     /// over the given rectangles; with no hole it only catches touches.
     /// </summary>
+    /// <summary>How much the board phases' mask dims what it covers.</summary>
+    public const float MaskAlpha = 0.6f;
+
+    /// <summary>The mask's dim, as its pictures draw it.</summary>
+    public static Color MaskColor => new(20f / 255f, 26f / 255f, 40f / 255f, MaskAlpha);
+
     public static Sprite Mask(string name, float alpha, params Rect[] holes)
     {
         const int w = 1080 / MaskUnit;

@@ -10,6 +10,12 @@ internal static class TutorialPages
 {
     private const float BubbleHeight = 280f;
 
+    /// <summary>The exercise pages' buttons, clear of the banner strip at the foot of the screen.</summary>
+    private const float PageButtonY = -770f;
+
+    /// <summary>The header strip; the board page keeps its buttons there, the bubble and the banner take the foot.</summary>
+    private const float HeaderY = 900f;
+
     private static readonly Color ButtonOff = new(0.80f, 0.82f, 0.86f, 1f);
 
     /// <summary>The exercise rows, one per page of the first part: pattern and cell edge.</summary>
@@ -40,10 +46,10 @@ internal static class TutorialPages
             page.navi = TutorialUi.Navi("Navi", lines.transform, IconShape.ArrowRight, Vector2.zero, 90f);
             page.navi.transform.anchorMin = page.navi.transform.anchorMax = new Vector2(0.5f, 0f);
             page.navi.transform.anchoredPosition = new Vector2(0f, -60f);
-            page.nextButton = NextButton(page.transform, new Vector2(300f, -850f), new Vector2(360f, 120f), panelOn, panelOff, tutorial.OnNext);
+            page.nextButton = NextButton(page.transform, new Vector2(300f, PageButtonY), new Vector2(360f, 120f), panelOn, panelOff, tutorial.OnNext);
             if (i > 0)
             {
-                TutorialUi.Button(page.transform, "Back", "TUTORIAL_BACK", new Vector2(-300f, -850f), new Vector2(360f, 120f), panel, tutorial.OnBack);
+                TutorialUi.Button(page.transform, "Back", "TUTORIAL_BACK", new Vector2(-300f, PageButtonY), new Vector2(360f, 120f), panel, tutorial.OnBack);
             }
             pages.Add(page);
         }
@@ -52,8 +58,8 @@ internal static class TutorialPages
         pages.Add(pages[2]);
 
         NonagraTutorialStep board = Page("PageBoard", ui, overlap, false);
-        board.nextButton = NextButton(board.transform, new Vector2(390f, -905f), new Vector2(240f, 100f), panelOn, panelOff, tutorial.OnNext);
-        Button back = TutorialUi.Button(board.transform, "Back", "TUTORIAL_BACK", new Vector2(-390f, -905f), new Vector2(240f, 100f), panel, tutorial.OnBack);
+        board.nextButton = NextButton(board.transform, new Vector2(290f, HeaderY), new Vector2(190f, 84f), panelOn, panelOff, tutorial.OnNext);
+        Button back = TutorialUi.Button(board.transform, "Back", "TUTORIAL_BACK", new Vector2(-430f, HeaderY), new Vector2(190f, 84f), panel, tutorial.OnBack);
         for (int p = (int)NonagraTutorial.Phase.P2_STEP1; p <= (int)NonagraTutorial.Phase.P2_STEP8; p++)
         {
             pages.Add(board);
@@ -87,7 +93,9 @@ internal static class TutorialPages
     /// <summary>The strip across the top with the title and the button that leaves the tutorial.</summary>
     public static Button Header(Transform ui, NonagraTutorial tutorial)
     {
-        Transform strip = UIParts.Centred("Header", ui, new Vector2(0f, 900f), new Vector2(1080f, 120f));
+        Transform strip = UIParts.Centred("Header", ui, new Vector2(0f, HeaderY), new Vector2(1080f, 120f));
+        // Over the exercise pages, under the board page's buttons that stand on it.
+        strip.SetSiblingIndex(tutorial.steps[(int)NonagraTutorial.Phase.P2_STEP1]!.transform.GetSiblingIndex());
         UIParts.AddImage(strip, TutorialArt.Accent, null, raycast: true);
         TutorialUi.Label(strip, "Title", "TUTORIAL_TITLE", Vector2.zero, new Vector2(700f, 100f), 52, Color.white).fontStyle = FontStyle.Bold;
         Transform close = UIParts.Centred("Close", strip, new Vector2(470f, 0f), new Vector2(100f, 100f));
@@ -136,7 +144,8 @@ internal static class TutorialPages
         overlap.messagePlayer = player;
         Image mark = UIParts.AddImage(UIParts.Centred("NextMark", bubble, new Vector2(480f, -100f), new Vector2(48f, 48f)), TutorialArt.Accent, SpriteFactory.Icon(IconShape.ArrowDown, 96));
         overlap.nextTextMark = mark.sceneObject;
-        overlap.cleardImage = UIParts.AddImage(UIParts.Centred("Cleard", bubble, new Vector2(440f, 120f), new Vector2(150f, 150f)), Color.white);
+        // On the bubble's corner, above the text's top line however many lines it takes.
+        overlap.cleardImage = UIParts.AddImage(UIParts.Centred("Cleard", bubble, new Vector2(450f, 165f), new Vector2(140f, 140f)), Color.white);
         return overlap;
     }
 

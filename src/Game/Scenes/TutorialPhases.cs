@@ -10,7 +10,6 @@ namespace Tovask;
 internal static class TutorialPhases
 {
     private const int N = 5;
-    private const float MaskAlpha = 0.6f;
 
     private static float Cell => BoardLayout.BoardSize / N;
 
@@ -92,12 +91,12 @@ internal static class TutorialPhases
     }
 
     private static PlayableStepData Explain(string name, PlayablePermitCell permit, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, MaskAlpha, holes), playable = false, messageWait = true, permit = permit };
+        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes), playable = false, messageWait = true, permit = permit };
 
     private static PlayableStepData Goal(string name, PlayablePermitCell permit, Rect hole, Rect? hole2 = null, int h = -1, int v = -1, SceneObject? naviHide = null) =>
         new()
         {
-            mask = hole2 is { } extra ? TutorialArt.Mask(name, MaskAlpha, hole, extra) : TutorialArt.Mask(name, MaskAlpha, hole),
+            mask = hole2 is { } extra ? TutorialArt.Mask(name, TutorialArt.MaskAlpha, hole, extra) : TutorialArt.Mask(name, TutorialArt.MaskAlpha, hole),
             permit = permit,
             completeH = h,
             completeV = v,
@@ -105,10 +104,10 @@ internal static class TutorialPhases
         };
 
     private static PlayableStepData Check(string name, PlayablePermitCell permit, NonagraRecorder.ActionType action, SceneObject naviHide, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, MaskAlpha, holes), permit = permit, permitStateCheck = true, checkAction = action, naviHide = naviHide };
+        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes), permit = permit, permitStateCheck = true, checkAction = action, naviHide = naviHide };
 
     private static PlayableStepData Pen(string name, NonagraRecorder.ActionType action, SceneObject navi, Rect pen, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, MaskAlpha, holes.Append(pen).ToArray()), playable = false, waitAction = action, navi = navi, permit = new PlayablePermitCell() };
+        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes.Append(pen).ToArray()), playable = false, waitAction = action, navi = navi, permit = new PlayablePermitCell() };
 
     private static PlayablePermitCell Row(int y) => Cells(Enumerable.Range(0, N).Select(x => (x, y)).ToArray());
 

@@ -29,8 +29,9 @@ public static class TutorialScene
 
         Transform root = UIParts.Stretched("Root", canvasObject.transform);
         tutorial.root = root.sceneObject;
-        // Covers the scene below, for the eye and for taps.
-        UIParts.AddImage(UIParts.Stretched("Background", root), new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
+        // Covers the scene below, for the eye and for taps; the pages paper over the board in the same colour,
+        // so a wide window shows no panel edge where they end.
+        UIParts.AddImage(UIParts.Stretched("Background", root), TutorialArt.Paper, null, raycast: true);
 
         NonagraCellManager cells = BoardLayout.Build(root, touch);
         cells.Scaler?.AttachCanvasScaler(canvasScaler);
@@ -40,9 +41,7 @@ public static class TutorialScene
         var art = new PuzzleArt();
         cells.fillEffectManager = GameMainLayout.FillEffects(cells, gameRoot, canvasObject.transform, art);
         BuildResult(gameRoot, cells, tutorial, art);
-        Transform mask = UIParts.Stretched("Mask", gameRoot);
-        cells.maskImage = UIParts.AddImage(mask, Color.white, null, raycast: true);
-        mask.sceneObject.SetActive(false);
+        cells.maskImage = Mask(gameRoot);
 
         tutorial.cellManager = cells;
         tutorial.picImage = cells.image;
@@ -79,6 +78,24 @@ public static class TutorialScene
         playable.tapInvalids.Add(close.transform);
         cells.tutorialStep = playable.tutorialStep;
         return tutorial;
+    }
+
+    /// <summary>
+    /// The mask's pictures are drawn for the 1080 × 1920 layout the board is placed in, so it takes that
+    /// rect whatever the window's shape; the room a wide or tall window leaves around it is dimmed alike.
+    /// </summary>
+    private static Image Mask(Transform gameRoot)
+    {
+        Transform mask = UIParts.Centred("Mask", gameRoot, Vector2.zero, new Vector2(1080f, 1920f));
+        Image image = UIParts.AddImage(mask, Color.white, null, raycast: true);
+        Color dim = TutorialArt.MaskColor;
+        const float far = 4000f;
+        UIParts.AddImage(UIParts.Centred("Left", mask, new Vector2(-540f - far / 2f, 0f), new Vector2(far, 1920f + 2f * far)), dim, null, raycast: true);
+        UIParts.AddImage(UIParts.Centred("Right", mask, new Vector2(540f + far / 2f, 0f), new Vector2(far, 1920f + 2f * far)), dim, null, raycast: true);
+        UIParts.AddImage(UIParts.Centred("Top", mask, new Vector2(0f, 960f + far / 2f), new Vector2(1080f, far)), dim, null, raycast: true);
+        UIParts.AddImage(UIParts.Centred("Bottom", mask, new Vector2(0f, -960f - far / 2f), new Vector2(1080f, far)), dim, null, raycast: true);
+        mask.sceneObject.SetActive(false);
+        return image;
     }
 
     /// <summary>What the clear sequence shows: the picture, its name, the caption, the confetti and the closing buttons.</summary>

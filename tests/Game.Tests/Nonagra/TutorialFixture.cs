@@ -13,9 +13,9 @@ public sealed class TutorialFixture : IDisposable
     /// <summary>A spot under the header title: no button, no area that refuses a tap.</summary>
     private static readonly Vector2 Neutral = new(0f, 900f);
 
-    public TutorialFixture(bool autoCheck = false)
+    public TutorialFixture(bool autoCheck = false, int width = 1080, int height = 1920)
     {
-        T = new TestHost();
+        T = new TestHost(width, height);
         GameRegistry.Register(T.Host);
         if (autoCheck)
         {

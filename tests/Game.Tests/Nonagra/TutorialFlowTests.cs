@@ -129,6 +129,66 @@ public sealed class TutorialFlowTests
     }
 
     [Fact]
+    public void EveryPhaseShowsItsButtonsAndBubbleAboveTheAdvertStrip()
+    {
+        // The banner advert covers the foot of every screen, the tutorial's too.
+        using var f = new TutorialFixture();
+        Rect screen = f.Tutorial.transform.WorldRect();
+        float stripTop = screen.yMin + 100f * screen.height / 1920f;
+        var problems = new List<string>();
+        for (P phase = P.P1_STEP1; phase <= P.END; phase++)
+        {
+            f.Play(first: false, phase);
+            f.T.Host.RunFrames(5);
+            IEnumerable<Transform> shown = f.Tutorial.GetComponentsInChildren<Button>().Select(b => b.transform)
+                .Append(f.Overlap.fukidasi!.transform);
+            foreach (Transform t in shown.Where(t => t.sceneObject.activeInHierarchy))
+            {
+                float bottom = t.WorldRect().yMin;
+                if (bottom < stripTop - 0.5f)
+                {
+                    problems.Add(phase + ": " + t.sceneObject.name + " reaches " + (int)(stripTop - bottom) + " units into the strip");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(450, 1000)]
+    public void TheMaskOpensOnItsPhasesCellsAndDimsTheWholeScreenWhateverTheWindowsShape(int width, int height)
+    {
+        using var f = new TutorialFixture(width: width, height: height);
+        f.Play(first: true, P.P2_STEP3);
+        f.T.Host.Step();
+        Image mask = f.Cells.maskImage!;
+        Rect area = mask.transform.WorldRect();
+        Texture2D picture = mask.sprite!.texture;
+        bool Open(int x, int y)
+        {
+            Vector2 p = f.Cells.GetCell(x, y)!.transform.WorldRect().center;
+            int px = (int)((p.x - area.xMin) / area.width * picture.width);
+            int py = (int)((area.yMax - p.y) / area.height * picture.height);
+            return picture.GetPixel32(px, py).a == 0;
+        }
+        // This phase opens the second row alone.
+        for (int x = 0; x < 5; x++)
+        {
+            Assert.True(Open(x, 1), "cell " + x + " of the open row is dimmed");
+            Assert.False(Open(x, 0) || Open(x, 2), "a cell of column " + x + " beside the open row is open");
+        }
+        Rect screen = f.Tutorial.transform.WorldRect();
+        Rect[] dims = mask.GetComponentsInChildren<Image>().Select(i => i.transform.WorldRect()).ToArray();
+        foreach (Vector2 corner in new[] { screen.min, screen.max, new Vector2(screen.xMin, screen.yMax), new Vector2(screen.xMax, screen.yMin) })
+        {
+            Vector2 inside = Vector2.Lerp(corner, screen.center, 0.01f);
+            Assert.True(dims.Any(d => d.Contains(inside)), "the screen's corner " + corner + " is not dimmed");
+        }
+    }
+
+    [Fact]
     public void AMoveOutsideThePermittedCellsIsRefused()
     {
         using var f = new TutorialFixture();
@@ -226,11 +286,12 @@ public sealed class TutorialFlowTests
         f.NextText();
         f.WaitFor("the bubble's next mark", () => f.Overlap.nextTextMark!.activeInHierarchy);
         // Beside the Back button, outside it but within half its diagonal of its centre.
-        Vector2 back = f.Centre(SceneObject.Find(Ui + "PageBoard/Back")!.transform);
-        f.Tap(back + new Vector2(125f, 0f));
+        Transform button = SceneObject.Find(Ui + "PageBoard/Back")!.transform;
+        Vector2 back = f.Centre(button);
+        f.Tap(back + new Vector2(button.rect.width / 2f + 5f, 0f));
         Assert.Equal(P.P2_STEP1, f.Phase);
         Assert.DoesNotContain(f.T.Logs, l => l.message == "WaitNextTap OnNext");
-        f.Tap(back + new Vector2(0f, 200f));
+        f.Tap(back + new Vector2(0f, -200f));
         Assert.Equal(P.P2_STEP3, f.Phase);
         Assert.Contains(f.T.Logs, l => l.message == "WaitNextTap OnNext");
     }

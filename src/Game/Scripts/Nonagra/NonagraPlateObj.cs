@@ -71,6 +71,13 @@ public class NonagraPlateObj : Behaviour
 
     /// <summary>Room along the plate for the labels, in layout units; 0 means the plate's own length.</summary>
     public float numbersRoom;
+
+    /// <summary>
+    /// Share of a cell a label may take across its line (a column's width, a row's height of text line),
+    /// so the numbers of neighbouring lines keep a gap between them at every board size and zoom.
+    /// </summary>
+    public float columnLabelShare = 0.85f;
+    public float rowLabelShare = 1.25f;
     public PlateType plateType;
     private readonly List<PlateNumberData> numbers = new();
     private bool allMatch;
@@ -78,6 +85,9 @@ public class NonagraPlateObj : Behaviour
     // Working lists of the checks, reused so a check allocates nothing.
     private readonly List<FillOnNumber> fills = new();
     private readonly List<FillOnNumber> pool = new();
+
+    private float cellSize;
+    private Vector2 labelSize;
 
     // Per clue: its earliest start and the room it and the clues after it need; fixed once laid out.
     private int[] earliest = Array.Empty<int>();
@@ -99,6 +109,11 @@ public class NonagraPlateObj : Behaviour
         Vector2 size = res.sizeDelta;
         float z = transform.localPosition.z;
         float rate = cell_size / baseCellSize;
+        cellSize = cell_size;
+        if (labelSize == Vector2.zero && textNumber is not null)
+        {
+            labelSize = textNumber.transform.sizeDelta;
+        }
         if (horizonal)
         {
             transform.sizeDelta = new Vector2(size.x, cell_size);
@@ -197,6 +212,34 @@ public class NonagraPlateObj : Behaviour
         }
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
         PlaceClues();
+        FitLabelsAcross(1f);
+    }
+
+    /// <summary>
+    /// Narrows each label's box across the line to its share of the cell as seen at this zoom; the
+    /// labels' best fit then shrinks a number that would touch its neighbour's. The labels keep their
+    /// size on screen while the plates grow with the zoom, so the room follows the zoom.
+    /// </summary>
+    private void FitLabelsAcross(float zoom)
+    {
+        if (labelSize == Vector2.zero || cellSize <= 0f)
+        {
+            return;
+        }
+        bool row = plateType == PlateType.Horizontal;
+        float room = cellSize * zoom * (row ? rowLabelShare : columnLabelShare);
+        foreach (PlateNumberData n in numbers)
+        {
+            Transform t = n.text.transform;
+            float scale = row ? t.localScale.y * numbersScale.y : t.localScale.x * numbersScale.x;
+            // Whole units: a zoom that barely moves leaves the labels' layout as it is.
+            float cross = MathF.Floor(Math.Min(row ? labelSize.y : labelSize.x, room / Math.Max(scale, 0.01f)));
+            Vector2 size = row ? new Vector2(labelSize.x, cross) : new Vector2(cross, labelSize.y);
+            if (t.sizeDelta != size)
+            {
+                t.sizeDelta = size;
+            }
+        }
     }
 
     private void PlaceClues()
@@ -497,6 +540,7 @@ public class NonagraPlateObj : Behaviour
         {
             rootNumbers.localScale = numbersScale / scale;
         }
+        FitLabelsAcross(scale);
     }
 
     private void SetBack(Sprite? sprite)
