@@ -153,9 +153,15 @@ public sealed class ObjectCloner
     {
         TypePlan plan = plans.GetOrAdd(copy.GetType(), static t => new TypePlan(t));
         plan.Copy(original, copy, this);
+        if (plan.fresh.Length == 0)
+        {
+            return;
+        }
+        // One new instance gives every field that starts fresh its starting value.
+        object? fresh = FreshInstance(copy.GetType());
         foreach (FieldInfo f in plan.fresh)
         {
-            f.SetValue(copy, FreshValue(f, copy.GetType()));
+            f.SetValue(copy, fresh is not null ? f.GetValue(fresh) : f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
         }
     }
 
@@ -198,16 +204,15 @@ public sealed class ObjectCloner
         }
     }
 
-    private static object? FreshValue(FieldInfo field, Type owner)
+    private static object? FreshInstance(Type owner)
     {
         try
         {
-            object? instance = Activator.CreateInstance(owner, true);
-            return instance is null ? null : field.GetValue(instance);
+            return Activator.CreateInstance(owner, true);
         }
         catch (MissingMethodException)
         {
-            return field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;
+            return null;
         }
     }
 

@@ -52,14 +52,15 @@ internal sealed class XDisplay : IDisposable
         string xvfb = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed");
         var start = new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" },
+            // Without -noreset the server resets when its last client goes, and drops a client connecting meanwhile.
+            ArgumentList = { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
         Process p = Process.Start(start)!;
         p.BeginErrorReadLine();
         Task<string?> number = p.StandardOutput.ReadLineAsync();
-        if (number.Wait(10_000) && int.TryParse(number.Result, out int n))
+        if (number.Wait(60_000) && int.TryParse(number.Result, out int n))
         {
             return new XDisplay(":" + n, p);
         }

@@ -30,6 +30,17 @@ public sealed class LifecycleTests : IDisposable
         public List<SceneObject> list = new();
     }
 
+    private sealed class Scratch : Behaviour
+    {
+        [NonSerialized]
+        public List<int> seen = new() { 7 };
+        [NonSerialized]
+        public int count = 3;
+        [NonSerialized]
+        public string? label;
+        public int kept;
+    }
+
     [Fact]
     public void EveryAwakeOfASceneRunsBeforeAnyStartAndLoadsReplaceTheScene()
     {
@@ -100,5 +111,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(EngineObject.IsAlive(copy));
         host.Step();
         Assert.Null(SceneObject.Find("root/child")?.transform.parent == copy.transform ? copy : null);
+    }
+
+    [Fact]
+    public void FieldsMarkedNonSerializedStartAsANewObjectsWouldAndNoTwoCopiesShareThem()
+    {
+        var original = new SceneObject("scratch").AddComponent<Scratch>();
+        original.seen.Add(1);
+        original.count = 9;
+        original.label = "used";
+        original.kept = 5;
+        Scratch a = EngineObject.Instantiate(original);
+        Scratch b = EngineObject.Instantiate(original);
+        Assert.Equal(new[] { 7 }, a.seen);
+        Assert.Equal(3, a.count);
+        Assert.Null(a.label);
+        Assert.Equal(5, a.kept);
+        Assert.NotSame(a.seen, b.seen);
+        Assert.NotSame(original.seen, a.seen);
     }
 }
