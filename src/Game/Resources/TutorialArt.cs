@@ -9,7 +9,9 @@ namespace Tovask;
 public static class TutorialArt
 {
     public static readonly Color Accent = BoardArt.Accent;
-    public static readonly Color Paper = new(0.96f, 0.97f, 0.99f, 1f);
+
+    /// <summary>The pages and the backdrop, in the colour of the board's own clue corner.</summary>
+    public static readonly Color Paper = new(0.95f, 0.96f, 0.98f, 1f);
 
     private static readonly Color32 Red = new(220, 40, 60, 255);
     private static readonly Color32 Ink = new(40, 48, 70, 255);

@@ -57,6 +57,12 @@ public static class BoardLayout
         Transform corner = UIParts.Centred("Corner", plateArea,
             new Vector2((left + BoardCorner.x) / 2f, (BoardCorner.y + top) / 2f) - areaCentre, new Vector2(BoardCorner.x - left, top - BoardCorner.y));
         UIParts.AddImage(corner, new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
+        BoardCentring centring = boardObj.AddComponent<BoardCentring>();
+        centring.cells = cells;
+        centring.plateArea = plateArea;
+        centring.corner = corner;
+        centring.boardCorner = BoardCorner;
+        centring.areaLeft = left;
 
         Transform root = UIParts.Centred("BoardRoot", board, BoardCorner, new Vector2(BoardSize, BoardSize));
         root.pivot = new Vector2(0f, 1f);

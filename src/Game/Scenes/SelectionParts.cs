@@ -20,12 +20,12 @@ internal static class SelectionParts
     }
 
     /// <summary>A band of colour behind the header, so the header's white icons stand out on the screen's colour.</summary>
-    public static void HeaderBand(Transform canvas, Color color, float height)
+    public static Image HeaderBand(Transform canvas, Color color, float height)
     {
         Transform band = UIParts.Node("HeaderBand", canvas, UIParts.TopCentre, Vector2.zero, new Vector2(0f, height));
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
-        UIParts.AddImage(band, color);
+        return UIParts.AddImage(band, color);
     }
 
     /// <summary>A rounded button of one colour with a localised label.</summary>

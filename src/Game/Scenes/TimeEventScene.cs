@@ -21,11 +21,12 @@ public static class TimeEventScene
     {
         LastingServices.Ensure();
         Transform canvas = SelectionParts.SceneCanvas(Color.white);
-        SelectionParts.HeaderBand(canvas, new Color(0f, 0f, 0f, 0.22f), SelectionParts.HeaderHeight);
+        Image band = SelectionParts.HeaderBand(canvas, new Color(0f, 0f, 0f, 0.22f), SelectionParts.HeaderHeight);
         BuildConfig();
 
         var mainObject = new SceneObject("TimeEvent");
         TimeEventMain main = mainObject.AddComponent<TimeEventMain>();
+        main.headerBand = band;
         Transform contents = UIParts.Stretched("Contents", canvas);
         main.contentsCanvas = contents.sceneObject.AddComponent<CanvasGroup>();
         contents.SetAsFirstSibling();

@@ -87,4 +87,45 @@ public sealed class ClueLabelTests
 
     /// <summary>The drawn font size in the board's space.</summary>
     private static float Font(Text label, Vector2 drawn) => label.fontSizeUsed * drawn.y / Math.Max(label.renderedSize.y, 0.001f);
+
+    public static TheoryData<string, string[]> Boards => new()
+    {
+        { "a 5 x 5 with few numbers", new[] { ".#.#.", "#####", "#####", ".###.", "..#.." } },
+        { "a 10 x 10 with a full clue column", Enumerable.Range(0, 10).Select(y => y % 2 == 0 ? "#.#.#.#.#." : ".#.#.#.#.#").ToArray() },
+    };
+
+    /// <summary>
+    /// The square and its row clues stand in the middle: the room left of the widest clue matches the
+    /// room right of the square (give or take the clue column's own margin), the board still takes taps
+    /// where it is drawn, and a reset keeps the square on its plates.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void TheBoardAndItsRowCluesStandCentred(string what, string[] rows)
+    {
+        using var b = new BoardFixture(Pictures.FromRows(rows));
+        b.T.Host.Step();
+        Transform space = b.Cells.transform;
+        float clues = float.MaxValue;
+        for (int y = 0; y < rows.Length; y++)
+        {
+            foreach (NonagraPlateObj.PlateNumberData number in b.Plates.GetPlateY(y)!.Numbers)
+            {
+                (Vector2 c, Vector2 size) = Drawn(number.text, space);
+                clues = Math.Min(clues, c.x - size.x / 2f);
+            }
+        }
+        float boardLeft = b.Cells.Root!.localPosition.x;
+        float left = clues + 540f;
+        float right = 540f - (boardLeft + BoardLayout.BoardSize);
+        Assert.True(Math.Abs(left - right) <= BoardCentring.ClueMargin + 1f, what + ": " + left + " left of the clues, " + right + " right of the square");
+
+        b.Tap(0, 1);
+        Assert.Equal(NonagraCell.Status.FILL, b.Cell(0, 1).State);
+        b.Cells.Reset();
+        b.T.Host.Step();
+        Assert.Equal(boardLeft, b.Cells.Root.localPosition.x);
+        Vector3 plates = space.InverseTransformPoint(b.Plates.plateRoot!.TransformPoint(Vector3.zero));
+        Assert.Equal(boardLeft, plates.x, 1);
+    }
 }

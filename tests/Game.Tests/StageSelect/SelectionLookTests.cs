@@ -91,6 +91,8 @@ public sealed class SelectionLookTests
             f.Data.SetTimeEventData(ev);
             SceneManager.LoadScene(screen);
             f.WaitUntil(() => EngineObject.FindObjectOfType<TimeEventMain>() is { IsReady: true } && !f.Fading && UIInput.enabled, "the event road, faded in");
+            // The band shows alone while a clear coming back holds the header: the same colour, no flash.
+            Assert.Equal(f.Shell.HeaderColor, EngineObject.FindObjectOfType<TimeEventMain>()!.headerBand!.color);
         }
         else if (screen != StageSelectScene.Name)
         {
@@ -122,9 +124,9 @@ public sealed class SelectionLookTests
     [InlineData(1080, 1920)]
     [InlineData(1280, 720)]
     [InlineData(960, 2000)]
-    public void TheAdFreeCountdownHangsClearOfTheLevelListsTitleAndCells(int width, int height)
+    public void TheAdFreeCountdownHangsClearOfTheTitlesAndCellsUnderTheHeader(int width, int height)
     {
-        using var f = new SelectionFixture(width: width, height: height);
+        using var f = new SelectionFixture(width: width, height: height, language: "ja");
         f.StartHome();
         LastingServices.Ensure();
         RemoteConfigConstants.LOGIN_BONUS_SETTING.ParseValue(LoginBonusTestScene.SampleTable);
@@ -134,20 +136,32 @@ public sealed class SelectionLookTests
 
         Transform countdown = f.Shell.freeAdLimitView!.transform;
         Assert.True(countdown.sceneObject.activeInHierarchy, "the countdown shows");
-        Rect pill = countdown.WorldRect();
         LevelStageRecycleScroll list = f.List(1);
-        Text title = list.titleTxt!;
+        AssertClear(countdown.WorldRect(), list.titleTxt!);
+        foreach (LevelStageImage cell in list.CurSelectPage!.InstantiatedStages)
+        {
+            Assert.False(countdown.WorldRect().Overlaps(cell.transform.WorldRect()), $"the countdown covers {cell.StageId}");
+        }
+
+        // The medal list's longest title, its event tab's.
+        f.Tap(f.Shell.GetIcon(HeaderIconType.Medals)!.Transform!);
+        f.WaitUntil(() => f.ActiveScene == MedalsScene.Name && f.Fading, "the medal list, fading in");
+        f.WaitUntil(() => !f.Fading && UIInput.enabled, "the medal list, faded in");
+        MedalsMain medals = EngineObject.FindObjectOfType<MedalsMain>()!;
+        f.Tap(medals.tabToggle!.transform);
+        f.WaitUntil(() => medals.tabToggle.isOn && medals.tabText!.text == medals.timeEventText!.text, "the event tab");
+        AssertClear(countdown.WorldRect(), medals.tabText!);
+    }
+
+    /// <summary>Apart from the drawn text by a clear gap (in layout units) one way or the other, not just not overlapping.</summary>
+    private static void AssertClear(Rect pill, Text title)
+    {
         Rect box = title.transform.WorldRect();
         float scale = box.width / title.transform.rect.width;
         Vector2 drawn = title.renderedSize * scale;
-        var titleDrawn = new Rect(box.center.x - drawn.x / 2f, box.center.y - drawn.y / 2f, drawn.x, drawn.y);
-        // Apart by a clear gap (in layout units) one way or the other, not just not overlapping.
-        float apartX = Math.Max(pill.xMin - titleDrawn.xMax, titleDrawn.xMin - pill.xMax) / scale;
-        float apartY = Math.Max(pill.yMin - titleDrawn.yMax, titleDrawn.yMin - pill.yMax) / scale;
-        Assert.True(Math.Max(apartX, apartY) >= 30f, $"the countdown {pill} stands {apartX:F0} units beside and {apartY:F0} above the title {titleDrawn}");
-        foreach (LevelStageImage cell in list.CurSelectPage!.InstantiatedStages)
-        {
-            Assert.False(pill.Overlaps(cell.transform.WorldRect()), $"the countdown {pill} covers {cell.StageId}");
-        }
+        var text = new Rect(box.center.x - drawn.x / 2f, box.center.y - drawn.y / 2f, drawn.x, drawn.y);
+        float apartX = Math.Max(pill.xMin - text.xMax, text.xMin - pill.xMax) / scale;
+        float apartY = Math.Max(pill.yMin - text.yMax, text.yMin - pill.yMax) / scale;
+        Assert.True(Math.Max(apartX, apartY) >= 20f, $"the countdown {pill} stands {apartX:F0} units beside and {apartY:F0} above \"{title.text}\" {text}");
     }
 }

@@ -4,8 +4,8 @@ namespace Tovask;
 
 /// <summary>
 /// The header's countdown of the ad-free time: a small pill with a clock, "SKIP ADS" and the time left.
-/// On the selection screens it hangs just under the header at its right end, clear of the icons above and of
-/// the titles that screens centre beneath (in a wide window the screens stand in the middle, far from it); in
+/// On the selection screens it hangs from the header's lower edge at its right end, clear of the icons above and
+/// of the titles that screens centre beneath (in a wide window the screens stand in the middle, far from it); in
 /// the puzzle it stands inside the header's middle, which is free there.
 /// </summary>
 internal static class FreeAdLimitViewTemplate
@@ -15,7 +15,7 @@ internal static class FreeAdLimitViewTemplate
     public static void Build(CommonUI shell, Transform header)
     {
         shell.freeAdPosXDefault = -12f - Size.x * 0.5f;
-        shell.freeAdPosYDefault = -214f;
+        shell.freeAdPosYDefault = -180f;
         shell.freeAdPosYInGamePhone = -80f;
         shell.freeAdPosYInGameTablet = -80f;
         Transform t = UIParts.Node("FreeAdLimitView", header, Vector2.one, Vector2.zero, Size);

@@ -119,6 +119,16 @@ public partial class NonagraCellManager : NonagraCellManageBase
         }
     }
 
+    /// <summary>Places the board square where it rests (a reset brings it back here); for the layout's own fitting.</summary>
+    public void SetRootPosition(Vector3 position)
+    {
+        baseRootPos = position;
+        if (rootObj is not null && !resultWait && !completeFlag)
+        {
+            rootObj.localPosition = position;
+        }
+    }
+
     /// <summary>Builds the board for a converted picture; a picture without a solution builds nothing.</summary>
     public bool Init(NonagraImage image, int hint)
     {

@@ -23,6 +23,8 @@ public class TimeEventMain : StageSelectBase
     public ScrollRect? scrollView;
     public Text? timeText;
     public TimeEventMap? eventMap;
+    /// <summary>The scene's band behind the header: it shows alone while an after-clear sequence holds the header.</summary>
+    public Image? headerBand;
     public ParticleSystem? normalClearEffect;
     public ParticleSystem? medalClearEffect;
     public TimeEventConfig.Medal openMedal = TimeEventConfig.Medal.NONE;
@@ -72,6 +74,10 @@ public class TimeEventMain : StageSelectBase
         {
             string close = eventData.CloseDate.ToString("M/d H:mm", CultureInfo.InvariantCulture);
             timeText.SetText(LanguageText.Get("TIME_EVENT_CLOSE").Replace("<time>", close));
+        }
+        if (headerBand && eventData is not null)
+        {
+            headerBand!.color = rootHeaderColor;
         }
         int show = stageRecord is not null && IsClearPending ? stageRecord.order : 0;
         eventMap?.Init(cleardNum, show);
