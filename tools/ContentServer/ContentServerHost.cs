@@ -125,6 +125,10 @@ public sealed class ContentServerHost : IAsyncDisposable
             {
                 await Task.Delay(TimeSpan.FromSeconds(rule.delaySeconds), c.RequestAborted).ContinueWith(_ => { });
             }
+            if (rule.heldUntil is { } held)
+            {
+                await held.WaitAsync(c.RequestAborted).ContinueWith(_ => { });
+            }
             if (rule.silent)
             {
                 await Task.Delay(Timeout.Infinite, c.RequestAborted).ContinueWith(_ => { });

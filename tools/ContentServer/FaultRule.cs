@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace ContentServer;
 
 /// <summary>
@@ -16,6 +18,13 @@ public sealed class FaultRule
 
     /// <summary>Seconds to wait before answering.</summary>
     public double delaySeconds { get; set; }
+
+    /// <summary>
+    /// The answer waits until this task has ended: a test that must look at the client while the answer is
+    /// outstanding holds it for as long as it takes, however slow the machine. Set in code only.
+    /// </summary>
+    [JsonIgnore]
+    public Task? heldUntil { get; set; }
 
     /// <summary>Never answer; the request hangs until the client gives up.</summary>
     public bool silent { get; set; }

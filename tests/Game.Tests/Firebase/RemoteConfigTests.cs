@@ -41,7 +41,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
             ["bonus_setting"] = "{\"version\":2,\"settings\":[{\"idx\":0,\"name\":\"a\",\"need_days\":1,\"reward_sec\":\"1:00:00\"},"
                 + "{\"idx\":1,\"name\":\"b\",\"need_days\":2,\"reward_sec\":\"2:00:00\"},{\"idx\":2,\"name\":\"c\",\"need_days\":3,\"reward_sec\":\"3:00:00\"}]}",
         });
-        server.Faults.Add(new FaultRule { pathContains = FirebaseRemoteConfigManager.SourceFileName, delaySeconds = 0.5, times = 1 });
+        var answer = new TaskCompletionSource();
+        server.Faults.Add(new FaultRule { pathContains = FirebaseRemoteConfigManager.SourceFileName, heldUntil = answer.Task, times = 1 });
         // The download address of the version configuration leads to the document.
         t.Load(_ => new SceneObject("Version").AddComponent<VersionConfig>().urlProduct = server.BaseUrl);
         FirebaseRemoteConfigManager manager = new SceneObject("RemoteConfig").AddComponent<FirebaseRemoteConfigManager>();
@@ -56,6 +57,7 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         int refusedCallbacks = 0;
         Assert.False(FirebaseRemoteConfigManager.Fetch(TimeSpan.Zero, () => refusedCallbacks++, () => refusedCallbacks++));
 
+        answer.SetResult();
         LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the start-up fetch to end");
         Assert.True(FirebaseRemoteConfigManager.InitCompleted);
         Assert.Equal(3, FirebaseRemoteConfigManager.GetLong(RemoteConfigConstants.AD_BONUS_DAY));

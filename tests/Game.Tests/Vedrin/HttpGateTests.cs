@@ -61,13 +61,15 @@ public sealed class HttpGateTests
         Assert.False(sent.headers.ContainsKey("resversion"));
 
         rig.Server.Faults.Add(new FaultRule { pathContains = "/api/echo", status = 401, body = "expired", times = 2 });
-        rig.Server.Faults.Add(new FaultRule { pathContains = "/auth", delaySeconds = 0.3, times = 1 });
+        var refreshAnswer = new TaskCompletionSource();
+        rig.Server.Faults.Add(new FaultRule { pathContains = "/auth", heldUntil = refreshAnswer.Task, times = 1 });
         var first = new Outcome();
         var second = new Outcome();
         Vedrin.Http_Get(rig.Url("/api/echo"), first.Ok, first.Ng);
         rig.Pump(() => first.calls > 0);
         Assert.Equal(AuthState.Refreshing, Vedrin.Debug_Auth_State());
         Vedrin.Http_Get(rig.Url("/api/echo"), second.Ok, second.Ng);
+        refreshAnswer.SetResult();
         rig.Pump(() => Vedrin.Auth_IsAuthenticated());
 
         Assert.Equal((401, "httpResponseCodeError:expired"), (first.failure!.Value.code, first.failure.Value.reason));
