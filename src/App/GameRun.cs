@@ -35,12 +35,21 @@ public sealed class GameRun
         quitSignals = signals;
         Font.PrepareDefaultFiles();
         // The start scene's content comes first: the pack check and the server start run on workers while the
-        // command line is checked, the window opens and the title is made. (A plain start is always on the
-        // title, which every build has, so nothing below can turn this work away but a missing display.)
-        EmbeddedContent? embedded = BeginEmbeddedContent();
+        // command line is checked, the window opens and the scene is made. The title is in every build, so
+        // its content starts before the check; any other start scene's once the check has found it.
+        bool titleFirst = options.Scene == Tovask.TitleScene.Name;
+        EmbeddedContent? embedded = titleFirst ? BeginEmbeddedContent() : null;
         try
         {
-            return CheckThenExecute(embedded);
+            if (CommandLineProblem() is int problem)
+            {
+                return problem;
+            }
+            if (!titleFirst)
+            {
+                embedded = BeginEmbeddedContent();
+            }
+            return Execute(embedded);
         }
         finally
         {
@@ -49,9 +58,9 @@ public sealed class GameRun
         }
     }
 
-    private int CheckThenExecute(EmbeddedContent? embedded)
+    /// <summary>The exit code of a command line that cannot run, reported before a window or a sound device opens.</summary>
+    private int? CommandLineProblem()
     {
-        // Everything the command line can get wrong is reported before a window or a sound device opens.
         if (UnknownScene() is string unknown)
         {
             stderr.WriteLine(unknown);
@@ -62,7 +71,7 @@ public sealed class GameRun
             stderr.WriteLine($"Tovask: {missing}; {NoDisplayAdvice}");
             return 1;
         }
-        return Execute(embedded);
+        return null;
     }
 
     private int Execute(EmbeddedContent? embedded)
@@ -205,13 +214,14 @@ public sealed class GameRun
     }
 
     /// <summary>
-    /// The embedded content server, for the game's own start on the title when the command line names no
-    /// server and the program runs from a source tree with its content; none otherwise, and the settings
-    /// file's server is used.
+    /// The embedded content server, for every start scene when the command line names no server and the
+    /// program runs from a source tree with its content; none otherwise, and the settings file's server is
+    /// used. (Every scene boots the framework, and the makers' viewer loads the content itself: left on the
+    /// settings' address, they would ask whatever else listens on that port.)
     /// </summary>
     private EmbeddedContent? BeginEmbeddedContent()
     {
-        if (options.ServerUrl is not null || options.Scene != Tovask.TitleScene.Name)
+        if (options.ServerUrl is not null)
         {
             return null;
         }
@@ -226,7 +236,7 @@ public sealed class GameRun
         return EmbeddedContent.Begin(content, pack, today, FrameworkSettings.Current.authBootKey);
     }
 
-    /// <summary>Before the first frame, which sends the first request: the server answers, at the address the title was given.</summary>
+    /// <summary>Before the first frame, which sends the first request: the server answers, at the address the first scene was given.</summary>
     private void JoinEmbeddedContent(EmbeddedContent embedded)
     {
         bool samePlace;

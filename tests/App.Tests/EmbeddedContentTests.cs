@@ -1,3 +1,8 @@
+using System.Net;
+using System.Net.Sockets;
+using Tovask;
+using VedrinFramework.Settings;
+
 namespace App.Tests;
 
 [Collection("host")]
@@ -47,16 +52,56 @@ public sealed class EmbeddedContentTests : IDisposable
         }
     }
 
-    [Fact]
-    public void APlainStartServesItsOwnContentAndReachesTheLoadedTitle()
+    /// <summary>
+    /// A start without --server loads the content from its own server whatever the start scene, also when
+    /// another program holds the settings' port (the viewer loads from the develop address under it).
+    /// </summary>
+    [Theory]
+    [InlineData(TitleScene.Name)]
+    [InlineData(DataViewerScene.Name)]
+    public void APlainStartServesItsOwnContentAndReachesTheLoadedScene(string scene)
     {
+        using IDisposable? squatter = HoldSettingsPort();
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
-        int code = Program.Run(new[] { "--headless", "--until-ready", "--frames", "3000", "--data-dir", temp.Path }, stdout, stderr);
+        int code = Program.Run(new[] { "--headless", "--scene", scene, "--until-ready", "--frames", "3000", "--data-dir", temp.Path }, stdout, stderr);
 
         Assert.True(code == 0, stderr.ToString());
         Assert.Contains("content ready", stdout.ToString());
+    }
+
+    /// <summary>
+    /// Another program on the port of the settings' server, which drops every connection at once (other
+    /// tests running meanwhile see a failure as quick as a refusal); none when something holds it already.
+    /// </summary>
+    private static IDisposable? HoldSettingsPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, new Uri(FrameworkSettings.Load(FrameworkSettings.DefaultPath).localServer).Port);
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException)
+        {
+            listener.Dispose();
+            return null;
+        }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using Socket dropped = await listener.AcceptSocketAsync();
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // Stopped.
+            }
+        });
+        return listener;
     }
 
     private static void CopyFolder(string from, string to)

@@ -216,6 +216,7 @@ internal static class TutorialPages
         lines.picControl = control;
         lines.plateManager = plates;
         lines.tutorialStep = page;
+        obj.AddComponent<PracticeRowCentring>().lines = lines;
         control.touchManager = touch;
         control.cellManage = lines;
         control.plateManager = plates;

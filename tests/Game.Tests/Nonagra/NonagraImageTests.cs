@@ -119,4 +119,17 @@ public sealed class NonagraImageTests : IDisposable
         Assert.Equal(2, ones.GetOrderListNumber(1, 1));
         Assert.Equal(-1, ones.GetOrderListNumber(1, 2));
     }
+
+    [Fact]
+    public void EveryCluesRunsAreThoseOfItsLineReadAlone()
+    {
+        // Rings meet the edges, leave empty rows and columns and vary their runs line by line.
+        image.Init(SamplePictures.Rings(100), "rings");
+        NonagraImageData data = image.ImageData!;
+        for (int i = 0; i < data.size; i++)
+        {
+            Assert.Equal(Runs(image.ImageLine.CreateLineData(data, -1, i)), Runs(image.ImageLine.LineX[i]));
+            Assert.Equal(Runs(image.ImageLine.CreateLineData(data, i, -1)), Runs(image.ImageLine.LineY[i]));
+        }
+    }
 }

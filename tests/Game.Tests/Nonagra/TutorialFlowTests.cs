@@ -128,6 +128,27 @@ public sealed class TutorialFlowTests
         Assert.Equal(1f, lines.GetComponent<CanvasGroup>()!.alpha, 2);
     }
 
+    [Theory]
+    [InlineData(P.P1_STEP1)]
+    [InlineData(P.P1_STEP2)]
+    [InlineData(P.P1_STEP3)]
+    public void EachPracticeRowStandsCentredOnItsPageWithItsClue(P phase)
+    {
+        using var f = new TutorialFixture();
+        f.Play(first: true, phase);
+        NonagraCellLines lines = f.Tutorial.playableLines[(int)phase];
+        for (int i = 1; i < f.Overlap.fukidasiDatas[(int)phase].textIds.Count; i++)
+        {
+            f.NextText();
+        }
+        f.WaitFor("the row shows", () => lines.sceneObject.activeInHierarchy && !f.Tutorial.steps[(int)phase]!.IsPlaying);
+        Transform page = lines.Root!.parent!;
+        float left = lines.plateManager!.GetPlateY(0)!.Numbers.Min(n =>
+            page.InverseTransformPoint(n.text.transform.TransformPoint(new Vector3(n.text.transform.rect.center.x - n.text.renderedSize.x / 2f, 0f, 0f))).x);
+        float right = lines.Root.localPosition.x + lines.Root.rect.width;
+        Assert.True(Math.Abs(left + right) <= 2f, "the clue starts at " + left + " and the row ends at " + right);
+    }
+
     [Fact]
     public void EveryPhaseShowsItsButtonsAndBubbleAboveTheAdvertStrip()
     {

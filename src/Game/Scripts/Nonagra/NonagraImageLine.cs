@@ -16,51 +16,92 @@ public class NonagraImageLine
         {
             return;
         }
+        // Two sweeps over the solution, row by row and never down a column: the first counts the runs of
+        // every line, so each clue's list is made once at its size, the second lists them. A column is
+        // followed cell by cell with what the row above held.
         int n = data.size;
-        var rows = new List<NonagraLineData>(n);
-        for (int y = 0; y < n; y++)
+        var rowRuns = new int[n];
+        var columnRuns = new int[n];
+        var above = new bool[n];
+        for (int y = 0, at = 0; y < n; y++)
         {
-            rows.Add(Runs(data, y * n, 1, true));
+            bool before = false;
+            for (int x = 0; x < n; x++, at++)
+            {
+                bool exist = data.IsAnswerAt(at);
+                if (exist && !before)
+                {
+                    rowRuns[y]++;
+                }
+                if (exist && !above[x])
+                {
+                    columnRuns[x]++;
+                }
+                before = exist;
+                above[x] = exist;
+            }
         }
+        var rows = new List<NonagraLineData>(n);
         var columns = new List<NonagraLineData>(n);
+        for (int i = 0; i < n; i++)
+        {
+            rows.Add(NewLine(true, rowRuns[i]));
+            columns.Add(NewLine(false, columnRuns[i]));
+        }
+        var columnStart = new int[n];
+        Array.Fill(columnStart, -1);
+        for (int y = 0, at = 0; y < n; y++)
+        {
+            List<NonagraLineCell> row = rows[y].cells;
+            int start = -1;
+            for (int x = 0; x < n; x++, at++)
+            {
+                bool exist = data.IsAnswerAt(at);
+                if (exist)
+                {
+                    if (start < 0)
+                    {
+                        start = x;
+                    }
+                    if (columnStart[x] < 0)
+                    {
+                        columnStart[x] = y;
+                    }
+                }
+                else
+                {
+                    if (start >= 0)
+                    {
+                        row.Add(new NonagraLineCell(start, x - start));
+                        start = -1;
+                    }
+                    if (columnStart[x] >= 0)
+                    {
+                        columns[x].cells.Add(new NonagraLineCell(columnStart[x], y - columnStart[x]));
+                        columnStart[x] = -1;
+                    }
+                }
+            }
+            if (start >= 0)
+            {
+                row.Add(new NonagraLineCell(start, n - start));
+            }
+        }
         for (int x = 0; x < n; x++)
         {
-            columns.Add(Runs(data, x, n, false));
+            if (columnStart[x] >= 0)
+            {
+                columns[x].cells.Add(new NonagraLineCell(columnStart[x], n - columnStart[x]));
+            }
         }
         lineX = rows;
         lineY = columns;
     }
 
-    /// <summary>What <see cref="CreateLineData"/> finds, read straight off the solution's index: the line from first, step apart.</summary>
-    private static NonagraLineData Runs(NonagraImageData data, int first, int step, bool row)
+    private static NonagraLineData NewLine(bool row, int runs)
     {
-        // The runs are counted first, so the clue's list is made once at its size.
-        int n = data.size, start = -1, runs = 0;
-        bool before = false;
-        for (int i = 0, at = first; i < n; i++, at += step)
-        {
-            bool exist = data.IsAnswerAt(at);
-            if (exist && !before)
-            {
-                runs++;
-            }
-            before = exist;
-        }
         var line = new NonagraLineData { lineX = row };
         line.cells.Capacity = runs;
-        for (int i = 0, at = first; i <= n; i++, at += step)
-        {
-            bool exist = i < n && data.IsAnswerAt(at);
-            if (exist && start < 0)
-            {
-                start = i;
-            }
-            else if (!exist && start >= 0)
-            {
-                line.cells.Add(new NonagraLineCell(start, i - start));
-                start = -1;
-            }
-        }
         return line;
     }
 
