@@ -18,16 +18,18 @@ internal sealed class TextLayout
         "｡｣､･ｰｧｨｩｪｫｬｭｮｯ!),.:;?]}%";
     private const string NoLineEnd = "（〔［｛〈《「『【〘〖〝‘“｟«｢([{";
 
-    public int[] codepoints = new int[32];
-    public int[] faces = new int[32];
-    public float[] x = new float[32];
-    public float[] advance = new float[32];
-    public int[] lineOf = new int[32];
-    public int[] lineStart = new int[4];
-    public int[] lineEnd = new int[4];
-    public float[] lineWidth = new float[4];
-    public float[] lineX = new float[4];
-    public float[] lineTop = new float[4];
+    // Sized for a label (most texts, a board's clue numbers among them, are a few characters on one
+    // line); longer texts grow them once to their length.
+    public int[] codepoints = new int[8];
+    public int[] faces = new int[8];
+    public float[] x = new float[8];
+    public float[] advance = new float[8];
+    public int[] lineOf = new int[8];
+    public int[] lineStart = new int[2];
+    public int[] lineEnd = new int[2];
+    public float[] lineWidth = new float[2];
+    public float[] lineX = new float[2];
+    public float[] lineTop = new float[2];
 
     public int Count { get; private set; }
 

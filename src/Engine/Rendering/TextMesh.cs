@@ -6,8 +6,8 @@ namespace Engine;
 /// </summary>
 internal sealed class TextMesh
 {
-    private Quad[] quads = new Quad[8];
-    private int[] ids = new int[8];
+    private Quad[] quads = new Quad[4];
+    private int[] ids = new int[4];
     private int count;
     private Font? font;
     private int bucket = -1;

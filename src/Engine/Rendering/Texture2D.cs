@@ -10,6 +10,7 @@ public sealed class Texture2D
 {
     private Color32[]? pixelArray;
     private Action<Color32[]>? painter;
+    private readonly object paintGate = new();
 
     public Texture2D(int width, int height)
     {
@@ -37,16 +38,20 @@ public sealed class Texture2D
     /// <summary>Whether the pixels exist yet (a painted texture makes them on first use).</summary>
     public bool IsPainted => pixelArray is not null;
 
-    private Color32[] pixels
+    // A painted texture may be first needed on a worker (a video clip prepared off the game thread) and on the
+    // game thread at once: the pixels are published only once painted, and the painting runs once.
+    private Color32[] pixels => Volatile.Read(ref pixelArray) ?? PaintOnce();
+
+    private Color32[] PaintOnce()
     {
-        get
+        lock (paintGate)
         {
             if (pixelArray is null)
             {
-                pixelArray = new Color32[width * height];
-                Action<Color32[]>? paint = painter;
+                var painted = new Color32[width * height];
+                painter?.Invoke(painted);
                 painter = null;
-                paint?.Invoke(pixelArray);
+                Volatile.Write(ref pixelArray, painted);
             }
             return pixelArray;
         }

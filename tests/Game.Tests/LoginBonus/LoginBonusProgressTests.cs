@@ -23,8 +23,10 @@ public sealed class LoginBonusProgressTests
         var lit = new List<int>();
         for (int day = 1; day <= milestones[^1]; day++)
         {
-            (LogboNumberController counter, LogboProgressController seenBar, float start, float end) = PlayDay(rig);
+            (LogboNumberController counter, LogboProgressController seenBar, float start, float end, string[] suffixes) = PlayDay(rig);
             Assert.Equal(day.ToString(CultureInfo.InvariantCulture), counter.curDayModule!.numberText!.text);
+            // The suffix goes with the number in view: yesterday's before the roll lands, today's after.
+            Assert.Equal(new[] { day - 1 == 1 ? "day" : "days", day == 1 ? "day" : "days" }, suffixes);
             Assert.Equal((day - 1).ToString(CultureInfo.InvariantCulture), counter.preDayModule!.numberText!.text);
             int next = milestones.First(m => m >= day);
             int prev = milestones.LastOrDefault(m => m < next);
@@ -51,9 +53,10 @@ public sealed class LoginBonusProgressTests
 
     /// <summary>
     /// Counts one more day on the home screen and plays its popup to the end: its counter and bar, the
-    /// bar's fill as the popup opened and once it had grown (when the popup's button comes on).
+    /// bar's fill as the popup opened and once it had grown (when the popup's button comes on), and the day
+    /// suffix at those two moments.
     /// </summary>
-    private static (LogboNumberController counter, LogboProgressController bar, float start, float end) PlayDay(LogboRig rig)
+    private static (LogboNumberController counter, LogboProgressController bar, float start, float end, string[] suffixes) PlayDay(LogboRig rig)
     {
         rig.Clock.Advance(TimeSpan.FromDays(1));
         rig.Bonus.PreCheckLoginBonus();
@@ -64,9 +67,11 @@ public sealed class LoginBonusProgressTests
         LogboNumberController counter = achieve?.firstHalf!.logboNumberCtrl ?? progress!.logboNumberCtrl!;
         LogboProgressController bar = achieve?.firstHalf!.logboProgressCtrl ?? progress!.logboProgressCtrl!;
         float start = bar.progressBar!.fillAmount;
+        string startSuffix = counter.daySuffixText!.text;
         Button button = achieve?.firstHalf!.nextButton ?? progress!.closeButton!;
         rig.F.WaitUntil(() => button.IsInteractable(), "the popup's button");
         float end = bar.progressBar.fillAmount;
+        string endSuffix = counter.daySuffixText.text;
         if (achieve is not null)
         {
             rig.TakeTheReward();
@@ -76,7 +81,7 @@ public sealed class LoginBonusProgressTests
             rig.F.Tap(button.transform);
             rig.WaitForPopupsGone();
         }
-        return (counter, bar, start, end);
+        return (counter, bar, start, end, new[] { startSuffix, endSuffix });
     }
 
     [Fact]

@@ -22,19 +22,23 @@ public class LogboNumberController : Behaviour
     public float suffixGap = 16f;
 
     private Color suffixColor = Color.white;
+    private string landedSuffix = "";
 
     public void InitNumber(bool isAchieve)
     {
         int n = LoginBonusDataAgent.Instance?.ContinueLoginDays ?? 0;
         LoginBonusConfig? config = LoginBonusConfig.Instance;
         suffixColor = config is null ? Color.white : isAchieve ? config.PinkNumbers : config.OrangeNumbers;
-        if (daySuffixText is not null)
-        {
-            daySuffixText.text = LoginBonusConfig.DaySuffix(n);
-        }
         preDayModule?.SetNumber(n - 1, 0f, isAchieve);
         curDayModule?.SetNumber(n, -1f, isAchieve);
-        Centre();
+        landedSuffix = LoginBonusConfig.DaySuffix(n);
+        if (daySuffixText is not null)
+        {
+            // Centred for today's pair; until the roll lands the suffix goes with yesterday's number ("1 day", then "2 days").
+            daySuffixText.text = landedSuffix;
+            Centre();
+            daySuffixText.text = LoginBonusConfig.DaySuffix(n - 1);
+        }
         SetGrayScale(true);
     }
 
@@ -48,6 +52,10 @@ public class LogboNumberController : Behaviour
         }
         cur.DoRoll(boundBottom, firstRollSec, Ease.InQuart, () =>
         {
+            if (daySuffixText is not null)
+            {
+                daySuffixText.text = landedSuffix;
+            }
             SoundRequests.Instance?.PlaySe("LOGBO_NUMBER");
             VibrationManager.PlayLongVibration();
             SetGrayScale(false);
