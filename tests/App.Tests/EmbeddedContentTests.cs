@@ -65,7 +65,9 @@ public sealed class EmbeddedContentTests : IDisposable
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 
-        int code = Program.Run(new[] { "--headless", "--scene", scene, "--until-ready", "--frames", "3000", "--data-dir", temp.Path }, stdout, stderr);
+        // Idle headless frames take a fraction of a millisecond while the content is built and fetched on
+        // workers, so the frame limit only guards against a hang (about a minute), never races the workers.
+        int code = Program.Run(new[] { "--headless", "--scene", scene, "--until-ready", "--frames", "400000", "--data-dir", temp.Path }, stdout, stderr);
 
         Assert.True(code == 0, stderr.ToString());
         Assert.Contains("content ready", stdout.ToString());
