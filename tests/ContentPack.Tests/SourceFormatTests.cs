@@ -41,7 +41,7 @@ public class SourceFormatTests
     [InlineData("tomorrow", -1)]
     public void Days_are_relative_to_the_build_date_or_absolute(string text, int expected)
     {
-        bool ok = DateSpec.TryDay(text, new DateTime(2025, 6, 15), out int day);
+        bool ok = ContentDate.TryDay(text, new DateTime(2025, 6, 15), out int day);
         Assert.Equal(expected >= 0, ok);
         if (ok)
         {
@@ -58,7 +58,7 @@ public class SourceFormatTests
     [InlineData("2024-07", 0, 0)]
     public void Months_are_relative_to_the_build_month_or_absolute(string text, int year, int month)
     {
-        bool ok = DateSpec.TryMonth(text, new DateTime(2025, 1, 31), out int y, out int m);
+        bool ok = ContentDate.TryMonth(text, new DateTime(2025, 1, 31), out int y, out int m);
         Assert.Equal(year > 0, ok);
         Assert.Equal((year, month), ok ? (y, m) : (0, 0));
     }
@@ -71,7 +71,7 @@ public class SourceFormatTests
     [InlineData("+1", "")]
     public void Moments_are_relative_days_with_a_time_or_twelve_digits(string text, string expected)
     {
-        bool ok = DateSpec.TryMoment(text, new DateTime(2025, 6, 15), out string moment);
+        bool ok = ContentDate.TryMoment(text, new DateTime(2025, 6, 15), out string moment);
         Assert.Equal(expected.Length > 0, ok);
         Assert.Equal(expected, moment);
     }

@@ -114,7 +114,7 @@ public sealed class BuildContext
 
     public bool Day(TsvRow row, int index, out int day)
     {
-        if (DateSpec.TryDay(row[index], BuildDate, out day))
+        if (ContentDate.TryDay(row[index], BuildDate, out day))
         {
             return true;
         }

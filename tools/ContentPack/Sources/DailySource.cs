@@ -19,7 +19,7 @@ public static class DailySource
         var picturesOfMonth = new Dictionary<DailyMonthData, HashSet<string>>();
         foreach (TsvRow row in Tsv.Read(context.ContentDir, File, 3, context.Problems))
         {
-            if (!DateSpec.TryMonth(row[0], context.BuildDate, out int year, out int month))
+            if (!ContentDate.TryMonth(row[0], context.BuildDate, out int year, out int month))
             {
                 context.Problems.Add(row.File, row.Line, $"'{row[0]}' is not a month (+N, -N, 0 or yyyyMM)");
                 continue;

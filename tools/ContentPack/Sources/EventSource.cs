@@ -131,7 +131,7 @@ public static class EventSource
     private static string Moment(BuildContext context, TsvRow at, JsonElement root, string field)
     {
         string text = Text(root, field);
-        if (!DateSpec.TryMoment(text, context.BuildDate, out string moment))
+        if (!ContentDate.TryMoment(text, context.BuildDate, out string moment))
         {
             context.Problems.Add(at.File, 0, $"\"{field}\": '{text}' is not a moment (+N HH:mm, -N HH:mm or yyyyMMddHHmm)");
         }

@@ -17,7 +17,7 @@ public static class NewsSource
         var set = new NewsDataSet();
         foreach (TsvRow row in Tsv.Read(context.ContentDir, File, 9, context.Problems, required: false))
         {
-            if (row[1] is not ("1" or "0") || !DateSpec.TryDate(row[3], context.BuildDate, out DateTime open))
+            if (row[1] is not ("1" or "0") || !ContentDate.TryDate(row[3], context.BuildDate, out DateTime open))
             {
                 context.Problems.Add(row.File, row.Line, $"enabled '{row[1]}' is not 1 or 0, or '{row[3]}' is not a day");
                 continue;

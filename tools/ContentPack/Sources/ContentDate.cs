@@ -8,7 +8,7 @@ namespace ContentPack.Sources;
 /// months "+N" / "-N" / "0" (months from the build date's month) or "yyyyMM";
 /// moments "+N HH:mm" / "-N HH:mm" or "yyyyMMddHHmm".
 /// </summary>
-public static class DateSpec
+public static class ContentDate
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
