@@ -6,18 +6,6 @@ using Xunit.Abstractions;
 
 namespace App.Tests;
 
-/// <summary>A measurement, not a test: runs only when TOVASK_BENCH is set.</summary>
-public sealed class BenchmarkFactAttribute : FactAttribute
-{
-    public BenchmarkFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TOVASK_BENCH")))
-        {
-            Skip = "benchmark: set TOVASK_BENCH=1 to run";
-        }
-    }
-}
-
 /// <summary>
 /// Process start to loaded content (the title's data sets in, headless, the embedded server over
 /// content/), cold (an empty data folder each time) and warm (the same folder again), for the build the

@@ -4,18 +4,6 @@ using Xunit.Abstractions;
 
 namespace Tovask.Tests;
 
-/// <summary>A measurement, not a test: runs only when TOVASK_BENCH is set (dotnet test --filter Category=Benchmark).</summary>
-public sealed class BenchmarkFactAttribute : FactAttribute
-{
-    public BenchmarkFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("TOVASK_BENCH")))
-        {
-            Skip = "benchmark: set TOVASK_BENCH=1 to run";
-        }
-    }
-}
-
 /// <summary>
 /// The board's speed on 100 × 100, headless: building it, building the whole puzzle scene at several
 /// sizes, converting the picture, a committed drag and a frame's update and draw preparation. The
