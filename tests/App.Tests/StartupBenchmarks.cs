@@ -60,7 +60,7 @@ public sealed class StartupBenchmarks : IDisposable
     private string Publish()
     {
         string folder = Path.Combine(temp.Path, "published");
-        string project = Path.Combine(RepositoryRoot(), "src", "App", "App.csproj");
+        string project = Path.Combine(Repo.Root, "src", "App", "App.csproj");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -80,18 +80,6 @@ public sealed class StartupBenchmarks : IDisposable
         return folder;
     }
 
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tovask.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new InvalidOperationException("the tests run outside the source tree");
-    }
-
     /// <summary>Runs the app until the title has its content and answers the milliseconds it reported.</summary>
     private static double ReadyAfter(string appDir, string dataDir)
     {
@@ -101,7 +89,7 @@ public sealed class StartupBenchmarks : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
             // A program published outside the tree finds the content from where it is started.
-            WorkingDirectory = RepositoryRoot(),
+            WorkingDirectory = Repo.Root,
         };
         // Headless frames run as fast as they can, and an idle one of the compiled app takes a fraction of a millisecond:
         // the frame limit only guards against a hang.

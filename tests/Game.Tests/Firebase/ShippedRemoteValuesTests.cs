@@ -6,22 +6,10 @@ namespace Tovask.Tests.Firebase;
 /// <summary>The remote values the content pack serves: readable, every structured value accepted by its setting.</summary>
 public sealed class ShippedRemoteValuesTests
 {
-    private static string Content()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Tovask.slnx")))
-            {
-                return Path.Combine(d.FullName, "content");
-            }
-        }
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void TheShippedValuesAreAcceptedAndNameContentThatExists()
     {
-        string content = Content();
+        string content = Repo.Content;
         string text = File.ReadAllText(Path.Combine(content, FirebaseRemoteConfigManager.SourceFileName));
         Dictionary<string, string> values = RemoteConfigDocument.Parse(text);
         using var t = new TestHost();

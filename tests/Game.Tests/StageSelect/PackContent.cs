@@ -18,7 +18,7 @@ internal static class PackContent
         Packs.GetOrAdd(day.Date, d => new Lazy<string>(() =>
         {
             string dir = Path.Combine(Path.GetTempPath(), "tovask-pack-" + d.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + "-" + Environment.ProcessId);
-            PackBuilder.Build(Path.Combine(RepoRoot(), "content"), dir, d);
+            PackBuilder.Build(Repo.Content, dir, d);
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(dir, true);
             return dir;
         })).Value;
@@ -42,17 +42,5 @@ internal static class PackContent
         string file = Assert.Single(Directory.GetFiles(folder), f => !f.EndsWith(".json", StringComparison.Ordinal));
         AssetBundle bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file), Path.GetFileName(file)) ?? throw new InvalidDataException(file + " is no bundle");
         return bundle.LoadAsset<T>("Assets/Data/" + identity + ".asset") ?? throw new InvalidDataException(identity + " is missing from " + file);
-    }
-
-    private static string RepoRoot()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Tovask.slnx")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new InvalidOperationException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 }

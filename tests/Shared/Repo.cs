@@ -1,7 +1,5 @@
-namespace ContentPack.Tests;
-
 /// <summary>Where the repository is, found from the test binaries upward.</summary>
-public static class Repo
+internal static class Repo
 {
     public static string Root { get; } = Find();
 
