@@ -79,19 +79,13 @@ public static class DataViewerScene
         view.anchorMax = new Vector2(0.5f, 0.5f);
         view.offsetMin = new Vector2(-510f, 20f);
         view.offsetMax = new Vector2(510f, top);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
         Transform content = UIParts.Node("Content", view, UIParts.TopCentre, Vector2.zero, Vector2.zero);
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
         VerticalLayoutGroup layout = content.sceneObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 16f;
         layout.childAlignment = TextAnchor.UpperCenter;
-        scroll.content = content;
-        scroll.viewport = view;
-        return scroll;
+        return UIParts.AddScrollView(view, content, vertical: true);
     }
 
     /// <summary>The stage row to copy, kept hidden: the picture, number, size and title, and the medal that opens its own dialog.</summary>

@@ -61,16 +61,11 @@ internal static class HomeLayout
     private static void BuildModes(Transform steps, StageSelectMain main, StageNewEffect marks)
     {
         Transform view = UIParts.Node("ModeButtons", steps, UIParts.TopCentre, new Vector2(0f, -ModeTop), new Vector2(1000f, ModeSize + 40f));
-        view.sceneObject.AddComponent<RectMask2D>();
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
         Transform content = UIParts.Stretched("Content", view);
         HorizontalLayoutGroup row = content.sceneObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 36f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        scroll.content = content;
-        scroll.viewport = view;
+        ScrollRect scroll = UIParts.AddScrollView(view, content, vertical: false);
         main.buttonScrollView = scroll;
 
         main.dailyButton = ModeButton(content, "DailyButton", "HOME_DAILY", SelectionArt.Icon(IconShape.Calendar), SelectionArt.Pink);

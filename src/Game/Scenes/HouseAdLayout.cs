@@ -76,13 +76,8 @@ internal static class HouseAdLayout
         UIParts.AddImage(UIParts.Centred("Glyph", close, Vector2.zero, new Vector2(48f, 48f)), SelectionArt.Ink, SelectionArt.Icon(IconShape.Cross));
 
         Transform view = UIParts.Node("ScrollView", window, UIParts.TopCentre, new Vector2(0f, -TitleBand), new Vector2(RowWidth, 0f));
-        view.sceneObject.AddComponent<RectMask2D>();
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
         Transform content = UIParts.Node("Content", view, UIParts.TopCentre, Vector2.zero, new Vector2(RowWidth, 0f));
-        scroll.content = content;
-        scroll.viewport = view;
+        UIParts.AddScrollView(view, content, vertical: true);
         houseAd.scrollRect = view;
         houseAd.content = content;
         houseAd.itemOrigin = BuildRow(window);

@@ -118,10 +118,6 @@ public static class MedalsScene
         root.offsetMax = new Vector2(0f, -ListTop);
         root.sceneObject.AddComponent<CanvasGroup>();
         Transform view = UIParts.Stretched("View", root);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
         Transform content = UIParts.Node("Content", view, UIParts.TopCentre, Vector2.zero, new Vector2(0f, 0f));
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
@@ -129,8 +125,7 @@ public static class MedalsScene
         layout.spacing = 24f;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.padding.top = 10;
-        scroll.content = content;
-        scroll.viewport = view;
+        ScrollRect scroll = UIParts.AddScrollView(view, content, vertical: true);
         Transform bottom = UIParts.Node("ListBottom", content, UIParts.TopCentre, Vector2.zero, new Vector2(960f, 160f));
         return (root, scroll, bottom);
     }

@@ -87,16 +87,11 @@ internal static class SelectionParts
     {
         Transform view = UIParts.Node("View", root, UIParts.TopCentre, new Vector2(-540f, -top), new Vector2(1080f, height));
         view.pivot = new Vector2(0f, 1f);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.inertia = false;
         Transform content = UIParts.Stretched("Content", view);
         content.pivot = new Vector2(0f, 0.5f);
         content.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        scroll.content = content;
-        scroll.viewport = view;
+        ScrollRect scroll = UIParts.AddScrollView(view, content, vertical: false);
+        scroll.inertia = false;
         list.scrollRect = scroll;
         list.collectionPageRoot = content;
         list.scrollContentRect = content;

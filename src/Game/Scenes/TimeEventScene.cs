@@ -86,15 +86,10 @@ public static class TimeEventScene
         view.pivot = new Vector2(0.5f, 1f);
         view.offsetMax = new Vector2(0f, -ViewTop);
         view.offsetMin = new Vector2(0f, BannerHeight);
-        UIParts.AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
-        view.sceneObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
         Transform content = UIParts.Node("Content", view, UIParts.TopCentre, Vector2.zero, new Vector2(0f, 100f));
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
-        scroll.content = content;
-        scroll.viewport = view;
+        ScrollRect scroll = UIParts.AddScrollView(view, content, vertical: true);
 
         Transform templates = UIParts.Node("Templates", contents, UIParts.Centre, Vector2.zero, Vector2.zero);
         TimeEventStageImage normal = TimeEventRoadLayout.Cell(templates, false, main);

@@ -88,6 +88,22 @@ internal static class UIParts
     /// <summary>The text of the id, filled in once the text table is up (it is not while a scene is built).</summary>
     public static void Localise(Text text, string textId) => text.sceneObject.AddComponent<LanguageReplace>().textId = textId;
 
+    /// <summary>
+    /// Makes <paramref name="view"/> a clipped scroll view moving <paramref name="content"/> along one axis; a
+    /// nearly clear image lets a drag start over the gaps between its items.
+    /// </summary>
+    public static ScrollRect AddScrollView(Transform view, Transform content, bool vertical)
+    {
+        AddImage(view, new Color(1f, 1f, 1f, 0.001f), null, raycast: true);
+        view.sceneObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.horizontal = !vertical;
+        scroll.vertical = vertical;
+        scroll.content = content;
+        scroll.viewport = view;
+        return scroll;
+    }
+
     /// <summary>A button whose image is also its tinted graphic.</summary>
     public static Button AddButton(Image image)
     {
