@@ -11,15 +11,15 @@ namespace Tovask;
 public abstract class AppLovinFullScreenAd : AdBase
 {
     protected readonly AdService sdk;
-    protected Action? onOpening;
-    protected Action? onClosed;
-    protected Action? onFailed;
 
     private readonly AdUnit unit;
     private readonly string logName;
     private readonly Action<AdInfo> onRevenuePaid;
     private Action? onLoadSuccessed;
     private Action? onLoadFailed;
+    private Action? onOpening;
+    private Action? onClosed;
+    private Action? onFailed;
 
     protected AppLovinFullScreenAd(AdService sdk, AdUnit unit, string logName, Action<AdInfo> onRevenuePaid)
     {
