@@ -47,13 +47,18 @@ public class BoardCentring : Behaviour
         {
             foreach (NonagraPlateObj.PlateNumberData n in plate.Numbers)
             {
-                Transform t = n.text.transform;
-                float half = n.text.renderedSize.x / 2f;
-                float x = space.InverseTransformPoint(t.TransformPoint(new Vector3(t.rect.center.x - half, 0f, 0f))).x;
-                left = Math.Min(left, x - cells.Root!.localPosition.x);
+                left = Math.Min(left, LeftEdgeIn(space, n) - cells.Root!.localPosition.x);
             }
         }
         return -left + ClueMargin;
+    }
+
+    /// <summary>Where a clue number's drawn text begins, in <paramref name="space"/>.</summary>
+    public static float LeftEdgeIn(Transform space, NonagraPlateObj.PlateNumberData number)
+    {
+        Transform t = number.text.transform;
+        Vector3 edge = t.TransformPoint(new Vector3(t.rect.center.x - number.text.renderedSize.x / 2f, 0f, 0f));
+        return space.InverseTransformPoint(edge).x;
     }
 
     private void Place(float shift, float clues)

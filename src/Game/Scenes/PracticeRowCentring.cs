@@ -24,9 +24,7 @@ public class PracticeRowCentring : Behaviour
         float left = root.localPosition.x;
         foreach (NonagraPlateObj.PlateNumberData n in plate.Numbers)
         {
-            Transform t = n.text.transform;
-            Vector3 edge = t.TransformPoint(new Vector3(t.rect.center.x - n.text.renderedSize.x / 2f, 0f, 0f));
-            left = Math.Min(left, page.InverseTransformPoint(edge).x);
+            left = Math.Min(left, BoardCentring.LeftEdgeIn(page, n));
         }
         float right = root.localPosition.x + root.rect.width;
         Vector3 p = root.localPosition;

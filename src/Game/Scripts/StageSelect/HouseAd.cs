@@ -51,26 +51,7 @@ public class HouseAd : Behaviour
         isAvailableHouseAdButton = false;
         isOpen = false;
         root?.SetActive(false);
-        if (!IsOffered())
-        {
-            houseAdButton?.sceneObject.SetActive(false);
-            closeHouseAdButton?.sceneObject.SetActive(false);
-            return;
-        }
-        contentSize = 0f;
-        foreach (HouseAdItemData item in itemDataList.Where(i => i.Enabled))
-        {
-            if (itemOrigin is null || content is null)
-            {
-                break;
-            }
-            isAvailableHouseAdButton = true;
-            SceneObject row = Instantiate(itemOrigin.sceneObject, content);
-            row.transform.anchoredPosition = new Vector2(row.transform.anchoredPosition.x, -contentSize);
-            row.GetComponent<HouseAdItem>()!.Init(item);
-            contentSize += itemSize + contentPadding;
-        }
-        if (!isAvailableHouseAdButton)
+        if (!IsOffered() || !FillList())
         {
             houseAdButton?.sceneObject.SetActive(false);
             closeHouseAdButton?.sceneObject.SetActive(false);
@@ -87,6 +68,25 @@ public class HouseAd : Behaviour
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
         listening = true;
         isOpen = true;
+    }
+
+    /// <summary>One row per enabled app, stacked from the top; whether there is any.</summary>
+    private bool FillList()
+    {
+        contentSize = 0f;
+        if (itemOrigin is null || content is null)
+        {
+            return false;
+        }
+        foreach (HouseAdItemData item in itemDataList.Where(i => i.Enabled))
+        {
+            isAvailableHouseAdButton = true;
+            SceneObject row = Instantiate(itemOrigin.sceneObject, content);
+            row.transform.anchoredPosition = new Vector2(row.transform.anchoredPosition.x, -contentSize);
+            row.GetComponent<HouseAdItem>()!.Init(item);
+            contentSize += itemSize + contentPadding;
+        }
+        return isAvailableHouseAdButton;
     }
 
     /// <summary>The button gives way to a header page and comes back when it closes.</summary>
