@@ -13,7 +13,8 @@ public sealed class AppOptions
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
           --frames N          quit after N frames (with --bench: frames measured, default 300)
-          --until-ready       quit once the content is loaded, printing the time since the process started
+          --until-ready       quit once the content is loaded, printing the time since the process started and
+                              what was loaded
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON
