@@ -121,7 +121,7 @@ public sealed class ContentServerTests : IAsyncLifetime
     [InlineData("--root . --colour red", "unknown option --colour")]
     public void ABadCommandLineIsExplainedAndExitsWithTwo(string arguments, string message)
     {
-        var start = new ProcessStartInfo("dotnet", Path.Combine(AppContext.BaseDirectory, "ContentServer.dll") + " " + arguments)
+        var start = new ProcessStartInfo("dotnet", Path.Combine(AppContext.BaseDirectory, "ContentServerTool.dll") + " " + arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
