@@ -12,7 +12,7 @@ public sealed class AppOptions
     public const string Usage = """
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
-          --frames N          quit after N frames (with --bench: frames measured, default 300)
+          --frames N          quit after N frames
           --until-ready       quit once the content is loaded, printing the time since the process started and
                               what was loaded
           --headless          run without a window, GPU or sound
@@ -25,7 +25,6 @@ public sealed class AppOptions
           --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
           --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
-          --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
         """;
 
@@ -45,7 +44,6 @@ public sealed class AppOptions
 
     /// <summary>True when the command line named the window size, which is then kept as given.</summary>
     public bool WindowGiven { get; private set; }
-    public bool Bench { get; private set; }
 
     /// <summary>End the run once the title has its content, reporting how long that took.</summary>
     public bool UntilReady { get; private set; }
@@ -111,9 +109,6 @@ public sealed class AppOptions
                     break;
                 case "--date":
                     o.StartDate = LocalMoment(Value(args, ref i));
-                    break;
-                case "--bench":
-                    o.Bench = true;
                     break;
                 case "--until-ready":
                     o.UntilReady = true;

@@ -172,7 +172,6 @@ public sealed class GameRun
     private void RegisterAllScenes(EngineHost host)
     {
         Tovask.GameRegistry.Register(host);
-        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         RegisterScenes?.Invoke(host);
     }
 

@@ -20,7 +20,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains("unknown scene \"Nowhere\"", stderr.ToString());
-        Assert.Contains("EngineDemo", stderr.ToString());
+        Assert.Contains("BoardTest", stderr.ToString());
     }
 
     [Theory]
@@ -70,9 +70,12 @@ public sealed class HeadlessRunTests : IDisposable
     {
         string dump = Path.Combine(dir, "out", "tree.json");
 
-        int code = Program.Run(
-            new[] { "--headless", "--scene", "EngineDemo", "--frames", "5", "--data-dir", dir, "--dump-tree", dump },
-            new StringWriter(), new StringWriter());
+        var run = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", EngineDemoScene.Name, "--frames", "5", "--data-dir", dir, "--dump-tree", dump }),
+            new StringWriter(), new StringWriter())
+        {
+            RegisterScenes = host => host.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build),
+        };
+        int code = run.Execute();
 
         Assert.Equal(0, code);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));

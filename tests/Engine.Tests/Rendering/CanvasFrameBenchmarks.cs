@@ -1,25 +1,37 @@
 using System.Diagnostics;
-using Engine;
+using Xunit.Abstractions;
 
-namespace App;
+namespace Engine.Tests.Rendering;
 
 /// <summary>
 /// Measures whole headless frames (update and draw-list preparation, no painting) of a canvas of
-/// 20,000 images and 2,000 texts: milliseconds and bytes allocated per steady frame.
+/// 20,000 images and 2,000 texts: milliseconds and bytes allocated per steady frame, still and with one
+/// tile moving.
 /// </summary>
-public static class FrameBench
+[Collection("host")]
+[Trait("Category", "Benchmark")]
+public sealed class CanvasFrameBenchmarks
 {
-    public const int DefaultFrames = 300;
+    public const int Frames = 300;
     public const int Images = 20_000;
     public const int Texts = 2_000;
     private const int WarmUpFrames = 120;
 
-    public static void Run(int frames, TextWriter output)
+    private readonly ITestOutputHelper output;
+
+    public CanvasFrameBenchmarks(ITestOutputHelper output)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "tovask-bench-" + Environment.ProcessId);
+        this.output = output;
+    }
+
+    [BenchmarkFact]
+    public void LargeCanvasFrame()
+    {
+        const int frames = Frames;
+        string dataDir = Path.Combine(Path.GetTempPath(), "tovask-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { ProductName = Program.ProductName, DataDirectory = dataDir });
+            using var host = new EngineHost(new HeadlessBackend(1080, 1920), new HostOptions { DataDirectory = dataDir });
             SceneManager.Register("Bench", Build);
             host.LoadFirstScene("Bench");
             host.RunFrames(WarmUpFrames);
@@ -27,13 +39,13 @@ public static class FrameBench
             var headless = (HeadlessBackend)host.Backend;
             output.WriteLine($"canvas: {Images} images + {Texts} texts, 1080x1920, {frames} frames after {WarmUpFrames} warm-up");
             output.WriteLine($"draw commands: {headless.HeadlessRenderer.LastCommandCount}");
-            Measure(host, frames, null, output);
+            Measure(host, frames, null);
             // One tile moving each frame, as a running tween would: every transform's placement is
             // looked at again, and the moved one draws anew.
             Transform moving = SceneObject.Find("Canvas/Image" + Images / 2)!.transform;
             Vector2 home = moving.anchoredPosition;
             output.WriteLine("with one tile moving:");
-            Measure(host, frames, i => moving.anchoredPosition = home + new Vector2(i % 2, 0f), output);
+            Measure(host, frames, i => moving.anchoredPosition = home + new Vector2(i % 2, 0f));
             host.Shutdown();
         }
         finally
@@ -45,7 +57,7 @@ public static class FrameBench
         }
     }
 
-    private static void Measure(EngineHost host, int frames, Action<int>? beforeFrame, TextWriter output)
+    private void Measure(EngineHost host, int frames, Action<int>? beforeFrame)
     {
         var frameMs = new double[frames];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace App;
+namespace App.Tests;
 
 /// <summary>
 /// A scene that shows what the engine draws: rounded panels, buttons, a toggle, radial and bar fills,
