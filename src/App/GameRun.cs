@@ -30,7 +30,7 @@ public sealed class GameRun
     public int Execute()
     {
         // Taken before anything starts, so a signal at any point of the run ends it the same way; held to
-        // the very end, so that a second one cuts a slow leaving short.
+        // the very end, so that a second one cuts a slow leaving short, though never its save.
         using var signals = new QuitSignals();
         quitSignals = signals;
         Font.PrepareDefaultFiles();
@@ -53,6 +53,8 @@ public sealed class GameRun
         }
         finally
         {
+            // Whatever ended the run, nothing is left to save from here on.
+            signals.SaveFinished();
             // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
@@ -158,6 +160,7 @@ public sealed class GameRun
         finally
         {
             host.Shutdown();
+            quitSignals?.SaveFinished();
         }
         if (host.Scenes.FailedBuildCount > 0)
         {
