@@ -138,6 +138,7 @@ public sealed class GameRun
         try
         {
             Vedrin.EntryPoint();
+            PlaceCipherSettings();
             host.LoadFirstScene(scene);
             if (embedded is not null)
             {
@@ -168,6 +169,18 @@ public sealed class GameRun
             code = 1;
         }
         return code;
+    }
+
+    /// <summary>
+    /// The cipher settings saved boards are enciphered with, which the title places: placed before any
+    /// start scene, a run that starts elsewhere reads and writes the boards as a plain start does.
+    /// </summary>
+    private static void PlaceCipherSettings()
+    {
+        if (EngineObject.FindObjectOfType<Tovask.SystemParamater>() is null)
+        {
+            new SceneObject(Tovask.DataResources.SystemParamaterName).AddComponent<Tovask.SystemParamater>();
+        }
     }
 
     private void RegisterAllScenes(EngineHost host)
