@@ -31,7 +31,7 @@ public sealed class GameRun
     public int Execute()
     {
         // Taken before anything starts, so a signal at any point of the run ends it the same way; held to
-        // the very end, so that a second one cuts a slow leaving short.
+        // the very end, so that a second one cuts a slow leaving short, though never its save.
         using var signals = new QuitSignals();
         quitSignals = signals;
         Font.PrepareDefaultFiles();
@@ -54,6 +54,8 @@ public sealed class GameRun
         }
         finally
         {
+            // Whatever ended the run, nothing is left to save from here on.
+            signals.SaveFinished();
             // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
@@ -138,6 +140,7 @@ public sealed class GameRun
         try
         {
             Vedrin.EntryPoint();
+            PlaceCipherSettings();
             host.LoadFirstScene(scene);
             if (embedded is not null)
             {
@@ -160,6 +163,7 @@ public sealed class GameRun
         finally
         {
             host.Shutdown();
+            quitSignals?.SaveFinished();
         }
         if (host.Scenes.FailedBuildCount > 0)
         {
@@ -167,6 +171,18 @@ public sealed class GameRun
             code = 1;
         }
         return code;
+    }
+
+    /// <summary>
+    /// The cipher settings saved boards are enciphered with, which the title places: placed before any
+    /// start scene, a run that starts elsewhere reads and writes the boards as a plain start does.
+    /// </summary>
+    private static void PlaceCipherSettings()
+    {
+        if (EngineObject.FindObjectOfType<Tovask.SystemParamater>() is null)
+        {
+            new SceneObject(Tovask.DataResources.SystemParamaterName).AddComponent<Tovask.SystemParamater>();
+        }
     }
 
     private void RegisterAllScenes(EngineHost host)

@@ -15,6 +15,10 @@ public static class Program
         try
         {
             options = AppOptions.Parse(args);
+            if (!options.Help && !options.Bench)
+            {
+                options.CheckDataDirectory();
+            }
         }
         catch (UsageException e)
         {

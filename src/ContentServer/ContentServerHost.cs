@@ -33,7 +33,7 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
-    private readonly ConcurrentQueue<LoggedRequest> log = new();
+    private readonly RequestLog log = new();
     private readonly string root;
     private readonly ServerOptions options;
 
@@ -51,7 +51,12 @@ public sealed class ContentServerHost : IAsyncDisposable
         // embedded server a few hundred milliseconds of a start for nothing this server uses.
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.port));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.port);
+            kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
+        });
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = StopGrace);
         // Signals belong to the process: the program that starts the server decides when it stops.
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();
         app = builder.Build();
@@ -61,7 +66,7 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     public FaultBook Faults { get; } = new();
 
-    /// <summary>Every request received so far, control requests left out, in arrival order.</summary>
+    /// <summary>The last <see cref="RequestLog.MaxEntries"/> requests received, control requests left out, in arrival order.</summary>
     public IReadOnlyList<LoggedRequest> Requests => log.ToArray();
 
     /// <summary>"http://127.0.0.1:port" once started.</summary>
@@ -80,14 +85,24 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     public void ClearLog() => log.Clear();
 
+    /// <summary>Stops within <see cref="StopGrace"/> and a little more, whatever is still being answered.</summary>
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
+        using var grace = new CancellationTokenSource(StopGrace);
+        await app.StopAsync(grace.Token);
         await app.DisposeAsync();
     }
 
     /// <summary>The header a control request carries its token in.</summary>
     public const string ControlTokenHeader = "X-Control-Token";
+
+    private const string ControlPrefix = "/_control/";
+    private const string FaultsPath = ControlPrefix + "faults";
+    private const string RequestsPath = ControlPrefix + "requests";
+    private const string EchoPath = "/api/echo";
+
+    /// <summary>How long a stop waits for answers still being sent before it drops their connections.</summary>
+    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(2);
 
     private async Task Intercept(HttpContext c, RequestDelegate next)
     {
@@ -98,26 +113,23 @@ public sealed class ContentServerHost : IAsyncDisposable
             await c.Response.WriteAsync("this server answers only requests to a loopback host");
             return;
         }
-        if (path.StartsWith("/_control/", StringComparison.Ordinal))
+        // Paths compare exactly: anything under the control prefix in another case is a control path
+        // nobody knows, never a file or a way past the token.
+        if (path.StartsWith(ControlPrefix, StringComparison.OrdinalIgnoreCase))
         {
-            if (options.controlToken.Length == 0)
-            {
-                c.Response.StatusCode = 404;
-                return;
-            }
-            if (!ControlTokenMatches(c.Request.Headers[ControlTokenHeader].ToString()))
-            {
-                c.Response.StatusCode = 403;
-                return;
-            }
-            await next(c);
+            await Control(c, path);
             return;
         }
-        string body = await new StreamReader(c.Request.Body, Encoding.UTF8).ReadToEndAsync();
+        int bodyLimit = BodyLimitOf(c.Request.Method, path);
+        string? body = await RequestBody.ReadAsync(c, bodyLimit);
+        if (body is null)
+        {
+            return;
+        }
         c.Items[nameof(LoggedRequest.body)] = body;
-        log.Enqueue(new LoggedRequest(c.Request.Method, path,
+        log.Add(new LoggedRequest(c.Request.Method, path,
             LoggedRequest.Redacted(c.Request.Headers.Select(h => KeyValuePair.Create(h.Key, h.Value.ToString()))),
-            body, options.clock.GetUtcNow()));
+            LoggedRequest.ClippedBody(body), options.clock.GetUtcNow()));
         FaultRule? rule = Faults.Match(c.Request.Method, path);
         if (rule is not null)
         {
@@ -151,32 +163,77 @@ public sealed class ContentServerHost : IAsyncDisposable
         await next(c);
     }
 
-    /// <summary>Control, authentication and echo requests by method and path (literals in any case); any other GET is a file.</summary>
-    private async Task Dispatch(HttpContext c)
+    /// <summary>
+    /// The fault and request-log endpoints: not found while control is off and for any path but theirs,
+    /// forbidden without the token, and reading at most a fault rule's worth of body.
+    /// </summary>
+    private async Task Control(HttpContext c, string path)
     {
         string method = c.Request.Method;
-        string path = c.Request.Path.Value ?? "/";
-        if (Is(path, "/_control/faults") && method == "POST")
+        bool faults = Is(path, FaultsPath);
+        if (options.controlToken.Length == 0 || !(faults || Is(path, RequestsPath)))
         {
-            if (await JsonSerializer.DeserializeAsync<FaultRule>(c.Request.Body, WebJson) is { } rule)
+            c.Response.StatusCode = 404;
+            return;
+        }
+        if (!ControlTokenMatches(c.Request.Headers[ControlTokenHeader].ToString()))
+        {
+            c.Response.StatusCode = 403;
+            return;
+        }
+        string? body = await RequestBody.ReadAsync(c, faults && method == "POST" ? RequestBody.MaxControlBytes : 0);
+        if (body is null)
+        {
+            return;
+        }
+        if (faults && method == "POST")
+        {
+            FaultRule? rule;
+            try
+            {
+                rule = JsonSerializer.Deserialize<FaultRule>(body, WebJson);
+            }
+            catch (JsonException e)
+            {
+                await Answer(c, (400, "not a fault rule: " + e.Message));
+                return;
+            }
+            if (rule is not null)
             {
                 Faults.Add(rule);
             }
         }
-        else if (Is(path, "/_control/faults") && method == "DELETE")
+        else if (faults && method == "DELETE")
         {
             Faults.Clear();
         }
-        else if (Is(path, "/_control/requests") && method == "GET")
+        else if (!faults && method == "GET")
         {
             c.Response.ContentType = "application/json; charset=utf-8";
             await c.Response.WriteAsync(JsonSerializer.Serialize(Requests, WebJson));
         }
-        else if (Is(path, options.authPath) && method == "POST")
+        else
+        {
+            c.Response.StatusCode = 405;
+        }
+    }
+
+    /// <summary>How much body the endpoint of a request takes; 0 where none takes one.</summary>
+    private int BodyLimitOf(string method, string path) =>
+        (Is(path, options.authPath) && method == "POST") || (Is(path, EchoPath) && method is "GET" or "POST" or "PUT" or "DELETE")
+            ? RequestBody.MaxBytes
+            : 0;
+
+    /// <summary>Authentication and echo requests by method and path; any other GET is a file.</summary>
+    private async Task Dispatch(HttpContext c)
+    {
+        string method = c.Request.Method;
+        string path = c.Request.Path.Value ?? "/";
+        if (Is(path, options.authPath) && method == "POST")
         {
             await Answer(c, Authenticate(c));
         }
-        else if (Is(path, "/api/echo") && method is "GET" or "POST" or "PUT" or "DELETE")
+        else if (Is(path, EchoPath) && method is "GET" or "POST" or "PUT" or "DELETE")
         {
             await Answer(c, Echo(c));
         }
@@ -190,8 +247,9 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
     }
 
+    /// <summary>The path is the literal, exactly, or the literal with a closing "/".</summary>
     private static bool Is(string path, string literal) =>
-        string.Equals(path.EndsWith('/') && path.Length > 1 ? path[..^1] : path, literal, StringComparison.OrdinalIgnoreCase);
+        string.Equals(path.EndsWith('/') && path.Length > 1 ? path[..^1] : path, literal, StringComparison.Ordinal);
 
     private static async Task Answer(HttpContext c, (int status, string text) answer)
     {
@@ -248,25 +306,8 @@ public sealed class ContentServerHost : IAsyncDisposable
             await c.Response.WriteAsync("not found");
             return;
         }
-        byte[] bytes = await File.ReadAllBytesAsync(full);
         var rule = c.Items.TryGetValue(typeof(FaultRule), out object? r) ? r as FaultRule : null;
-        if (rule?.corruptBytes == true)
-        {
-            for (int i = bytes.Length / 2; i < bytes.Length; i += 97)
-            {
-                bytes[i] ^= 0xA5;
-            }
-        }
-        c.Response.ContentType = ContentTypeOf(full);
-        c.Response.ContentLength = bytes.Length;
-        if (rule?.cutShort == true)
-        {
-            await c.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
-            await c.Response.Body.FlushAsync();
-            c.Abort();
-            return;
-        }
-        await c.Response.Body.WriteAsync(bytes);
+        await FileAnswer.SendAsync(c, full, ContentTypeOf(full), rule);
     }
 
     /// <summary>Pages show in a browser as pages; everything else (documents, lists, bundles) is plain bytes.</summary>
@@ -311,8 +352,7 @@ public sealed class ContentServerHost : IAsyncDisposable
                 }
             }
         }
-        var file = new FileInfo(current);
-        return file.Exists && IsInside(file.FullName) ? current : null;
+        return FileKind.IsRegularFile(current) && IsInside(new FileInfo(current).FullName) ? current : null;
     }
 
     private bool IsInside(string fullPath)
