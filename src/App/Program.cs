@@ -15,7 +15,7 @@ public static class Program
         try
         {
             options = AppOptions.Parse(args);
-            if (!options.Help && !options.Bench)
+            if (!options.Help)
             {
                 options.CheckDataDirectory();
             }
