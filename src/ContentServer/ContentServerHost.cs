@@ -51,11 +51,7 @@ public sealed class ContentServerHost : IAsyncDisposable
         // embedded server a few hundred milliseconds of a start for nothing this server uses.
         WebApplicationBuilder builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.Listen(IPAddress.Loopback, options.port);
-            kestrel.Limits.MaxRequestBodySize = RequestBody.MaxBytes;
-        });
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.port));
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = StopGrace);
         // Signals belong to the process: the program that starts the server decides when it stops.
         builder.Services.AddSingleton<IHostLifetime, InProcessLifetime>();

@@ -54,9 +54,8 @@ internal static class RequestBody
 
     private static async Task Refuse(HttpContext c, string reason, int status = StatusCodes.Status413PayloadTooLarge)
     {
+        // What is left of the body the server reads past and drops, so the client, still sending, gets the answer.
         c.Response.StatusCode = status;
-        // The rest of the body is not read: the connection ends with this answer.
-        c.Response.Headers.Connection = "close";
         await c.Response.WriteAsync(reason);
     }
 }

@@ -113,6 +113,8 @@ public sealed class QuitSignalTests : IDisposable
         GameRegistry.Register(host);
         PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
         PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+        // Boards are enciphered as in every run of the app.
+        new SceneObject(DataResources.SystemParamaterName).AddComponent<SystemParamater>();
         host.LoadFirstScene(GameMainScene.Name);
         var drive = new SceneDriver(host);
         NonagraMain main = drive.WaitFor("the board, faded in", () =>
