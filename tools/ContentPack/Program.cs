@@ -59,10 +59,14 @@ if (bench)
     return 0;
 }
 PackSummary summary = PackBuilder.Build(content, output, date);
-Console.WriteLine($"Pack of {date:yyyy-MM-dd} in {Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
+Console.WriteLine($"Pack of {date:yyyy-MM-dd}{(summary.Written ? " in " : " (not put in place) for ")}{Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
 foreach ((string list, string version) in summary.ListVersions)
 {
     Console.WriteLine($"  {list} {version}");
+}
+foreach (ModeFigures mode in ModeFigures.Of(summary.Boards))
+{
+    Console.WriteLine("  " + mode);
 }
 if (preview is not null)
 {
@@ -78,5 +82,9 @@ foreach (string problem in summary.Problems)
 if (summary.UnsolvablePictures.Count > 0)
 {
     Console.Error.WriteLine("Not solvable by line logic alone: " + string.Join(", ", summary.UnsolvablePictures));
+}
+if (!summary.Written)
+{
+    Console.Error.WriteLine($"The pack in {Path.GetFullPath(output)} was left as it was: this build found {summary.Problems.Count} problems.");
 }
 return summary.Ok ? 0 : 1;

@@ -64,8 +64,10 @@ public static class BigSource
             for (int n = 0; n < division * division; n++)
             {
                 Picture part = whole.Slice(n % division * cellSize, n / division * cellSize, cellSize, whole.Name + "_" + n);
-                context.ClaimStageId(row, big.id + "_" + n);
-                context.UsePuzzle(part, row);
+                string stageId = big.id + "_" + n;
+                context.ClaimStageId(row, stageId);
+                context.UsePuzzle(part, row, $"board {n} of '{whole.Name}' (row {n / division + 1}, column {n % division + 1})");
+                context.PlayBoard("big", stageId, part);
                 big.imageArray.Add(bundle.Texture(part, whole.Name + "/" + n));
             }
             set.DataList.Add(big);

@@ -104,6 +104,7 @@ public static class EventSource
             string stageId = id + "_" + (i + 1);
             if (picture is not null && context.ClaimStageId(at, stageId))
             {
+                context.PlayBoard("events", stageId, picture);
                 data.stages.Add(new TimeEventStageData
                 {
                     id = stageId,
