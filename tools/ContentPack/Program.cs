@@ -70,7 +70,7 @@ foreach (ModeFigures mode in ModeFigures.Of(summary.Boards))
 }
 if (preview is not null)
 {
-    foreach (string sheet in PreviewSheets.Write(content, preview, date))
+    foreach (string sheet in PreviewSheets.Write(content, preview, summary))
     {
         Console.WriteLine($"  preview {sheet}");
     }

@@ -10,7 +10,7 @@ namespace ContentPack.Solving;
 /// gives most of itself at once from one that must be worked back and forth, times the edge in fives, since a
 /// larger board is more lines to read in every pass:
 /// <c>rating = (sum over cells of the pass that settled it) / cells × edge / 5</c>.
-/// A 15 × 15 that falls in two passes rates about 4.5, one that needs nine about 10 or more.
+/// A 15 × 15 that falls in two passes rates about 3.5, one that needs nine about 12 or more.
 /// </summary>
 public sealed class Difficulty
 {
