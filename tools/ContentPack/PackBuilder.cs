@@ -109,7 +109,7 @@ public static class PackBuilder
         }
         catch (System.Text.Json.JsonException e)
         {
-            problems.Add(RemoteConfigFile, (int)(e.LineNumber ?? 0) + 1, "not JSON: " + e.Message);
+            problems.AddNotJson(RemoteConfigFile, e);
         }
         return "{}"u8.ToArray();
     }

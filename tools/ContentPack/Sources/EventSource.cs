@@ -41,7 +41,7 @@ public static class EventSource
             }
             catch (JsonException e)
             {
-                context.Problems.Add(file, (int)(e.LineNumber ?? -1) + 1, "not JSON: " + e.Message);
+                context.Problems.AddNotJson(file, e);
             }
             catch (InvalidOperationException e)
             {
