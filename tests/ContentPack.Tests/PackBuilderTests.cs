@@ -154,6 +154,7 @@ public class PackBuilderTests
     [Theory]
     [InlineData("texts.tsv", "T_BODY\tb\tb\nT_MORE\t", "\tMore\nT_OK\tOK\tOK\nT_TITLE\tt\tt\n", "texts.tsv:2: not UTF-8 text")]
     [InlineData("levels.tsv", "l1_heart\t1\t-\t-\theart\nl1_tee\t1\t-\t-\tt", "e\n", "levels.tsv:2: not UTF-8 text")]
+    [InlineData("pictures/tee.txt", "title: ", "\ntitleEn: Tee\n#####\n..#..\n..#..\n..#..\n..#..\n", "pictures/tee.txt:1: not UTF-8 text")]
     public void A_line_that_is_not_utf8_is_reported_and_left_out(string file, string before, string after, string expected)
     {
         using var content = new TempDir();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ContentPack;
 
 /// <summary>The fill and the rating of a mode's boards: the least, the median and the most of each.</summary>
@@ -21,8 +23,8 @@ public sealed record ModeFigures(string Mode, int Boards, (double Least, double 
         return sorted.Length % 2 == 1 ? sorted[half] : (sorted[half - 1] + sorted[half]) / 2;
     }
 
-    public override string ToString() =>
-        $"{Mode}: {Boards} boards, fill {Fill.Least:F0} / {Fill.Median:F0} / {Fill.Most:F0} %, rating {Rating.Least:F1} / {Rating.Median:F1} / {Rating.Most:F1} (least / median / most)";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Mode}: {Boards} boards, fill {Fill.Least:F0} / {Fill.Median:F0} / {Fill.Most:F0} %, rating {Rating.Least:F1} / {Rating.Median:F1} / {Rating.Most:F1} (least / median / most)");
 
     private static (double, double, double) Spread(IEnumerable<double> values)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ContentPack.Solving;
 using ContentPack.Sources;
 using Engine;
@@ -136,7 +137,7 @@ public static class PreviewSheets
             {
                 Fill(sheet, x0 - 4, y0 - 4, w + 8, h + 8, color);
             }
-            string figures = $"{stats.Rating:0.0} {stats.FillPercent:0}%";
+            string figures = string.Create(CultureInfo.InvariantCulture, $"{stats.Rating:0.0} {stats.FillPercent:0}%");
             PreviewFont.Draw(sheet, figures, left + (tile - PreviewFont.Width(figures)) / 2, top + tile, Ink);
         }
         for (int y = 0; y < h; y++)

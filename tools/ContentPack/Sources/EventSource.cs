@@ -32,7 +32,7 @@ public static class EventSource
             string file = Folder + "/" + Path.GetFileName(path);
             try
             {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+                using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
                 TimeEventData? data = ReadEvent(context, bundle, new TsvRow(file, 0, Array.Empty<string>()), doc.RootElement);
                 if (data is not null)
                 {

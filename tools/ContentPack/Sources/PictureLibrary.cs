@@ -65,7 +65,8 @@ public sealed class PictureLibrary
         TextArt.Parsed? art = null;
         if (textFile is not null)
         {
-            art = TextArt.Parse(File.ReadAllText(textFile), relative + ".txt", problems);
+            string?[] lines = TextLines.Read(textFile, relative + ".txt", problems);
+            art = lines.Contains(null) ? null : TextArt.Parse(string.Join('\n', lines), relative + ".txt", problems);
             if (art is null)
             {
                 return null;
