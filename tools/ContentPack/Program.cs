@@ -58,7 +58,17 @@ if (bench)
     Bench.Run(content, output, date);
     return 0;
 }
-PackSummary summary = PackBuilder.Build(content, output, date);
+PackSummary summary;
+try
+{
+    summary = PackBuilder.Build(content, output, date);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    // The content could not be read or the pack not put in place; whatever pack was there is left as it was.
+    Console.Error.WriteLine("the pack was not built: " + e.Message);
+    return 1;
+}
 Console.WriteLine($"Pack of {date:yyyy-MM-dd}{(summary.Written ? " in " : " (not put in place) for ")}{Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
 foreach ((string list, string version) in summary.ListVersions)
 {
