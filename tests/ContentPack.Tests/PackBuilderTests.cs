@@ -47,7 +47,8 @@ public class PackBuilderTests
         Assert.Equal(FilterMode.Point, heart.image.filterMode);
         StageData house = stages.Get("l4_house")!;
         Assert.Equal((104, 20250618, 2), (house.step, house.openTime, house.localVersion));
-        Assert.Equal(0, stages.Get("l1_tee")!.openTime);
+        // The tee falls in one pass, the heart needs two: the easier stage gets the step's higher order.
+        Assert.Equal((0, 2), (stages.Get("l1_tee")!.openTime, stages.Get("l1_tee")!.stepInOrder));
 
         BigData big = Assert.Single(pack.DataSet<BigDataSet>("BigDataSet").DataList);
         Assert.Equal(("big_squares", 2, 5, 20250614), (big.id, big.division, big.cellSize, big.openTime));

@@ -2,7 +2,6 @@ using System.Globalization;
 using ContentPack.Solving;
 using ContentPack.Sources;
 using Engine;
-using Tovask;
 
 namespace ContentPack;
 
@@ -10,8 +9,8 @@ namespace ContentPack;
 /// Contact sheets for looking at the pictures, each picture enlarged on a tile of its own and listed in a text
 /// file beside its sheet: one sheet per sub-folder of "pictures/" (in name order), one per level step (in the
 /// order the list shows, easiest first), and one per big picture (the whole, then its boards as the division
-/// cuts them). Under every board stand its rating and its filled share; a red frame marks a board that line
-/// logic cannot finish, an orange one a board filled outside the bounds. Pictures of 40 pixels or more are also
+/// cuts them). Under every board a mode plays stand its rating and its filled share; a red frame marks a board
+/// that line logic cannot finish, an orange one a board filled outside the bounds. Pictures of 40 pixels or more are also
 /// written on their own, enlarged.
 /// </summary>
 public static class PreviewSheets
@@ -31,10 +30,11 @@ public static class PreviewSheets
     {
         Directory.CreateDirectory(outDir);
         PictureLibrary library = PictureLibrary.Load(contentDir, new Problems());
+        var played = summary.Boards.Select(b => b.Picture).ToHashSet(StringComparer.Ordinal);
         foreach (IGrouping<string, Picture> group in library.All.GroupBy(p => Path.GetDirectoryName(p.File)!.Replace('\\', '/')).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             Picture[] pictures = group.OrderBy(p => p.Name, StringComparer.Ordinal).ToArray();
-            yield return Sheet(outDir, group.Key.Replace('/', '_'), pictures);
+            yield return Sheet(outDir, group.Key.Replace('/', '_'), pictures, played);
             foreach (Picture large in pictures.Where(p => Math.Max(p.Width, p.Height) >= LargeEdge))
             {
                 string single = Path.Combine(outDir, large.Name + ".png");
@@ -46,7 +46,7 @@ public static class PreviewSheets
         {
             Picture[] easyFirst = level.OrderBy(b => b.Rating).ThenBy(b => b.StageId, StringComparer.Ordinal)
                 .Select(b => library.TryGet(b.Picture, out Picture p) ? p : null).OfType<Picture>().ToArray();
-            yield return Sheet(outDir, level.Key.Replace(' ', '_'), easyFirst);
+            yield return Sheet(outDir, level.Key.Replace(' ', '_'), easyFirst, played);
         }
         foreach (TsvRow row in Tsv.Read(contentDir, BigSource.File, 5, new Problems()))
         {
@@ -57,15 +57,15 @@ public static class PreviewSheets
         }
     }
 
-    /// <summary>Pictures on tiles, ten to a row, with the names listed row by row beside the sheet.</summary>
-    private static string Sheet(string outDir, string name, Picture[] pictures)
+    /// <summary>Pictures on tiles, ten to a row, with the names listed row by row beside the sheet; the figures stand under those played.</summary>
+    private static string Sheet(string outDir, string name, Picture[] pictures, HashSet<string> played)
     {
         int rows = Math.Max(1, (pictures.Length + Columns - 1) / Columns);
         var sheet = new Texture2D(Columns * Tile, rows * (Tile + Caption));
         Fill(sheet, 0, 0, sheet.width, sheet.height, Paper);
         for (int i = 0; i < pictures.Length; i++)
         {
-            DrawBoard(sheet, pictures[i], i % Columns * Tile, i / Columns * (Tile + Caption), Tile);
+            DrawBoard(sheet, pictures[i], i % Columns * Tile, i / Columns * (Tile + Caption), Tile, played.Contains(pictures[i].Name));
         }
         string path = Path.Combine(outDir, name + ".png");
         PngCodec.Save(sheet, path);
@@ -92,7 +92,7 @@ public static class PreviewSheets
         Picture[] parts = BigSource.Cut(whole, division);
         for (int n = 0; n < parts.Length; n++)
         {
-            DrawBoard(sheet, parts[n], enlarged.width + 24 + n % division * cell, 12 + n / division * (cell + Caption), cell);
+            DrawBoard(sheet, parts[n], enlarged.width + 24 + n % division * cell, 12 + n / division * (cell + Caption), cell, true);
         }
         string path = Path.Combine(outDir, id + ".png");
         PngCodec.Save(sheet, path);
@@ -119,8 +119,8 @@ public static class PreviewSheets
         return t;
     }
 
-    /// <summary>A picture centred on a tile of the given edge; under a square one that can be played, its rating and fill.</summary>
-    private static void DrawBoard(Texture2D sheet, Picture picture, int left, int top, int tile)
+    /// <summary>A picture centred on a tile of the given edge; under a board, its rating and fill.</summary>
+    private static void DrawBoard(Texture2D sheet, Picture picture, int left, int top, int tile, bool board)
     {
         int room = tile - 12;
         int longest = Math.Max(picture.Width, picture.Height);
@@ -128,8 +128,7 @@ public static class PreviewSheets
         float scale = longest <= room ? room / longest : room / (float)longest;
         int w = (int)(picture.Width * scale), h = (int)(picture.Height * scale);
         int x0 = left + (tile - w) / 2, y0 = top + (tile - h) / 2;
-        bool square = picture.Width == picture.Height && picture.Width % NonagraImage.SEPARATE_SIZE == 0;
-        BoardStats? stats = square ? BoardStats.Of(picture) : null;
+        BoardStats? stats = board ? BoardStats.Of(picture) : null;
         if (stats is not null)
         {
             Color32? frame = PuzzleCheck.Problem(picture) is not null ? Red : stats.FillInBounds ? null : Orange;
