@@ -20,8 +20,10 @@ namespace ContentPack;
 /// "version.tsv"), "AssetBundles/{list}/Android/{version}/{list}.json" with the list's bundle beside it,
 /// "remote-config.json" (a copy of the content's, "{}" without one), the video-advert clips of "videos/",
 /// the help and terms pages of "web/" (copied as they stand) and "pack.json" (the stamp).
-/// Problems in the content are reported in the summary and the records they touch are left out; a
-/// picture that line logic cannot finish is reported by name and still packed.
+/// Problems in the content are reported in the summary and the records they touch are left out; a board
+/// that line logic cannot finish, that is filled outside the bounds or that repeats another's clues is
+/// reported and still packed. A build with problems leaves a pack already in the output folder as it
+/// was; only where there is none yet does it put its own in place, so that the game has content to run on.
 /// </summary>
 public static class PackBuilder
 {
@@ -46,15 +48,7 @@ public static class PackBuilder
         var context = new BuildContext(contentDir, buildDate.Date, problems, PictureLibrary.Load(contentDir, problems));
         var sets = ReadSets(context);
 
-        var unsolvable = new List<string>();
-        foreach ((PuzzleUse use, string? problem) in context.Puzzles.AsParallel().AsOrdered().Select(u => (u, PuzzleCheck.Problem(u.Picture))))
-        {
-            if (problem is not null)
-            {
-                unsolvable.Add(use.Picture.Name);
-                problems.Add(use.File, use.Line, $"picture '{use.Picture.Name}': {problem}");
-            }
-        }
+        List<string> unsolvable = PuzzleRules.Check(context);
 
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var versions = new List<VersionConfigData>();
@@ -78,19 +72,53 @@ public static class PackBuilder
         string document = JsonUtility.ToJson(new VersionConfigJson { versions = versions.ToArray() });
         files[VersionFile] = AesRijndael.EncryptString(document, password, salt)
             ?? throw new InvalidOperationException($"the cipher settings of {FrameworkSettings.FILE_NAME} do not encipher (the salt needs eight bytes or more)");
-        string remote = Path.Combine(contentDir, RemoteConfigFile);
-        files[RemoteConfigFile] = File.Exists(remote) ? File.ReadAllBytes(remote) : "{}"u8.ToArray();
-        foreach (string page in SourceHash.FilesUnder(contentDir, WebFolder))
+        files[RemoteConfigFile] = RemoteConfig(contentDir, problems);
+        foreach (string page in SourceHash.FilesUnder(contentDir, WebFolder, problems))
         {
             files[page] = File.ReadAllBytes(Path.Combine(contentDir, page));
         }
         AddClips(contentDir, files, problems);
 
         var stamp = new PackStamp { format = PackStamp.CurrentFormat, sourceHash = sourceHash, buildDate = DayText(buildDate) };
-        PackFiles.Write(outDir, files, PackStamp.FileName, Encoding.UTF8.GetBytes(JsonUtility.ToJson(stamp)));
+        bool replace = problems.Count == 0 || !File.Exists(Path.Combine(outDir, VersionFile));
+        if (replace)
+        {
+            PackFiles.Write(outDir, files, PackStamp.FileName, Encoding.UTF8.GetBytes(JsonUtility.ToJson(stamp)));
+        }
         return new PackSummary(outDir, buildDate.Date, sourceHash, versions.Take(sets.Count).ToDictionary(v => v.identity, v => v.version),
-            context.Pictures.All.Count(), context.Puzzles.Count, problems.Messages, unsolvable);
+            context.Pictures.All.Count(), context.Puzzles.Count, problems.Messages, unsolvable, Ratings(context), replace);
     }
+
+    /// <summary>The remote values as they stand, when they are a JSON object; "{}" without the file or when they are not.</summary>
+    private static byte[] RemoteConfig(string contentDir, Problems problems)
+    {
+        string path = Path.Combine(contentDir, RemoteConfigFile);
+        if (!File.Exists(path))
+        {
+            return "{}"u8.ToArray();
+        }
+        byte[] bytes = File.ReadAllBytes(path);
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object)
+            {
+                return bytes;
+            }
+            problems.Add(RemoteConfigFile, 1, "the remote values are one JSON object of keys and values");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            problems.AddNotJson(RemoteConfigFile, e);
+        }
+        return "{}"u8.ToArray();
+    }
+
+    private static List<BoardRating> Ratings(BuildContext context) =>
+        context.Boards.Select(b => (use: b, stats: context.Stats(b.Picture)))
+            .Where(b => b.stats is not null)
+            .Select(b => new BoardRating(b.use.Mode, b.use.StageId, b.use.Picture.Name, b.stats!.Size, b.stats.FillPercent, b.stats.Rating, b.stats.Difficulty.Passes))
+            .ToList();
 
     /// <summary>The pack was built from the content as it is now (whatever the day it was built).</summary>
     public static bool IsUpToDate(string contentDir, string outDir) => ReadStamp(outDir) is { } stamp && Matches(stamp, contentDir, outDir);

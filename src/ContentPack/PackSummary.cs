@@ -4,8 +4,11 @@ namespace ContentPack;
 public sealed class PackSummary
 {
     public PackSummary(string outDir, DateTime buildDate, string sourceHash, IReadOnlyDictionary<string, string> listVersions,
-        int pictureCount, int puzzleCount, IReadOnlyList<string> problems, IReadOnlyList<string> unsolvablePictures)
+        int pictureCount, int puzzleCount, IReadOnlyList<string> problems, IReadOnlyList<string> unsolvablePictures,
+        IReadOnlyList<BoardRating> boards, bool written)
     {
+        Boards = boards;
+        Written = written;
         OutDir = outDir;
         BuildDate = buildDate;
         SourceHash = sourceHash;
@@ -36,6 +39,12 @@ public sealed class PackSummary
 
     /// <summary>Names of the pictures that line logic alone cannot finish (also among the problems).</summary>
     public IReadOnlyList<string> UnsolvablePictures { get; }
+
+    /// <summary>Every board each mode plays, in the order of the records, with its fill and rating.</summary>
+    public IReadOnlyList<BoardRating> Boards { get; }
+
+    /// <summary>The pack was put in place; false when the build found problems and left the pack that was there.</summary>
+    public bool Written { get; }
 
     public bool Ok => Problems.Count == 0;
 }

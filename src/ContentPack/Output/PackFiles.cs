@@ -1,52 +1,70 @@
 namespace ContentPack.Output;
 
 /// <summary>
-/// Writes a pack's files into its folder: each file whole (a temporary file renamed over the old one),
-/// unchanged files left alone, and files of earlier builds under "AssetBundles" and "web" removed. The stamp is
-/// written last, so a build that stops half-way leaves a pack that counts as stale.
+/// Puts a pack's files in place whole: they are written into a fresh folder beside the pack's folder, the stamp
+/// last, and only then does that folder take the pack's place (the old one is moved aside and removed). A build
+/// that stops before leaves the old pack as it was, and a server never serves half of one pack and half of another.
 /// </summary>
 public static class PackFiles
 {
     public const string BundleFolder = "AssetBundles";
     public const string WebFolder = "web";
 
-    // The folders a build writes whole: what it did not write there is left over from an earlier one.
-    private static readonly string[] BuiltFolders = { BundleFolder, WebFolder };
-
     public static void Write(string outDir, IReadOnlyDictionary<string, byte[]> files, string stampPath, byte[] stamp)
     {
-        Directory.CreateDirectory(outDir);
-        foreach ((string relative, byte[] bytes) in files)
+        string place = Place(outDir);
+        string parent = Path.GetDirectoryName(place)!;
+        Directory.CreateDirectory(parent);
+        string name = Path.GetFileName(place), unique = Guid.NewGuid().ToString("N");
+        string fresh = Path.Combine(parent, $".{name}.new-{unique}"), old = Path.Combine(parent, $".{name}.old-{unique}");
+        try
         {
-            WriteWhole(Path.Combine(outDir, relative), bytes);
+            foreach ((string relative, byte[] bytes) in files.Append(new KeyValuePair<string, byte[]>(stampPath, stamp)))
+            {
+                string path = Path.Combine(fresh, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bytes);
+            }
+            if (Directory.Exists(place))
+            {
+                Directory.Move(place, old);
+            }
+            Directory.Move(fresh, place);
         }
-        var wanted = new HashSet<string>(files.Keys.Select(k => Path.GetFullPath(Path.Combine(outDir, k))), StringComparer.Ordinal);
-        foreach (string folder in BuiltFolders.Select(f => Path.Combine(outDir, f)).Where(Directory.Exists))
+        catch
         {
-            foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(f => !wanted.Contains(Path.GetFullPath(f))).ToList())
+            if (!Directory.Exists(place) && Directory.Exists(old))
             {
-                File.Delete(file);
+                Directory.Move(old, place);
             }
-            foreach (string dir in Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories).OrderByDescending(d => d.Length).ToList())
-            {
-                if (!Directory.EnumerateFileSystemEntries(dir).Any())
-                {
-                    Directory.Delete(dir);
-                }
-            }
+            Remove(fresh);
+            throw;
         }
-        WriteWhole(Path.Combine(outDir, stampPath), stamp);
+        Remove(old);
     }
 
-    private static void WriteWhole(string path, byte[] bytes)
+    /// <summary>The folder the pack really lives in: where the output folder leads when it is a symbolic link.</summary>
+    private static string Place(string outDir)
     {
-        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        var dir = new DirectoryInfo(Path.TrimEndingDirectorySeparator(Path.GetFullPath(outDir)));
+        return dir.LinkTarget is not null && dir.ResolveLinkTarget(returnFinalTarget: true) is { } target ? target.FullName : dir.FullName;
+    }
+
+    private static void Remove(string folder)
+    {
+        try
         {
-            return;
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, true);
+        catch (IOException)
+        {
+            // Left for the next look at the folder; the pack in place is whole either way.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -22,17 +22,9 @@ public static class SourceHash
 
     /// <summary>
     /// The files of a folder of the content ("" for all of it) as paths relative to the content folder with
-    /// "/" between names, in ordinal order; files and folders starting with "." are left out.
+    /// "/" between names, in ordinal order; files and folders starting with "." are left out, and so are
+    /// folders reached again through a symbolic link (reported to <paramref name="problems"/> when given).
     /// </summary>
-    public static IEnumerable<string> FilesUnder(string contentDir, string folder)
-    {
-        string root = Path.GetFullPath(contentDir);
-        string start = Path.Combine(root, folder);
-        return Directory.Exists(start)
-            ? Directory.EnumerateFiles(start, "*", SearchOption.AllDirectories)
-                .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
-                .Where(r => !r.Split('/').Any(part => part.StartsWith('.')))
-                .Order(StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
-    }
+    public static IEnumerable<string> FilesUnder(string contentDir, string folder, Sources.Problems? problems = null) =>
+        Sources.ContentFiles.Under(contentDir, folder, problems);
 }

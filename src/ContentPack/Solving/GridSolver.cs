@@ -13,6 +13,16 @@ public static class GridSolver
     /// <summary>Solves the puzzle of a solution (row-major, <paramref name="size"/> × size).</summary>
     public static SolveResult Solve(bool[] solution, int size)
     {
+        NonagraImageLine clues = Clues(solution, size);
+        var logic = new CheckerLogic();
+        bool solved = logic.SolveByLines(clues.lineX, clues.lineY);
+        CheckerCellData.State[] grid = logic.Cells.Select(c => c.state).ToArray();
+        return new SolveResult(size, grid.Count(s => s == CheckerCellData.State.NONE), solved, grid);
+    }
+
+    /// <summary>The clues of a solution (row-major, <paramref name="size"/> × size), as the game derives them.</summary>
+    public static NonagraImageLine Clues(bool[] solution, int size)
+    {
         if (size <= 0 || solution.Length != size * size)
         {
             throw new ArgumentException("the solution must hold size × size cells");
@@ -27,9 +37,6 @@ public static class GridSolver
         }
         var clues = new NonagraImageLine();
         clues.Init(new NonagraImageData(null, size, cells));
-        var logic = new CheckerLogic();
-        bool solved = logic.SolveByLines(clues.lineX, clues.lineY);
-        CheckerCellData.State[] grid = logic.Cells.Select(c => c.state).ToArray();
-        return new SolveResult(size, grid.Count(s => s == CheckerCellData.State.NONE), solved, grid);
+        return clues;
     }
 }

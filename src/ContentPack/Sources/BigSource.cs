@@ -61,15 +61,27 @@ public static class BigSource
                 division = division,
                 cellSize = cellSize,
             };
-            for (int n = 0; n < division * division; n++)
+            Picture[] parts = Cut(whole, division);
+            for (int n = 0; n < parts.Length; n++)
             {
-                Picture part = whole.Slice(n % division * cellSize, n / division * cellSize, cellSize, whole.Name + "_" + n);
-                context.ClaimStageId(row, big.id + "_" + n);
-                context.UsePuzzle(part, row);
+                Picture part = parts[n];
+                string stageId = big.id + "_" + n;
+                context.ClaimStageId(row, stageId);
+                context.UsePuzzle(part, row, $"board {n} of '{whole.Name}' (row {n / division + 1}, column {n % division + 1})");
+                context.PlayBoard("big", stageId, part);
                 big.imageArray.Add(bundle.Texture(part, whole.Name + "/" + n));
             }
             set.DataList.Add(big);
         }
         return set;
+    }
+
+    /// <summary>The sub-pictures of a square picture cut into division × division squares, row by row from the top left.</summary>
+    public static Picture[] Cut(Picture whole, int division)
+    {
+        int cellSize = whole.Width / division;
+        return Enumerable.Range(0, division * division)
+            .Select(n => whole.Slice(n % division * cellSize, n / division * cellSize, cellSize, whole.Name + "_" + n))
+            .ToArray();
     }
 }

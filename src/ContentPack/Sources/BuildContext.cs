@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
+using ContentPack.Solving;
 using Tovask;
 
 namespace ContentPack.Sources;
 
 /// <summary>
 /// What the readers of the content share while one pack is built: the build date, the pictures, the
-/// problem log, the stage ids taken so far, the puzzles to check and the text ids the records name.
+/// problem log, the stage ids taken so far, the puzzles to check, the boards each mode plays and the text
+/// ids the records name.
 /// </summary>
 public sealed class BuildContext
 {
@@ -12,6 +15,8 @@ public sealed class BuildContext
     private readonly List<PuzzleUse> puzzles = new();
     private readonly HashSet<Picture> puzzlePictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<(string id, string file, int line)> textIds = new();
+    private readonly List<BoardUse> boards = new();
+    private readonly ConcurrentDictionary<Picture, BoardStats?> stats = new(ReferenceEqualityComparer.Instance);
 
     public BuildContext(string contentDir, DateTime buildDate, Problems problems, PictureLibrary pictures)
     {
@@ -33,6 +38,15 @@ public sealed class BuildContext
     public IReadOnlyList<PuzzleUse> Puzzles => puzzles;
 
     public IReadOnlyList<(string id, string file, int line)> TextIds => textIds;
+
+    /// <summary>Every board a mode plays, in the order the records list them (a picture may be played in several).</summary>
+    public IReadOnlyList<BoardUse> Boards => boards;
+
+    /// <summary>The board the game makes of a picture (worked out once per picture), or null when it would refuse it.</summary>
+    public BoardStats? Stats(Picture picture) => stats.GetOrAdd(picture, BoardStats.Of);
+
+    /// <summary>Notes a board of a mode ("level 1" to "level 4", "daily", "big", "events") under its stage id.</summary>
+    public void PlayBoard(string mode, string stageId, Picture picture) => boards.Add(new BoardUse(mode, stageId, picture));
 
     /// <summary>A picture by name; an unknown name is reported at the row.</summary>
     public Picture? Picture(TsvRow row, string name)
@@ -58,7 +72,7 @@ public sealed class BuildContext
             Problems.Add(row.File, row.Line, $"picture '{name}' needs both a title and a titleEn");
             return null;
         }
-        UsePuzzle(picture, row);
+        UsePuzzle(picture, row, $"picture '{name}'");
         return picture;
     }
 
@@ -73,12 +87,12 @@ public sealed class BuildContext
         return true;
     }
 
-    /// <summary>Registers a picture for the solvability check (once per picture).</summary>
-    public void UsePuzzle(Picture picture, TsvRow row)
+    /// <summary>Registers a picture for the checks of a puzzle (once per picture); <paramref name="what"/> names it in problems.</summary>
+    public void UsePuzzle(Picture picture, TsvRow row, string what)
     {
         if (puzzlePictures.Add(picture))
         {
-            puzzles.Add(new PuzzleUse(picture, row.File, row.Line));
+            puzzles.Add(new PuzzleUse(picture, row.File, row.Line, what));
         }
     }
 

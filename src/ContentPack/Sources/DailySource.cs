@@ -50,6 +50,7 @@ public static class DailySource
             {
                 continue;
             }
+            context.PlayBoard("daily", id, picture);
             monthData.Days.Add(new DailyData
             {
                 id = id,

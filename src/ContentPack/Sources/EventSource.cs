@@ -32,7 +32,7 @@ public static class EventSource
             string file = Folder + "/" + Path.GetFileName(path);
             try
             {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+                using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
                 TimeEventData? data = ReadEvent(context, bundle, new TsvRow(file, 0, Array.Empty<string>()), doc.RootElement);
                 if (data is not null)
                 {
@@ -41,7 +41,7 @@ public static class EventSource
             }
             catch (JsonException e)
             {
-                context.Problems.Add(file, (int)(e.LineNumber ?? -1) + 1, "not JSON: " + e.Message);
+                context.Problems.AddNotJson(file, e);
             }
             catch (InvalidOperationException e)
             {
@@ -104,6 +104,7 @@ public static class EventSource
             string stageId = id + "_" + (i + 1);
             if (picture is not null && context.ClaimStageId(at, stageId))
             {
+                context.PlayBoard("events", stageId, picture);
                 data.stages.Add(new TimeEventStageData
                 {
                     id = stageId,

@@ -25,9 +25,9 @@ public sealed class PictureLibrary
             return library;
         }
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        IEnumerable<IGrouping<string, string>> byName = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+        IEnumerable<IGrouping<string, string>> byName = ContentFiles.Under(contentDir, Folder, problems)
             .Where(f => f.EndsWith(".txt", StringComparison.Ordinal) || f.EndsWith(".png", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
+            .Select(f => Path.Combine(contentDir, f))
             .GroupBy(f => Path.Combine(Path.GetDirectoryName(f)!, Path.GetFileNameWithoutExtension(f)), StringComparer.Ordinal);
         foreach (IGrouping<string, string> files in byName)
         {
@@ -65,7 +65,8 @@ public sealed class PictureLibrary
         TextArt.Parsed? art = null;
         if (textFile is not null)
         {
-            art = TextArt.Parse(File.ReadAllText(textFile), relative + ".txt", problems);
+            string?[] lines = TextLines.Read(textFile, relative + ".txt", problems);
+            art = lines.Contains(null) ? null : TextArt.Parse(string.Join('\n', lines), relative + ".txt", problems);
             if (art is null)
             {
                 return null;

@@ -22,11 +22,11 @@ public static class TextSource
             return LanguageTextDataSet.Create(list);
         }
         string previous = "";
-        string[] lines = System.IO.File.ReadAllLines(path);
+        string?[] lines = TextLines.Read(path, File, context.Problems);
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].TrimEnd('\r');
-            if (line.Length == 0)
+            string? line = lines[i];
+            if (line is null || line.Length == 0)
             {
                 continue;
             }

@@ -19,11 +19,11 @@ public static class Tsv
             }
             return rows;
         }
-        string[] lines = File.ReadAllLines(path);
+        string?[] lines = TextLines.Read(path, file, problems);
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].TrimEnd('\r');
-            if (line.Trim().Length == 0 || line.StartsWith('#'))
+            string? line = lines[i];
+            if (line is null || line.Trim().Length == 0 || line.StartsWith('#'))
             {
                 continue;
             }
