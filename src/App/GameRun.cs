@@ -279,7 +279,8 @@ public sealed class GameRun
         }
         if (embedded.Built is { Ok: false } built)
         {
-            stderr.WriteLine($"Tovask: the content pack was built with {built.Problems.Count} problems, first: {built.Problems[0]}");
+            string served = built.Written ? "it was built with them" : "the pack of an earlier build is served";
+            stderr.WriteLine($"Tovask: the content has {built.Problems.Count} problems ({served}), first: {built.Problems[0]}");
         }
         if (!samePlace)
         {
