@@ -85,7 +85,6 @@ public static partial class Subjects
         });
         yield return new(F, "submarine", "せんすいかん", "Submarine", 25, c =>
         {
-            c.Rect('b', 0, 0, 1, 1);
             c.Ellipse('Y', 0.48, 0.56, 0.38, 0.16);
             c.RoundRect('Y', 0.38, 0.3, 0.6, 0.46, 0.04);
             c.Rect('k', 0.5, 0.14, 0.54, 0.32);
@@ -93,11 +92,14 @@ public static partial class Subjects
             c.Poly('O', 0.84, 0.56, 0.96, 0.42, 0.96, 0.7);
             for (int i = 0; i < 3; i++)
             {
-                c.Circle('N', 0.28 + i * 0.18, 0.56, 0.05);
+                c.Circle('b', 0.28 + i * 0.18, 0.56, 0.055);
+                c.Ring('N', 0.28 + i * 0.18, 0.56, 0.075, 0.04);
             }
-            c.Circle('W', 0.16, 0.26, 0.04);
-            c.Circle('W', 0.24, 0.14, 0.03);
-            c.Rect('A', 0, 0.88, 1, 1);
+            foreach ((double x, double y, double r) in new[] { (0.16, 0.3, 0.05), (0.22, 0.16, 0.04), (0.14, 0.06, 0.03) })
+            {
+                c.Ring('B', x, y, r + 0.02, 0.04);
+            }
+            c.Fill('B', (u, v) => Math.Abs(v - (0.92 + 0.03 * Math.Sin(u * 18))) < 0.025);
         });
         yield return new(F, "bus", "バス", "Bus", 25, c =>
         {

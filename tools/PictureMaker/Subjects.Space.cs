@@ -150,12 +150,23 @@ public static partial class Subjects
         });
         yield return new(F, "constellation", "北斗七星", "Big Dipper", 15, c =>
         {
-            c.All('N');
-            c.Path('n', 0.06, 0.06, 0.2, 0.24, 0.3, 0.42, 0.36, 0.58, 0.48, 0.6, 0.72, 0.88, 0.76, 0.92, 0.5, 0.58, 0.48);
-            foreach ((double x, double y) in new[] { (0.06, 0.2), (0.24, 0.3), (0.42, 0.36), (0.58, 0.48), (0.6, 0.72), (0.88, 0.76), (0.92, 0.5) })
-            {
-                c.Star('Y', x, y, 0.1, 0.045);
-            }
+            // The ladle of seven stars: a four-star bowl and a three-star handle, joined by faint lines.
+            c.Pixels(
+                ".Y.............",
+                "YYY............",
+                ".YnnY..........",
+                "...YYY.........",
+                "....YnnY.......",
+                "......YYY......",
+                ".......Yn....Y.",
+                "........nY..YYY",
+                "........YYYn.Y.",
+                ".........Y...n.",
+                ".........n...n.",
+                ".........Y...Y.",
+                "........YYYnYYY",
+                ".........Y...Y.",
+                "...............");
         });
         yield return new(F, "sun_flare", "太陽", "The Sun", 15, c =>
         {
