@@ -39,10 +39,21 @@ public static partial class Subjects
         });
         yield return Deco("deco_coral", 16, c =>
         {
-            c.Path('p', 0.14, 0.5, 1.0, 0.5, 0.5, 0.24, 0.2);
-            c.Path('p', 0.12, 0.5, 0.6, 0.76, 0.3, 0.82, 0.1);
-            c.Path('p', 0.12, 0.5, 0.5, 0.3, 0.16);
-            c.Circle('M', 0.5, 0.9, 0.12);
+            // Branching coral on a rock: forks with round tips read as coral, a single fork as a letter.
+            void Branch(double x, double y, double angle, double length, double width, int depth)
+            {
+                double x1 = x + length * Math.Cos(angle), y1 = y - length * Math.Sin(angle);
+                c.Line('O', x, y, x1, y1, width);
+                if (depth == 0)
+                {
+                    c.Circle('O', x1, y1, width * 0.7);
+                    return;
+                }
+                Branch(x1, y1, angle + 0.6, length * 0.85, width * 0.9, depth - 1);
+                Branch(x1, y1, angle - 0.5, length * 0.8, width * 0.9, depth - 1);
+            }
+            Branch(0.5, 0.86, Math.PI / 2, 0.18, 0.09, 3);
+            c.Ellipse('k', 0.5, 0.92, 0.3, 0.08);
         });
         yield return Deco("deco_moon", 12, c =>
         {
