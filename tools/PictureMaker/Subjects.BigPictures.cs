@@ -11,7 +11,7 @@ public static partial class Subjects
         yield return new(F, "rainbow_sky", "にじ", "Rainbow", 15, c => c.Pixels(
             "YYY.Y.......ww.",
             "YY.........wwww",
-            "Y...Y.RRR......",
+            "Y..Y..RRR......",
             "...RRROOORRR...",
             "..ROOOYYYOOOR..",
             ".ROOYYGGGYYOOR.",
@@ -36,15 +36,19 @@ public static partial class Subjects
             c.Ellipse('w', 0.44, 0.15, 0.1, 0.05);
             c.Ellipse('w', 0.52, 0.11, 0.07, 0.05);
             c.Ellipse('w', 0.58, 0.16, 0.08, 0.04);
-            c.Path('K', 0.03, 0.36, 0.26, 0.39, 0.23, 0.42, 0.26);
-            c.Path('K', 0.03, 0.6, 0.3, 0.63, 0.27, 0.66, 0.3);
+            foreach ((double x, double y) in new[] { (0.3, 0.08), (0.46, 0.3) })
+            {
+                c.Path('K', 0.03, x - 0.05, y - 0.02, x, y + 0.015, x + 0.05, y - 0.02);
+            }
             // Sea: the horizon, a sailing boat and a few waves.
             c.Rect('B', 0, 0.4, 1, 0.433);
-            c.Poly('C', 0.6, 0.22, 0.6, 0.47, 0.74, 0.47);
-            c.Poly('R', 0.5, 0.5, 0.78, 0.5, 0.72, 0.57, 0.55, 0.57);
-            foreach ((double x, double y) in new[] { (0.36, 0.5), (0.88, 0.52), (0.14, 0.6), (0.46, 0.64), (0.8, 0.64) })
+            c.Line('T', 0.62, 0.24, 0.62, 0.52, 0.03);
+            c.Poly('y', 0.64, 0.24, 0.64, 0.48, 0.78, 0.48);
+            c.Poly('y', 0.6, 0.3, 0.6, 0.48, 0.5, 0.48);
+            c.Poly('R', 0.46, 0.52, 0.8, 0.52, 0.74, 0.58, 0.52, 0.58);
+            foreach ((int x, int y) in new[] { (9, 15), (25, 16), (3, 18), (14, 19), (22, 19) })
             {
-                c.Path('b', 0.033, x - 0.06, y, x - 0.03, y - 0.03, x, y, x + 0.03, y - 0.03, x + 0.06, y);
+                c.Pixels(x, y, ".bb.", "b..b");
             }
             // The shore, and the beach with its things.
             c.Fill('A', (u, v) => Math.Abs(v - (0.71 + 0.025 * Math.Sin(u * 14))) < 0.02);
@@ -59,8 +63,7 @@ public static partial class Subjects
             c.Line('T', 0.76, 0.78, 0.76, 0.97, 0.033);
             c.Circle('B', 0.44, 0.88, 0.065);
             c.Fill('Y', (u, v) => Sq(u - 0.44) + Sq(v - 0.88) <= 0.065 * 0.065 && Math.Abs(u - 0.44) < 0.02);
-            c.Star('O', 0.3, 0.86, 0.09, 0.04);
-            c.Rect('M', 0.88, 0.88, 0.96, 0.97);
+            c.Star('O', 0.3, 0.86, 0.11, 0.045);
         }, 3);
         yield return new(F, "night_city", "夜の街", "City at night", 40, c =>
         {

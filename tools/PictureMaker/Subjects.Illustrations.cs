@@ -37,24 +37,24 @@ public static partial class Subjects
             c.Path('G', 0.14, 0.4, 1.0, 0.3, 0.75, 0.44, 0.5, 0.32, 0.25, 0.42, 0.02);
             c.Path('L', 0.1, 0.66, 1.0, 0.72, 0.7, 0.62, 0.45, 0.7, 0.2);
         });
-        yield return Deco("deco_coral", 16, c =>
-        {
-            // Branching coral on a rock: forks with round tips read as coral, a single fork as a letter.
-            void Branch(double x, double y, double angle, double length, double width, int depth)
-            {
-                double x1 = x + length * Math.Cos(angle), y1 = y - length * Math.Sin(angle);
-                c.Line('O', x, y, x1, y1, width);
-                if (depth == 0)
-                {
-                    c.Circle('O', x1, y1, width * 0.7);
-                    return;
-                }
-                Branch(x1, y1, angle + 0.6, length * 0.85, width * 0.9, depth - 1);
-                Branch(x1, y1, angle - 0.5, length * 0.8, width * 0.9, depth - 1);
-            }
-            Branch(0.5, 0.86, Math.PI / 2, 0.18, 0.09, 3);
-            c.Ellipse('k', 0.5, 0.92, 0.3, 0.08);
-        });
+        // Red coral: thin forked fingers with pale tips fanning out from one stem on a rock.
+        yield return Deco("deco_coral", 16, c => c.Pixels(
+            "................",
+            "..p.....p.......",
+            "..R..p..R...p...",
+            "p.R..R..R..pR...",
+            "R.RR.R.RR..R..p.",
+            "RR.R.R.R..RR..R.",
+            ".R.RRR.R.RR..RR.",
+            ".RR..RRRRR..RR..",
+            "..R...RRR..RR...",
+            "..RR..RR..RR....",
+            "...RRRRR.RR.....",
+            ".....RRRRR......",
+            "......RRR.......",
+            "......RRR.......",
+            "...kkkkkkkkkk...",
+            "..kkkkkkkkkkkk.."));
         yield return Deco("deco_moon", 12, c =>
         {
             c.Circle('Y', 0.46, 0.5, 0.44);
