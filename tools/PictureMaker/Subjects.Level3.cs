@@ -28,19 +28,23 @@ public static partial class Subjects
             c.Poly('R', 0.57, 0.16, 0.57, 0.62, 0.86, 0.62);
             c.Poly('R', 0.54, 0.03, 0.74, 0.08, 0.54, 0.13);
         });
-        yield return new(F, "teapot", "ティーポット", "Teapot", 15, c =>
-        {
-            // A round pot with lid and knob, a short spout, a loop handle and steam.
-            c.Ellipse('B', 0.48, 0.64, 0.3, 0.24);
-            c.Rect('B', 0.3, 0.84, 0.66, 0.92);
-            c.Poly('B', 0.7, 0.62, 0.96, 0.4, 0.98, 0.46, 0.76, 0.8);
-            c.Ring('B', 0.16, 0.62, 0.14, 0.07);
-            c.Ellipse('N', 0.48, 0.4, 0.2, 0.05);
-            c.Circle('N', 0.48, 0.32, 0.05);
-            c.Rect('b', 0.26, 0.62, 0.7, 0.66);
-            c.Path('k', 0.05, 0.36, 0.2, 0.32, 0.13, 0.36, 0.06);
-            c.Path('k', 0.05, 0.62, 0.2, 0.58, 0.13, 0.62, 0.06);
-        });
+        // A round pot wider than tall, lid and knob, loop handle, spout and steam.
+        yield return new(F, "teapot", "ティーポット", "Teapot", 15, c => c.Pixels(
+            "...............",
+            "......k..k.....",
+            ".....k..k......",
+            "......k..k.....",
+            ".......N.......",
+            ".....NNNNN.....",
+            "....BBBBBBB....",
+            ".BBBBBBBBBBB..B",
+            "B..BBBBBBBBB.BB",
+            "B..BbbbbbbbBBB.",
+            ".B.BBBBBBBBBB..",
+            "..BBBBBBBBBBB..",
+            "...BBBBBBBBB...",
+            "....BBBBBBB....",
+            "..............."));
         yield return new(F, "snowman", "雪だるま", "Snowman", 20, c =>
         {
             c.Circle('w', 0.5, 0.72, 0.26);

@@ -143,12 +143,10 @@ public static partial class Subjects
             c.Fill('R', (u, v) => Sq((u - 0.7) / 0.07) + Sq((v - 0.58) / 0.08) <= 1 && Sq((u - 0.44) / 0.36) + Sq((v - 0.52) / 0.16) <= 1);
             c.Poly('R', 0.52, 0.3, 0.6, 0.18, 0.64, 0.34);
             c.Dot('K', 4, 12);
-            c.Path('K', 0.04, 0.08, 0.6, 0.03, 0.7);
-            c.Path('K', 0.04, 0.12, 0.62, 0.1, 0.72);
-            foreach ((double x, double y, double r) in new[] { (0.12, 0.22, 0.04), (0.22, 0.1, 0.03) })
-            {
-                c.Ring('b', x, y, r + 0.02, 0.04);
-            }
+            c.Path('K', 0.04, 0.07, 0.58, 0.02, 0.68);
+            c.Path('K', 0.04, 0.11, 0.62, 0.1, 0.72);
+            c.Pixels(2, 2, ".b.", "b.b", ".b.");
+            c.Pixels(5, 0, ".b.", "b.b", ".b.");
         });
         yield return new(F, "parrot", "オウム", "Parrot", 25, c =>
         {

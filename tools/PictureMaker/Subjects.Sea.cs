@@ -132,20 +132,23 @@ public static partial class Subjects
             c.Dot('K', 3, 7);
             c.Line('K', 0.12, 0.66, 0.24, 0.64, 0.04);
         });
-        yield return new(F, "sea_turtle", "ウミガメ", "Sea turtle", 15, c =>
-        {
-            c.Ellipse('G', 0.46, 0.5, 0.28, 0.22);
-            c.Circle('L', 0.84, 0.5, 0.1);
-            c.Poly('L', 0.3, 0.34, 0.1, 0.06, 0.24, 0.36);
-            c.Poly('L', 0.56, 0.32, 0.7, 0.06, 0.66, 0.36);
-            c.Poly('L', 0.3, 0.66, 0.12, 0.9, 0.24, 0.66);
-            c.Poly('L', 0.56, 0.68, 0.68, 0.9, 0.64, 0.66);
-            c.Poly('L', 0.2, 0.5, 0.06, 0.46, 0.06, 0.54);
-            c.Circle('g', 0.46, 0.5, 0.1);
-            c.Dot('g', 4, 6);
-            c.Dot('g', 4, 8);
-            c.Dot('K', 13, 7);
-        });
+        // Seen from above, swimming right: patterned shell, four flippers, head and tail; the sea stays empty.
+        yield return new(F, "sea_turtle", "ウミガメ", "Sea turtle", 15, c => c.Pixels(
+            "...............",
+            "........LLL....",
+            ".......LLL.....",
+            "..L..GGGGG.....",
+            "..LLGGgGgGG....",
+            "...GGgggggGG...",
+            "...GgGgGgGgG.LL",
+            ".LLGgggggggGLLK",
+            "...GgGgGgGgG.LL",
+            "...GGgggggGG...",
+            "..LLGGgGgGG....",
+            "..L..GGGGG.....",
+            ".......LLL.....",
+            "........LLL....",
+            "..............."));
         yield return new(F, "seal", "アザラシ", "Seal", 15, c =>
         {
             c.Ellipse('k', 0.46, 0.6, 0.4, 0.26);
