@@ -68,13 +68,13 @@ public static partial class Subjects
         yield return new(F, "night_city", "夜の街", "City at night", 40, c =>
         {
             c.Pixels(2, 1,
-                "..yyy.",
-                ".yy...",
-                "yy....",
-                "yy....",
-                "yy....",
-                ".yy...",
-                "..yyy.");
+                "..YYY.",
+                ".YY...",
+                "YY....",
+                "YY....",
+                "YY....",
+                ".YY...",
+                "..YYY.");
             foreach ((int x, int y) in new[] { (11, 2), (25, 3), (33, 1), (29, 8), (13, 11), (36, 11) })
             {
                 c.Pixels(x - 1, y - 1, ".Y.", "YYY", ".Y.");
