@@ -141,16 +141,16 @@ public sealed class VideoAdvertTests
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("{\"configItemList\":[{\"id\":3}]}", true)]
-    [InlineData("[1,2]", true)]
-    [InlineData("{\"configItemList\":null}", true)]
-    public void AnEmptyOrUnreadableListKeepsTheOneBefore(string value, bool isError)
+    [InlineData("")]
+    [InlineData("{\"configItemList\":[{\"id\":3}]}")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"configItemList\":null}")]
+    public void AnEmptyOrUnreadableListKeepsTheOneBefore(string value)
     {
         using var t = new TestHost();
         VideoHouseAdRemoteConfigItemList.Instance.ParseValue("{\"configItemList\":[" + VideoKit.Entry("tile", 0, "videos/tile.strip.png") + "]}");
         VideoHouseAdRemoteConfigItemList.Instance.ParseValue(value);
         Assert.Equal("tile", VideoHouseAdRemoteConfigItemList.Instance.configItemList.Single().id);
-        Assert.Equal(isError, t.Logs.Any(l => l.level >= LogLevel.Warning && l.message.Contains("json = " + value)));
+        Assert.DoesNotContain(t.Logs, l => l.level >= LogLevel.Warning);
     }
 }

@@ -47,11 +47,7 @@ public partial class CommonUI : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<CommonUI>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 
