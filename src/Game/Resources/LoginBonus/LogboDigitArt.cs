@@ -15,15 +15,16 @@ internal static class LogboDigitArt
     /// <summary>Pixel height of a suffix picture; its width follows its letters.</summary>
     public const float SuffixHeight = 150f;
 
-    public static readonly Color Orange = ColorExtention.HexToColor("FF9A3C", 255);
+    public static readonly Color Orange = LoginBonusArt.Orange;
     public static readonly Color OrangeDm = ColorExtention.HexToColor("FFB26B", 255);
-    public static readonly Color Pink = ColorExtention.HexToColor("FF7690", 255);
+    public static readonly Color Pink = LoginBonusArt.Pink;
     public static readonly Color PinkDm = ColorExtention.HexToColor("FF9AAE", 255);
     public static readonly Color SuffixInk = ColorExtention.HexToColor("B0606E", 255);
     public static readonly Color SuffixInkDm = ColorExtention.HexToColor("F6D3DA", 255);
 
     private const float DigitStroke = 0.16f;
     private const float SuffixStroke = 0.14f;
+    private const float LetterStroke = 0.12f;
     private const float RimWidth = 0.05f;
 
     private static readonly ArtCache<Sprite> sprites = new();
@@ -64,7 +65,7 @@ internal static class LogboDigitArt
             {
                 x = LetterS(strokes, x);
             }
-            return Draw(id, x + 0.04f, SuffixHeight, 0.12f, face, strokes.ToArray());
+            return Draw(id, x + 0.04f, SuffixHeight, LetterStroke, face, strokes.ToArray());
         });
     }
 
