@@ -87,6 +87,55 @@ public sealed class DailyCalendarTests
     }
 
     [Fact]
+    public void ReturningWithoutAClearToAMonthWhoseMedalIsPendingLeavesThePagingFree()
+    {
+        using var f = new SelectionFixture();
+        DateTime previous = TimeNict.DateNow.AddMonths(-1);
+        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
+        foreach (DailyData d in month.Days.Skip(1))
+        {
+            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
+        }
+        f.Data.Init();
+        // The month completes behind the calendar's back: its medal is pending, but no clear comes home with it.
+        PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(month.Days[0]), 1);
+        Assert.True(month.CheckCleard());
+        f.StartHome();
+        f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
+        WaitForCalendar(f);
+        f.Tap(Calendar.backArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == previous.Month && Calendar.GetStage(month.Days[0]) is { } day && Screen.CentreOf(day.transform).x is > 0f and < 1080f, "last month in view");
+
+        f.Tap(Calendar.GetStage(month.Days[0])!.transform);
+        f.WaitForPuzzle();
+        f.LeavePuzzle();
+        WaitForCalendar(f);
+        Assert.Equal(previous.Month, Calendar.curMonthData!.month);
+        Assert.True(month.MedalOpen);
+        // No reveal follows this visit, so the months page as ever.
+        f.Tap(Calendar.nextArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == TimeNict.DateNow.Month, "this month again");
+    }
+
+    [Fact]
+    public void AMonthWithoutAMedalShowsNoneRatherThanTheMedalOfTheMonthBefore()
+    {
+        using var f = new SelectionFixture();
+        DateTime now = TimeNict.DateNow;
+        f.Data.medalData.RemoveAll(m => m.year == now.Year && m.month == now.Month);
+        f.StartHome();
+        f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
+        WaitForCalendar(f);
+        f.Tap(Calendar.backArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == now.AddMonths(-1).Month && !f.Fading, "last month");
+        Assert.True(Calendar.MedalImage!.sceneObject.activeSelf);
+
+        f.Tap(Calendar.nextArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == now.Month, "this month again");
+        Assert.False(Calendar.MedalImage.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void AMonthMissingFromTheContentOpensTheLatestMonthAndNoMonthsShowAnEmptyCalendar()
     {
         using var f = new SelectionFixture();
