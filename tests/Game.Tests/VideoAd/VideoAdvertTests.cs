@@ -153,4 +153,21 @@ public sealed class VideoAdvertTests
         Assert.Equal("tile", VideoHouseAdRemoteConfigItemList.Instance.configItemList.Single().id);
         Assert.DoesNotContain(t.Logs, l => l.level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void ADuplicateManagerRemovedAtItsCreationLeavesTheAdvertsToTheFirstUntilThatOneEnds()
+    {
+        using var t = new TestHost();
+        t.Load(_ => new SceneObject("Main Camera").AddComponent<Camera>());
+        VideoHouseAdManager first = new SceneObject("first").AddComponent<VideoHouseAdManager>();
+        new SceneObject("second").AddComponent<VideoHouseAdManager>();
+        t.Host.Step();
+        Assert.Same(first, VideoHouseAdManager.Instance);
+        Assert.DoesNotContain(t.Logs, l => l.message.Contains("already been destroyed", StringComparison.Ordinal));
+
+        EngineObject.Destroy(first.sceneObject);
+        t.Host.Step();
+        Assert.Null(VideoHouseAdManager.Instance);
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message == "VideoHouseAdManager : instance has already been destroyed.");
+    }
 }
