@@ -10,6 +10,19 @@ public sealed class DailyCalendarTests
     private static void WaitForCalendar(SelectionFixture f) =>
         f.WaitUntil(() => f.ActiveScene == DailyStageScene.Name && DailyStageMain.Instance is { calendarScroll.IsInitialized: true } && !f.Fading, "the calendar, faded in");
 
+    /// <summary>Last month with every day but the first cleared before the catalogue is built.</summary>
+    private static DailyMonthData LastMonthClearedButItsFirstDay(SelectionFixture f)
+    {
+        DateTime previous = TimeNict.DateNow.AddMonths(-1);
+        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
+        foreach (DailyData d in month.Days.Skip(1))
+        {
+            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
+        }
+        f.Data.Init();
+        return month;
+    }
+
     [Fact]
     public void HomesDailyButtonStartsTodaysPuzzleWhoseBackLeadsToTheCalendarAndThenHome()
     {
@@ -40,12 +53,7 @@ public sealed class DailyCalendarTests
     {
         using var f = new SelectionFixture();
         DateTime previous = TimeNict.DateNow.AddMonths(-1);
-        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
-        foreach (DailyData d in month.Days.Skip(1))
-        {
-            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
-        }
-        f.Data.Init();
+        DailyMonthData month = LastMonthClearedButItsFirstDay(f);
         f.StartHome();
         f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
         WaitForCalendar(f);
@@ -91,12 +99,7 @@ public sealed class DailyCalendarTests
     {
         using var f = new SelectionFixture();
         DateTime previous = TimeNict.DateNow.AddMonths(-1);
-        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
-        foreach (DailyData d in month.Days.Skip(1))
-        {
-            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
-        }
-        f.Data.Init();
+        DailyMonthData month = LastMonthClearedButItsFirstDay(f);
         // The month completes behind the calendar's back: its medal is pending, but no clear comes home with it.
         PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(month.Days[0]), 1);
         Assert.True(month.CheckCleard());
