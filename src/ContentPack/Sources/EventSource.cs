@@ -123,10 +123,30 @@ public static class EventSource
         return problems.Count > before ? null : data;
     }
 
+    /// <summary>
+    /// A decoration beside the road: its picture enlarged <see cref="DecoScale"/> times, each pixel a crisp
+    /// square, since the road shows a decoration at its picture's own size.
+    /// </summary>
     private static Texture2D? Illustration(BuildContext context, Output.BundleContent bundle, TsvRow at, string name)
     {
         Picture? picture = context.Picture(at, name);
-        return picture is null ? null : bundle.Texture(picture);
+        return picture is null ? null : bundle.Texture(Enlarged(picture, DecoScale), picture.Name + "_deco");
+    }
+
+    private const int DecoScale = 5;
+
+    private static Picture Enlarged(Picture picture, int scale)
+    {
+        int w = picture.Width * scale, h = picture.Height * scale;
+        var pixels = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                pixels[y * w + x] = picture.Pixels[y / scale * picture.Width + x / scale];
+            }
+        }
+        return new Picture(picture.Name, picture.File, w, h, pixels) { Title = picture.Title, TitleEn = picture.TitleEn };
     }
 
     private static string Moment(BuildContext context, TsvRow at, JsonElement root, string field)

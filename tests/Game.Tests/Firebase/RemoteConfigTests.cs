@@ -66,7 +66,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         Assert.Equal(0, RemoteConfigConstants.AD_INGAME_TAP_RESET_YES.ShowCount);
         Assert.True(RemoteConfigConstants.AD_FOREGROUND.IsShow);
         Assert.Equal(300, RemoteConfigConstants.AD_FOREGROUND.IntervalTimeSec);
-        Assert.Contains(t.Logs, l => l.message.Contains("AdInterstitialPlacement -- Parse Error. Parsing name = FOREGROUND"));
+        // The placement that names another keeps its values; the parsers' hook writes nothing.
+        Assert.DoesNotContain(t.Logs, l => l.message.Contains("Parse Error", StringComparison.Ordinal));
         Assert.Equal(2, RemoteConfigConstants.LOGIN_BONUS_SETTING.Version);
         Assert.Equal(3, RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings?.Length);
         Assert.Equal(1, Requests);

@@ -92,6 +92,10 @@ public class TitleMain : Behaviour
         CommonUI? shell = CommonUI.Instance;
         shell?.InitSection(SectionType.Title);
         shell?.SetHeaderActive(false);
+        if (NonagraTutorial.Instance is null)
+        {
+            SceneManagerExt.LoadTutorial();
+        }
         fadeManager?.SetColor(Color.white);
         StartCoroutine(LogoAnime());
     }
@@ -178,7 +182,6 @@ public class TitleMain : Behaviour
             }
             yield return null;
         }
-        yield return LoadTutorial();
         if (LanguageText.Instance?.IsJapanase == true && VideoHouseAdManager.Instance is { } videos)
         {
             // The preparation runs on the lasting manager, so one that outlasts the wait still ends for the home screen.
@@ -194,20 +197,6 @@ public class TitleMain : Behaviour
         isLoaded = true;
         sceneMove = true;
         waitRoutine = null;
-    }
-
-    /// <summary>
-    /// The tutorial is first needed after tap-to-start: made once the content is in, it keeps the first
-    /// frames and the loading short. Until its first frame has run, the new scene still takes the taps.
-    /// </summary>
-    private static IEnumerator LoadTutorial()
-    {
-        if (NonagraTutorial.Instance is null)
-        {
-            SceneManagerExt.LoadTutorial();
-            yield return null;
-            yield return null;
-        }
     }
 
     /// <summary>Shows one of the status views and hides the others.</summary>
@@ -312,7 +301,7 @@ public class TitleMain : Behaviour
         debugRemoteConfigDisp.SetActive(active);
         if (active && debugRemoteConfigDisp.GetComponentInChildren<Text>() is Text text)
         {
-            text.text = "remote config: init " + FirebaseRemoteConfigManager.InitCompleted + ", fetch " + FirebaseRemoteConfigManager.FetchCompleted;
+            text.text = FirebaseRemoteConfigManager.GetStateStrings();
         }
     }
 
