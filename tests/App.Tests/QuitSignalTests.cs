@@ -41,17 +41,19 @@ public sealed class QuitSignalTests : IDisposable
     }
 
     // A supervisor signals the program and then its process group: the second signal comes right behind
-    // the first, and ends the run only once the save is done, as a program ended by it. (Two of the same
-    // kind may reach the program as one, which then ends the run as a single signal does.)
+    // the first, and ends the run only once the save is done, as a program ended by it. (Signals that
+    // arrive together are taken lowest number first, and two of one kind may arrive as one, which then
+    // ends the run as a single signal does.)
     [Theory]
-    [InlineData(Libc.SigTerm, Libc.SigTerm, 128 + Libc.SigTerm, 0)]
-    [InlineData(Libc.SigInt, Libc.SigHup, 128 + Libc.SigHup, 128 + Libc.SigHup)]
-    public void ASecondSignalWhileLeavingEndsTheRunOnlyAfterTheSave(int first, int second, int code, int mergedCode)
+    [InlineData(Libc.SigTerm, Libc.SigTerm)]
+    [InlineData(Libc.SigInt, Libc.SigHup)]
+    public void ASecondSignalWhileLeavingEndsTheRunOnlyAfterTheSave(int first, int second)
     {
+        int[] codes = first == second ? new[] { 128 + second, 0 } : new[] { 128 + second, 128 + first };
         string dir = temp.Path;
         OnThePuzzle(dir, (drive, cells) => drive.Tap(Screen.CentreOf(cells.GetCell(1, 2)!.transform)));
 
-        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { first, second }, "two signals", new[] { code, mergedCode },
+        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { first, second }, "two signals", codes,
             () => File.Delete(new PreferenceStore(dir).FilePath));
 
         OnThePuzzle(dir, (_, cells) => Assert.Equal(NonagraCell.Status.FILL, cells.GetCell(1, 2)!.State));
