@@ -23,7 +23,7 @@ namespace ContentServer;
 /// page cannot reach it through a name that resolves here), and only regular files inside the content
 /// folder are served: no dot names, no links leading out.
 /// </summary>
-public sealed class ContentServerHost : IAsyncDisposable
+public sealed partial class ContentServerHost : IAsyncDisposable
 {
     /// <summary>The develop server is the same content under "/develop".</summary>
     public const string DevelopPrefix = "develop/";
@@ -33,6 +33,7 @@ public sealed class ContentServerHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<string, byte> tokens = new();
+    private readonly ConcurrentQueue<string> tokensByAge = new();
     private readonly RequestLog log = new();
     private readonly string root;
     private readonly ServerOptions options;
@@ -92,10 +93,10 @@ public sealed class ContentServerHost : IAsyncDisposable
     /// <summary>The header a control request carries its token in.</summary>
     public const string ControlTokenHeader = "X-Control-Token";
 
-    private const string ControlPrefix = "/_control/";
-    private const string FaultsPath = ControlPrefix + "faults";
-    private const string RequestsPath = ControlPrefix + "requests";
     private const string EchoPath = "/api/echo";
+
+    /// <summary>How many issued tokens stay valid: the latest ones.</summary>
+    private const int MaxTokens = 1000;
 
     /// <summary>How long a stop waits for answers still being sent before it drops their connections.</summary>
     private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(2);
@@ -159,61 +160,6 @@ public sealed class ContentServerHost : IAsyncDisposable
         await next(c);
     }
 
-    /// <summary>
-    /// The fault and request-log endpoints: not found while control is off and for any path but theirs,
-    /// forbidden without the token, and reading at most a fault rule's worth of body.
-    /// </summary>
-    private async Task Control(HttpContext c, string path)
-    {
-        string method = c.Request.Method;
-        bool faults = Is(path, FaultsPath);
-        if (options.controlToken.Length == 0 || !(faults || Is(path, RequestsPath)))
-        {
-            c.Response.StatusCode = 404;
-            return;
-        }
-        if (!ControlTokenMatches(c.Request.Headers[ControlTokenHeader].ToString()))
-        {
-            c.Response.StatusCode = 403;
-            return;
-        }
-        string? body = await RequestBody.ReadAsync(c, faults && method == "POST" ? RequestBody.MaxControlBytes : 0);
-        if (body is null)
-        {
-            return;
-        }
-        if (faults && method == "POST")
-        {
-            FaultRule? rule;
-            try
-            {
-                rule = JsonSerializer.Deserialize<FaultRule>(body, WebJson);
-            }
-            catch (JsonException e)
-            {
-                await Answer(c, (400, "not a fault rule: " + e.Message));
-                return;
-            }
-            if (rule is not null)
-            {
-                Faults.Add(rule);
-            }
-        }
-        else if (faults && method == "DELETE")
-        {
-            Faults.Clear();
-        }
-        else if (!faults && method == "GET")
-        {
-            c.Response.ContentType = "application/json; charset=utf-8";
-            await c.Response.WriteAsync(JsonSerializer.Serialize(Requests, WebJson));
-        }
-        else
-        {
-            c.Response.StatusCode = 405;
-        }
-    }
-
     /// <summary>How much body the endpoint of a request takes; 0 where none takes one.</summary>
     private int BodyLimitOf(string method, string path) =>
         (Is(path, options.authPath) && method == "POST") || (Is(path, EchoPath) && method is "GET" or "POST" or "PUT" or "DELETE")
@@ -266,6 +212,12 @@ public sealed class ContentServerHost : IAsyncDisposable
         }
         string token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         tokens[token] = 0;
+        tokensByAge.Enqueue(token);
+        // However many sign-ins come, only the latest tokens are kept.
+        while (tokensByAge.Count > MaxTokens && tokensByAge.TryDequeue(out string? oldest))
+        {
+            tokens.TryRemove(oldest, out _);
+        }
         return (200, token);
     }
 

@@ -14,6 +14,8 @@ internal static partial class FileKind
     private const int ModeOffset = 28;
     private const int TypeBits = 0xF000;
     private const int Regular = 0x8000;
+    private const int NotPermitted = 1;
+    private const int NoSuchCall = 38;
 
     /// <summary>True when the path, its links followed, is a regular file.</summary>
     public static bool IsRegularFile(string path)
@@ -26,12 +28,13 @@ internal static partial class FileKind
         Span<byte> status = stackalloc byte[StatxSize];
         if (Statx(CurrentFolder, path, 0, TypeOnly, status) != 0)
         {
-            return false;
+            // A kernel or sandbox without the call: the runtime's own check, which tells only file from folder.
+            return Marshal.GetLastPInvokeError() is NoSuchCall or NotPermitted && File.Exists(path);
         }
         ushort mode = MemoryMarshal.Read<ushort>(status[ModeOffset..]);
         return (mode & TypeBits) == Regular;
     }
 
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Statx(int folder, string path, int flags, uint mask, Span<byte> status);
 }

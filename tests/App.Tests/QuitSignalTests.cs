@@ -30,7 +30,7 @@ public sealed class QuitSignalTests : IDisposable
         });
 
         // Only a save made as the app leaves can bring the board back.
-        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { signal }, name, 0,
+        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { signal }, name, new[] { 0 },
             () => File.Delete(new PreferenceStore(dir).FilePath));
 
         OnThePuzzle(dir, (_, cells) =>
@@ -41,16 +41,19 @@ public sealed class QuitSignalTests : IDisposable
     }
 
     // A supervisor signals the program and then its process group: the second signal comes right behind
-    // the first, and ends the run only once the save is done, as a program ended by it.
+    // the first, and ends the run only once the save is done, as a program ended by it. (Signals that
+    // arrive together are taken lowest number first, and two of one kind may arrive as one, which then
+    // ends the run as a single signal does.)
     [Theory]
-    [InlineData(Libc.SigTerm, Libc.SigTerm, 128 + Libc.SigTerm)]
-    [InlineData(Libc.SigInt, Libc.SigHup, 128 + Libc.SigHup)]
-    public void ASecondSignalWhileLeavingEndsTheRunOnlyAfterTheSave(int first, int second, int code)
+    [InlineData(Libc.SigTerm, Libc.SigTerm)]
+    [InlineData(Libc.SigInt, Libc.SigHup)]
+    public void ASecondSignalWhileLeavingEndsTheRunOnlyAfterTheSave(int first, int second)
     {
+        int[] codes = first == second ? new[] { 128 + second, 0 } : new[] { 128 + second, 128 + first };
         string dir = temp.Path;
         OnThePuzzle(dir, (drive, cells) => drive.Tap(Screen.CentreOf(cells.GetCell(1, 2)!.transform)));
 
-        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { first, second }, "two signals", code,
+        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { first, second }, "two signals", codes,
             () => File.Delete(new PreferenceStore(dir).FilePath));
 
         OnThePuzzle(dir, (_, cells) => Assert.Equal(NonagraCell.Status.FILL, cells.GetCell(1, 2)!.State));
@@ -58,13 +61,13 @@ public sealed class QuitSignalTests : IDisposable
 
     [Fact]
     public void APlainStartEndsOnASignalWithTheContentServerItRuns() =>
-        EndsOnSignals(new[] { "--headless", "--data-dir", temp.Path }, "VersionConfig DL succcess", new[] { Libc.SigTerm }, "SIGTERM", 0, () => { });
+        EndsOnSignals(new[] { "--headless", "--data-dir", temp.Path }, "VersionConfig DL succcess", new[] { Libc.SigTerm }, "SIGTERM", new[] { 0 }, () => { });
 
     /// <summary>
     /// Starts the app, waits for a line of its output, runs the step before the signals, sends them one
-    /// right after the other and checks the code the app ends with.
+    /// right after the other and checks the code the app ends with against the ones expected.
     /// </summary>
-    private static void EndsOnSignals(string[] args, string awaited, int[] signals, string name, int expected, Action before)
+    private static void EndsOnSignals(string[] args, string awaited, int[] signals, string name, int[] expected, Action before)
     {
         var output = new StringBuilder();
         using var seen = new ManualResetEventSlim();
@@ -95,7 +98,7 @@ public sealed class QuitSignalTests : IDisposable
             Assert.True(app.WaitForExit(10_000), $"the app was still running 10 s after {name}:\n{output}");
             // The output is complete once the exit has been seen without a time limit.
             app.WaitForExit();
-            Assert.True(app.ExitCode == expected, $"exit code {app.ExitCode} after {name}:\n{output}");
+            Assert.True(expected.Contains(app.ExitCode), $"exit code {app.ExitCode} after {name}:\n{output}");
         }
         finally
         {

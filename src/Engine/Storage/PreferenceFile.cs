@@ -9,8 +9,12 @@ namespace Engine;
 /// </summary>
 internal static class PreferenceFile
 {
-    /// <summary>All the entries of a whole file; an entry that cannot be used is named in <paramref name="bad"/>; throws for a file that is not a preference document.</summary>
-    public static void Read(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readStrings, List<string> bad)
+    /// <summary>
+    /// All the entries of a whole file; an entry that cannot be used is described in <paramref name="bad"/>
+    /// (and its key, when it reads, put in <paramref name="droppedKeys"/>); throws for a file that is not a
+    /// preference document.
+    /// </summary>
+    public static void Read(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readStrings, List<string> bad, ISet<string>? droppedKeys = null)
     {
         ReadOnlyMemory<byte> json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8))
@@ -40,6 +44,7 @@ internal static class PreferenceFile
                 else
                 {
                     bad.Add($"\"{name}\" is not a 32-bit integer");
+                    droppedKeys?.Add(name);
                 }
             }
         }
@@ -56,6 +61,7 @@ internal static class PreferenceFile
                 if (p.Value.ValueKind != JsonValueKind.String)
                 {
                     bad.Add($"\"{name}\" is not a string");
+                    droppedKeys?.Add(name);
                 }
                 else if (TryText(p.Value, out string? text))
                 {
@@ -64,6 +70,7 @@ internal static class PreferenceFile
                 else
                 {
                     bad.Add($"the text of \"{name}\" is not valid UTF-8 or UTF-16");
+                    droppedKeys?.Add(name);
                 }
             }
         }

@@ -189,9 +189,10 @@ public sealed class PreferenceStore
         var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
         var readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
         var bad = new List<string>();
+        var dropped = new HashSet<string>(StringComparer.Ordinal);
         try
         {
-            PreferenceFile.Read(bytes, readInts, readStrings, bad);
+            PreferenceFile.Read(bytes, readInts, readStrings, bad, dropped);
         }
         catch (Exception e)
         {
@@ -203,9 +204,10 @@ public sealed class PreferenceStore
         if (bad.Count > 0)
         {
             string reason = string.Join("; ", bad);
+            string fromCopy = dropped.Count > 0 ? TakeFromLastGoodCopy(dropped) : "";
             if (CopyAside(path, out string aside, out string failure))
             {
-                Log.Error($"preference file {path} has damaged entries ({reason}); dropped them, kept the others and copied the file to {aside}");
+                Log.Error($"preference file {path} has damaged entries ({reason}); dropped them{fromCopy}, kept the others and copied the file to {aside}");
             }
             else
             {
@@ -237,23 +239,48 @@ public sealed class PreferenceStore
     /// <summary>Takes the entries of the last good copy; says what it found.</summary>
     private string ReadLastGoodCopy()
     {
-        string copy = BackupPath;
-        if (!File.Exists(copy))
+        if (!File.Exists(BackupPath))
         {
             return "there is no earlier copy to start from";
         }
-        var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
-        var readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!TryReadLastGoodCopy(out var readInts, out var readStrings, out string failure))
+        {
+            return $"the last good copy {BackupPath} does not read either ({failure})";
+        }
+        Take(readInts, readStrings);
+        return $"started from the last good copy {BackupPath} ({readInts.Count + readStrings.Count} entries): the changes saved after it were lost";
+    }
+
+    /// <summary>Takes the given keys from the last good copy, where it holds them; says how many it took.</summary>
+    private string TakeFromLastGoodCopy(ISet<string> keys)
+    {
+        if (!TryReadLastGoodCopy(out var readInts, out var readStrings, out _))
+        {
+            // No copy, or one that does not read: the entries stay dropped.
+            return "";
+        }
+        var takenInts = readInts.Where(kv => keys.Contains(kv.Key)).ToDictionary();
+        var takenStrings = readStrings.Where(kv => keys.Contains(kv.Key)).ToDictionary();
+        Take(takenInts, takenStrings);
+        int taken = takenInts.Count + takenStrings.Count;
+        return taken > 0 ? $" (took {taken} of them as the last good copy {BackupPath} has them)" : "";
+    }
+
+    private bool TryReadLastGoodCopy(out Dictionary<string, int> readInts, out Dictionary<string, string> readStrings, out string failure)
+    {
+        readInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            PreferenceFile.Read(File.ReadAllBytes(copy), readInts, readStrings, new List<string>());
+            PreferenceFile.Read(File.ReadAllBytes(BackupPath), readInts, readStrings, new List<string>());
+            failure = "";
+            return true;
         }
         catch (Exception e)
         {
-            return $"the last good copy {copy} does not read either ({e.Message})";
+            failure = e.Message;
+            return false;
         }
-        Take(readInts, readStrings);
-        return $"started from the last good copy {copy} ({readInts.Count + readStrings.Count} entries): the changes saved after it were lost";
     }
 
     private void Take(Dictionary<string, int> readInts, Dictionary<string, string> readStrings)

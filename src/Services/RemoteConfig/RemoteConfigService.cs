@@ -211,7 +211,8 @@ public sealed class RemoteConfigService
             }
             text.Write(piece, 0, read);
         }
-        return System.Text.Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length);
+        ReadOnlySpan<byte> bytes = text.GetBuffer().AsSpan(0, (int)text.Length);
+        return System.Text.Encoding.UTF8.GetString(bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes);
     }
 
     private void End(FetchStatus status, string reason, string notice)

@@ -71,6 +71,29 @@ public sealed class ContentServerBoundsTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task OnlyTheLatestSignInTokensStayValid()
+    {
+        async Task<string> SignIn() =>
+            await (await http.PostAsync(server.BaseUrl + "/auth", new StringContent("some boot data"))).Content.ReadAsStringAsync();
+        async Task<HttpStatusCode> Echo(string token)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, server.BaseUrl + "/api/echo");
+            request.Headers.TryAddWithoutValidation("Authorization", Convert.ToBase64String(Encoding.UTF8.GetBytes(token)));
+            return (await http.SendAsync(request)).StatusCode;
+        }
+
+        string first = await SignIn();
+        string latest = first;
+        for (int i = 0; i < 1000; i++)
+        {
+            latest = await SignIn();
+        }
+
+        Assert.Equal(HttpStatusCode.Unauthorized, await Echo(first));
+        Assert.Equal(HttpStatusCode.OK, await Echo(latest));
+    }
+
+    [Fact]
     public async Task AFileLargerThanMemoryTakesIsSentPieceByPiece()
     {
         // Sparse: it takes no room on the disk, and no process could read it whole into one array.

@@ -220,4 +220,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, new PreferenceStore(folder).GetInt("a"));
         Assert.Contains("\"first\"", File.ReadAllText(reopened.BackupPath));
     }
+
+    [Fact]
+    public void AnEntryDroppedForDamageComesBackAsTheLastGoodCopyHasIt()
+    {
+        var store = new PreferenceStore(folder);
+        store.SetString("name", "first");
+        store.SetInt("level", 1);
+        store.Save();
+        store.SetString("name", "second");
+        store.SetInt("level", 2);
+        store.Save();
+        // A byte that is not UTF-8 in the text: the file still reads, the entry does not.
+        byte[] bytes = File.ReadAllBytes(FilePath);
+        bytes[bytes.AsSpan().IndexOf("second"u8) + 2] = 0xFF;
+        File.WriteAllBytes(FilePath, bytes);
+        var reopened = new PreferenceStore(folder);
+
+        List<string> errors = LogCapture.Collect(LogLevel.Error, () => Assert.Equal("first", reopened.GetString("name")), folder);
+
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Contains("took 1 of them as the last good copy", Assert.Single(errors));
+    }
 }
