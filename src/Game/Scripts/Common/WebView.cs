@@ -9,9 +9,6 @@ namespace Tovask;
 /// </summary>
 public class WebView : Behaviour
 {
-    private const string NoteTextId = "WEBVIEW_NOTE";
-    private const string OpenTextId = "WEBVIEW_OPEN";
-
     public string url = "";
     public bool pageOnly = true;
     public string url_en = "";
@@ -33,7 +30,6 @@ public class WebView : Behaviour
         (Vector2 lowerLeft, Vector2 upperRight) = ScreenCorners();
         webView = sceneObject.AddComponent<EmbeddedWebView>();
         webView.Init(OnCallJs, OnPageLoaded, transparent: false, zoom: true, userAgent: "", roundedCorners: false, forceDarkMode: false);
-        webView.SetLabels(LanguageText.Get(NoteTextId), LanguageText.Get(OpenTextId));
         float w = Screen.width, h = Screen.height;
         int left = (int)Math.Clamp(lowerLeft.x, 0f, w);
         int bottom = (int)Math.Clamp(lowerLeft.y, 0f, h);
