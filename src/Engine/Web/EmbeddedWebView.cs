@@ -199,7 +199,10 @@ public sealed class EmbeddedWebView : Behaviour
         WebViewPlacement.Follow(transform, panel!.transform, marginValues);
         if (page is not null && MathF.Abs(panel.transform.rect.width - laidWidth) > 0.5f)
         {
+            // A new width (the window was resized) keeps the reader at the same share of the page.
+            float position = scroll!.verticalNormalizedPosition;
             LayOut();
+            scroll.verticalNormalizedPosition = position;
         }
     }
 

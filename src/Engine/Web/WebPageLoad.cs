@@ -64,7 +64,11 @@ internal sealed class WebPageLoad
 
     private static async Task<WebPageContent> Run(Uri address, float width, float height, CancellationToken token)
     {
-        byte[] page = await Fetch(address, MaxPageBytes, "the page", token).ConfigureAwait(false);
+        (byte[] page, string? type) = await FetchTyped(address, MaxPageBytes, "the page", token).ConfigureAwait(false);
+        if (type is not null && !IsPage(type))
+        {
+            throw new WebPageException(WebPageProblem.Unsupported, $"the answer is {type}, not a page");
+        }
         string html = Encoding.UTF8.GetString(page);
         var sheets = new List<string>();
         foreach (Uri sheet in WebDocumentReader.StyleSheets(html, address).Take(MaxStyleSheets))
@@ -163,8 +167,19 @@ internal sealed class WebPageLoad
         }
     }
 
-    /// <summary>One body through a capped request, polled until it ends.</summary>
-    private static async Task<byte[]> Fetch(Uri address, long cap, string what, CancellationToken token)
+    private static bool IsPage(string contentType)
+    {
+        string media = contentType.Split(';')[0].Trim();
+        return media.Equals("text/html", StringComparison.OrdinalIgnoreCase)
+            || media.Equals("application/xhtml+xml", StringComparison.OrdinalIgnoreCase)
+            || media.Equals("text/plain", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static async Task<byte[]> Fetch(Uri address, long cap, string what, CancellationToken token) =>
+        (await FetchTyped(address, cap, what, token).ConfigureAwait(false)).body;
+
+    /// <summary>One body through a capped request, polled until it ends, with the content type the server gave (null when none).</summary>
+    private static async Task<(byte[] body, string? type)> FetchTyped(Uri address, long cap, string what, CancellationToken token)
     {
         using var request = WebRequest.Get(address.AbsoluteUri);
         request.timeout = TimeoutSeconds;
@@ -181,7 +196,7 @@ internal sealed class WebPageLoad
         }
         return request.result switch
         {
-            WebRequestResult.Success => request.downloadHandler.data,
+            WebRequestResult.Success => (request.downloadHandler.data, request.GetResponseHeader("Content-Type")),
             WebRequestResult.ProtocolError => throw new WebPageException(WebPageProblem.NotFound, $"{what} answered {request.responseCode}"),
             // The body caps end a request as a connection error that names the bytes taken.
             _ when request.error?.Contains("taken for this download", StringComparison.Ordinal) == true =>

@@ -49,6 +49,16 @@ public sealed class FailedPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AnAnswerThatIsNotAPageAndAnAddressThatIsNotAWebOneAreNotShownAsPages()
+    {
+        rig.Open(server.Page("style.css"));
+        Assert.Equal("This page cannot be shown here.", rig.view.noticeText);
+        rig.Open("file:///etc/passwd");
+        Assert.Equal("This page cannot be shown here.", rig.view.noticeText);
+        Assert.Empty(rig.view.Content!.Children);
+    }
+
+    [Fact]
     public void PagesAndPicturesOverTheirCapsShowTheMessage()
     {
         server.Put("big/index.html", "<p>" + new string('x', (int)WebPageLoad.MaxPageBytes) + "</p>");
