@@ -147,33 +147,23 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>Follows a link as a click on it does, relative to the page on display.</summary>
     public void FollowLink(string href)
     {
-        if (string.IsNullOrWhiteSpace(href))
-        {
-            return;
-        }
-        href = href.Trim();
-        if (href.StartsWith(MessageScheme + ":", StringComparison.OrdinalIgnoreCase))
-        {
-            string message = href[(MessageScheme.Length + 1)..];
-            RaiseScriptMessage(Uri.UnescapeDataString(message.StartsWith("//", StringComparison.Ordinal) ? message[2..] : message));
-            return;
-        }
         Uri? here = page?.Address ?? (Uri.TryCreate(url, UriKind.Absolute, out Uri? u) ? u : null);
-        if (!(here is null ? Uri.TryCreate(href, UriKind.Absolute, out Uri? target) : Uri.TryCreate(here, href, out target)))
+        (WebLinkKind kind, string value) = WebLinkResolver.Resolve(href, here);
+        switch (kind)
         {
-            return;
+            case WebLinkKind.Message:
+                RaiseScriptMessage(value);
+                break;
+            case WebLinkKind.Page:
+                Load(value);
+                break;
+            case WebLinkKind.Anchor:
+                ScrollTo(value);
+                break;
+            case WebLinkKind.Outside:
+                OpenOutside(value);
+                break;
         }
-        if (here is not null && target.Scheme is "http" or "https" && Uri.Compare(here, target, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) == 0)
-        {
-            if (target.Fragment.Length > 1 && Uri.Compare(here, target, UriComponents.PathAndQuery, UriFormat.Unescaped, StringComparison.Ordinal) == 0)
-            {
-                ScrollTo(Uri.UnescapeDataString(target.Fragment[1..]));
-                return;
-            }
-            Load(target.AbsoluteUri);
-            return;
-        }
-        OpenOutside(target.IsAbsoluteUri ? target.OriginalString : href);
     }
 
     protected internal override void Update()
@@ -306,37 +296,7 @@ public sealed class EmbeddedWebView : Behaviour
             return panel;
         }
         words = WebViewTexts.Current;
-        panel = new SceneObject("WebViewPanel");
-        panel.SetActive(false);
-        panel.transform.SetParent(transform, false);
-        paper = panel.AddComponent<Image>();
-        paper.color = Color.white;
-        if (roundedCorners)
-        {
-            paper.sprite = SpriteFactory.RoundedPanel(24, Color.white);
-            paper.type = ImageType.Sliced;
-        }
-        panel.AddComponent<RectMask2D>();
-        var contentObject = new SceneObject("Content");
-        content = contentObject.transform;
-        content.SetParent(panel.transform, false);
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = Vector2.one;
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.zero;
-        scroll = panel.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.horizontal = false;
-
-        var loadingObject = new SceneObject("Loading");
-        loadingObject.transform.SetParent(panel.transform, false);
-        loadingObject.transform.StretchToParent();
-        loadingText = loadingObject.AddComponent<Text>();
-        loadingText.text = words.Loading;
-        loadingText.fontSize = 40;
-        loadingText.alignment = TextAnchor.MiddleCenter;
-        loadingText.color = new Color(0.45f, 0.45f, 0.48f, 1f);
-        loadingObject.SetActive(false);
+        (panel, paper, scroll, content, loadingText) = WebViewPanel.Build(transform, roundedCorners, words);
         notice = new WebViewNotice(panel.transform);
         return panel;
     }

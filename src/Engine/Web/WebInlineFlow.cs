@@ -10,48 +10,19 @@ namespace Engine;
 /// </summary>
 internal static class WebInlineFlow
 {
-    /// <summary>One character (or picture, or forced break) of the flow.</summary>
-    private struct Piece
-    {
-        public int cp;
-        public int run;
-        public float advance;
-    }
-
-    /// <summary>The style of a stretch of the flow; a picture is a run of its own.</summary>
-    private sealed class Run
-    {
-        public required WebStyle style;
-        public required int size;
-        public string? href;
-        public Color background;
-        public WebNode? picture;
-        public float pictureWidth, pictureHeight;
-    }
-
-    private const int PictureMark = -1;
-
     /// <summary>Lays the nodes out in lines from <paramref name="top"/> and returns the height taken; 0 when there was nothing to show (unless a line is forced).</summary>
     public static float Lay(WebLayout layout, IReadOnlyList<WebNode> nodes, WebStyle container, float left, float width, float top, bool forceLine)
     {
-        var runs = new List<Run>();
-        var pieces = new List<Piece>();
-        bool space = true;
-        foreach (WebNode node in nodes)
-        {
-            Collect(layout, node, null, default, width, runs, pieces, ref space);
-        }
-        while (pieces.Count > 0 && pieces[^1].cp == ' ')
-        {
-            pieces.RemoveAt(pieces.Count - 1);
-        }
+        var flow = new WebInlineContent(layout, nodes, width);
+        List<WebInlineContent.Piece> pieces = flow.Pieces;
+        List<WebInlineContent.Run> runs = flow.Runs;
         if (pieces.Count == 0 && !forceLine)
         {
             return 0f;
         }
-        var strut = new Run { style = container, size = layout.FontSize(container) };
+        var strut = new WebInlineContent.Run { style = container, size = layout.FontSize(container) };
         float y = top;
-        foreach ((int start, int end) in Lines(pieces, runs, width))
+        foreach ((int start, int end) in Lines(flow, width))
         {
             y += EmitLine(layout, pieces, runs, strut, start, end, left, width, y);
         }
@@ -62,143 +33,17 @@ internal static class WebInlineFlow
         return y - top;
     }
 
-    /// <summary>The narrowest the content can be laid (its widest word or picture) and its width on one line.</summary>
-    public static (float min, float max) Measure(WebLayout layout, IReadOnlyList<WebNode> nodes, float width)
-    {
-        var runs = new List<Run>();
-        var pieces = new List<Piece>();
-        bool space = true;
-        foreach (WebNode node in nodes)
-        {
-            Collect(layout, node, null, default, width, runs, pieces, ref space);
-        }
-        float min = 0f, max = 0f, word = 0f, line = 0f;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            Piece p = pieces[i];
-            if (p.cp == '\n')
-            {
-                max = Math.Max(max, line);
-                line = 0f;
-                word = 0f;
-                continue;
-            }
-            line += p.advance;
-            word = p.cp == ' ' ? 0f : word + p.advance;
-            min = Math.Max(min, word);
-            if (i + 1 < pieces.Count && CanBreakAfter(pieces, runs, i))
-            {
-                word = 0f;
-            }
-        }
-        return (min, Math.Max(max, line));
-    }
-
-    private static void Collect(WebLayout layout, WebNode node, string? href, Color background, float width, List<Run> runs, List<Piece> pieces, ref bool space)
-    {
-        if (node.IsText)
-        {
-            AddText(layout, node.text ?? "", node.style, href, background, runs, pieces, ref space);
-            return;
-        }
-        switch (node.tag)
-        {
-            case "br":
-                pieces.Add(new Piece { cp = '\n', run = Math.Max(0, runs.Count - 1) });
-                space = true;
-                return;
-            case "img":
-                AddPicture(layout, node, href, width, runs, pieces);
-                space = false;
-                return;
-        }
-        href = node.href ?? href;
-        background = node.style.HasBackground ? node.style.background : background;
-        foreach (WebNode child in node.children)
-        {
-            Collect(layout, child, href, background, width, runs, pieces, ref space);
-        }
-    }
-
-    private static void AddText(WebLayout layout, string text, WebStyle style, string? href, Color background, List<Run> runs, List<Piece> pieces, ref bool space)
-    {
-        var run = new Run { style = style, size = layout.FontSize(style), href = href, background = background };
-        int index = runs.Count;
-        runs.Add(run);
-        foreach (Rune rune in text.EnumerateRunes())
-        {
-            int cp = rune.Value;
-            if (style.preserveSpaces && cp == '\n')
-            {
-                pieces.Add(new Piece { cp = '\n', run = index });
-                continue;
-            }
-            if (cp is ' ' or '\t' or '\n' or '\r' or '\f')
-            {
-                if (!style.preserveSpaces && space)
-                {
-                    continue;
-                }
-                cp = ' ';
-                space = true;
-            }
-            else
-            {
-                space = false;
-            }
-            pieces.Add(new Piece { cp = cp, run = index, advance = layout.Font.AdvanceEm(cp, out _) * run.size });
-        }
-    }
-
-    private static void AddPicture(WebLayout layout, WebNode node, string? href, float width, List<Run> runs, List<Piece> pieces)
-    {
-        if (node.image is not { } picture)
-        {
-            if (node.alt.Length > 0)
-            {
-                bool space = false;
-                AddText(layout, node.alt, node.style, href, default, runs, pieces, ref space);
-            }
-            return;
-        }
-        float k = layout.Scale;
-        float w = node.givenWidth > 0f ? node.givenWidth * k : picture.width * k;
-        float h = node.givenHeight > 0f ? node.givenHeight * k
-            : node.givenWidth > 0f ? w * picture.height / picture.width
-            : picture.height * k;
-        if (w > width)
-        {
-            h *= width / w;
-            w = width;
-        }
-        var run = new Run { style = node.style, size = layout.FontSize(node.style), href = href, picture = node, pictureWidth = w, pictureHeight = h };
-        pieces.Add(new Piece { cp = PictureMark, run = runs.Count, advance = w });
-        runs.Add(run);
-    }
-
-    private static bool CanBreakAfter(List<Piece> pieces, List<Run> runs, int i)
-    {
-        Piece a = pieces[i], b = pieces[i + 1];
-        if (a.cp == ' ' && !runs[a.run].style.noWrap)
-        {
-            return true;
-        }
-        if (runs[a.run].style.noWrap && runs[b.run].style.noWrap)
-        {
-            return false;
-        }
-        return a.cp == PictureMark || b.cp == PictureMark || (b.cp != ' ' && TextLayout.CanBreakBetween(a.cp, b.cp));
-    }
-
     /// <summary>Greedy line breaking; a piece that does not fit on a line of its own is put on one all the same.</summary>
-    private static List<(int start, int end)> Lines(List<Piece> pieces, List<Run> runs, float width)
+    private static List<(int start, int end)> Lines(WebInlineContent flow, float width)
     {
+        List<WebInlineContent.Piece> pieces = flow.Pieces;
+        List<WebInlineContent.Run> runs = flow.Runs;
         var lines = new List<(int, int)>();
         int start = 0, breakAt = -1;
         float pen = 0f;
         for (int i = 0; i < pieces.Count; i++)
         {
-            Piece p = pieces[i];
+            WebInlineContent.Piece p = pieces[i];
             if (p.cp == '\n')
             {
                 lines.Add((start, i));
@@ -225,7 +70,7 @@ internal static class WebInlineFlow
                 breakAt = -1;
             }
             pen += p.advance;
-            if (i + 1 < pieces.Count && CanBreakAfter(pieces, runs, i))
+            if (i + 1 < pieces.Count && flow.CanBreakAfter(i))
             {
                 breakAt = i + 1;
             }
@@ -238,7 +83,7 @@ internal static class WebInlineFlow
     }
 
     /// <summary>Places one line's texts, pictures and links (and a pending list marker); returns its height.</summary>
-    private static float EmitLine(WebLayout layout, List<Piece> pieces, List<Run> runs, Run strut, int start, int end, float left, float width, float top)
+    private static float EmitLine(WebLayout layout, List<WebInlineContent.Piece> pieces, List<WebInlineContent.Run> runs, WebInlineContent.Run strut, int start, int end, float left, float width, float top)
     {
         while (end > start && pieces[end - 1].cp == ' ')
         {
@@ -266,7 +111,7 @@ internal static class WebInlineFlow
         int segment = start;
         for (int i = start; i <= end; i++)
         {
-            if (i < end && pieces[i].run == pieces[segment].run && pieces[i].cp != PictureMark)
+            if (i < end && pieces[i].run == pieces[segment].run && pieces[i].cp != WebInlineContent.PictureMark)
             {
                 continue;
             }
@@ -274,9 +119,9 @@ internal static class WebInlineFlow
             {
                 x = EmitSegment(layout, pieces, runs[pieces[segment].run], segment, i, x, baseline, top, ascent + descent);
             }
-            if (i < end && pieces[i].cp == PictureMark)
+            if (i < end && pieces[i].cp == WebInlineContent.PictureMark)
             {
-                Run r = runs[pieces[i].run];
+                WebInlineContent.Run r = runs[pieces[i].run];
                 var rect = new Rect(x, baseline - r.pictureHeight, r.pictureWidth, r.pictureHeight);
                 layout.Paints.Add(new WebPaint { kind = WebPaintKind.Picture, rect = rect, picture = r.picture!.image, color = new Color(1f, 1f, 1f, 1f) });
                 AddLink(layout, r.href, rect);
@@ -291,7 +136,7 @@ internal static class WebInlineFlow
         return ascent + descent;
     }
 
-    private static float EmitSegment(WebLayout layout, List<Piece> pieces, Run run, int start, int end, float x, float baseline, float lineTop, float lineHeight)
+    private static float EmitSegment(WebLayout layout, List<WebInlineContent.Piece> pieces, WebInlineContent.Run run, int start, int end, float x, float baseline, float lineTop, float lineHeight)
     {
         var text = new StringBuilder();
         float w = 0f;
@@ -340,7 +185,7 @@ internal static class WebInlineFlow
     }
 
     /// <summary>A run's share of a line above and below the baseline: its line height split around its font's box.</summary>
-    private static (float ascent, float descent) Extent(Font font, Run run)
+    private static (float ascent, float descent) Extent(Font font, WebInlineContent.Run run)
     {
         if (run.picture is not null)
         {

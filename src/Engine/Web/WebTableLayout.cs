@@ -99,7 +99,7 @@ internal static class WebTableLayout
                 }
                 if (cell.colSpan == 1)
                 {
-                    (float lo, float hi) = WebInlineFlow.Measure(layout, Flatten(cell), width);
+                    (float lo, float hi) = new WebInlineContent(layout, Flatten(cell), width).Measure();
                     float sides = (cell.style.paddingLeft + cell.style.paddingRight + cell.style.borderLeft + cell.style.borderRight) * layout.Scale;
                     min[column] = Math.Max(min[column], lo + sides);
                     max[column] = Math.Max(max[column], hi + sides);
