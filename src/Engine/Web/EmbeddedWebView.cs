@@ -28,6 +28,7 @@ public sealed class EmbeddedWebView : Behaviour
     private WebPageContent? page;
     private WebLayout? layout;
     private float laidWidth = -1f;
+    private float scale = DefaultPixelScale;
     private Action<string>? onScriptMessage;
     private Action<string>? onPageLoaded;
     private SceneObject? panel;
@@ -55,7 +56,15 @@ public sealed class EmbeddedWebView : Behaviour
     public bool forceDarkMode { get; private set; }
 
     /// <summary>Page units per CSS pixel; a change lays the page out again.</summary>
-    public float pixelScale { get; set; } = DefaultPixelScale;
+    public float pixelScale
+    {
+        get => scale;
+        set
+        {
+            scale = Math.Max(0.1f, value);
+            laidWidth = -1f;
+        }
+    }
 
     /// <summary>The address of the history entry on display (or loading for display); empty before the first load.</summary>
     public string url => historyIndex >= 0 ? history[historyIndex] : "";
@@ -189,7 +198,7 @@ public sealed class EmbeddedWebView : Behaviour
         WebViewPlacement.Follow(transform, panel!.transform, marginValues);
         if (page is not null && MathF.Abs(panel.transform.rect.width - laidWidth) > 0.5f)
         {
-            // A new width (the window was resized) keeps the reader at the same share of the page.
+            // A new width (the window was resized) or scale keeps the reader at the same share of the page.
             float position = scroll!.verticalNormalizedPosition;
             LayOut();
             scroll.verticalNormalizedPosition = position;

@@ -65,4 +65,20 @@ public sealed class LayoutTests : IAsyncLifetime
         Rect panel = rig.PanelRect;
         Assert.All(rig.Texts(), t => Assert.True(t.rect.xMax <= panel.xMax + 0.5f, $"\"{t.text}\" passes the right side"));
     }
+
+    [Fact]
+    public void ANarrowerViewLaysThePageOutAgainAtItsWidthAndKeepsTheReadersPlace()
+    {
+        using var rig = new WebViewRig();
+        rig.Open(server.Page("en/privacy/"));
+        rig.view.Scroll!.verticalNormalizedPosition = 0.5f;
+        float before = rig.view.Content!.rect.height;
+        rig.view.SetMargins(300, 300, 300, 200);
+        rig.ui.host.RunFrames(2);
+        Rect panel = rig.PanelRect;
+        Assert.Equal(480f, panel.width, 1);
+        Assert.True(rig.view.Content!.rect.height > before * 1.3f);
+        Assert.Equal(0.5f, rig.view.Scroll.verticalNormalizedPosition, 2);
+        Assert.All(rig.Texts(), t => Assert.True(t.rect.xMin >= panel.xMin - 0.5f && t.rect.xMax <= panel.xMax + 0.5f, $"\"{t.text}\" is outside the view"));
+    }
 }
