@@ -129,21 +129,12 @@ internal sealed class WebLayout
 
     public static float Collapse(float a, float b) => a >= 0f && b >= 0f ? Math.Max(a, b) : a < 0f && b < 0f ? Math.Min(a, b) : a + b;
 
-    /// <summary>Adds a text-free box (background, border, rule).</summary>
-    public void AddBox(Rect rect, Color color, float radius = 0f, int at = -1)
+    /// <summary>Adds a text-free box (background, border, rule); an invisible or empty one adds nothing.</summary>
+    public void AddBox(Rect rect, Color color, float radius = 0f)
     {
-        if (rect.width <= 0f || rect.height <= 0f || color.a <= 0.001f)
+        if (rect.width > 0f && rect.height > 0f && color.a > 0.001f)
         {
-            return;
-        }
-        var paint = new WebPaint { kind = WebPaintKind.Box, rect = rect, color = color, radius = radius };
-        if (at < 0)
-        {
-            Paints.Add(paint);
-        }
-        else
-        {
-            Paints.Insert(at, paint);
+            Paints.Add(new WebPaint { kind = WebPaintKind.Box, rect = rect, color = color, radius = radius });
         }
     }
 
@@ -166,7 +157,6 @@ internal sealed class WebLayout
     private void Frame(int at, WebStyle s, Rect box)
     {
         float k = Scale;
-        var boxes = new List<WebPaint>();
         int before = Paints.Count;
         AddBox(box, s.background, s.borderRadius * k);
         AddBox(new Rect(box.x, box.y, box.width, s.borderTop * k), s.borderTopColor);
@@ -174,9 +164,9 @@ internal sealed class WebLayout
         AddBox(new Rect(box.x, box.y, s.borderLeft * k, box.height), s.borderLeftColor);
         AddBox(new Rect(box.xMax - s.borderRight * k, box.y, s.borderRight * k, box.height), s.borderRightColor);
         // The frame goes beneath what the block holds.
-        boxes.AddRange(Paints.GetRange(before, Paints.Count - before));
-        Paints.RemoveRange(before, Paints.Count - before);
-        Paints.InsertRange(at, boxes);
+        List<WebPaint> frame = Paints.GetRange(before, Paints.Count - before);
+        Paints.RemoveRange(before, frame.Count);
+        Paints.InsertRange(at, frame);
     }
 
     private static string Marker(WebNode item)
@@ -184,8 +174,8 @@ internal sealed class WebLayout
         string style = item.style.listStyle;
         if (style is "decimal" or "decimal-leading-zero" or "lower-alpha" or "upper-alpha" or "lower-latin" or "upper-latin" or "lower-roman" or "upper-roman")
         {
-            int number = item.listStart;
-            return number + ".";
+            // Every counted style is shown in numbers.
+            return item.listStart + ".";
         }
         return style switch
         {

@@ -6,6 +6,8 @@ namespace Engine;
 /// </summary>
 internal sealed class WebPagePainter
 {
+    private const float MaxRadius = 96f;
+
     private readonly Dictionary<int, Sprite> rounded = new();
 
     /// <summary>Fills <paramref name="content"/> (anchored at its parent's top, pivot at its top) with the page.</summary>
@@ -22,9 +24,11 @@ internal sealed class WebPagePainter
                     Image box = so.AddComponent<Image>();
                     box.color = paint.color;
                     box.raycastTarget = false;
-                    if (paint.radius >= 1f)
+                    // A page's radius may be any size ("999px" makes a pill); the corner is never more than half the box.
+                    int radius = (int)MathF.Min(MathF.Min(paint.radius, MaxRadius), MathF.Min(paint.rect.width, paint.rect.height) * 0.5f);
+                    if (radius >= 1)
                     {
-                        box.sprite = Rounded((int)paint.radius);
+                        box.sprite = Rounded(radius);
                         box.type = ImageType.Sliced;
                     }
                     break;

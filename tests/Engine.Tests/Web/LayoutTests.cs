@@ -20,6 +20,7 @@ public sealed class LayoutTests : IAsyncLifetime
             <hr>
             <table border="1"><tr><th>Name</th><th>Size</th></tr><tr><td>Small</td><td>5</td></tr></table>
             <p style="color: #00ff00; text-align: center; font-size: 20px">centred</p>
+            <div style="background: #eeeeee; border-radius: 9999px; padding: 4px 12px">pill</div>
             </body>
             """);
         using var rig = new WebViewRig();
@@ -48,6 +49,9 @@ public sealed class LayoutTests : IAsyncLifetime
         Assert.Equal(60, Find("centred").component.fontSize);
         Assert.Equal(rig.PanelRect.center.x, Find("centred").rect.center.x, 2);
         Assert.Equal(new Color(1f, 250 / 255f, 224 / 255f, 1f), rig.view.Panel!.GetComponent<Image>()!.color);
+        // A pill's radius is drawn as half its height, not as a picture of the radius asked for.
+        Image pill = rig.view.Content!.GetComponentsInChildren<Image>().Single(i => i.color == new Color(238 / 255f, 238 / 255f, 238 / 255f, 1f));
+        Assert.InRange(pill.sprite!.texture.width, 3, pill.transform.rect.height + 2f);
     }
 
     [Fact]
