@@ -77,6 +77,14 @@ public sealed class HelpWebPageTests : IAsyncLifetime
         Assert.Equal(server.BaseUrl + "/web/en/howto/", View.url);
         Assert.Equal("How to play", View.Content!.GetComponentsInChildren<Text>().First().text);
 
+        // A resized window moves the page's frame; the view goes with it.
+        Rig.T.Backend.ScreenWidth = 1280;
+        Rig.T.Backend.ScreenHeight = 720;
+        Rig.Step(3);
+        Rect element = HowToPage.Find("WebFrame/WebView")!.WorldRect(), panel = View.Panel!.transform.WorldRect();
+        Assert.True(MathF.Abs(element.xMin - panel.xMin) < 1.5f && MathF.Abs(element.xMax - panel.xMax) < 1.5f
+            && MathF.Abs(element.yMin - panel.yMin) < 1.5f && MathF.Abs(element.yMax - panel.yMax) < 1.5f, $"the view is at {panel}, its frame at {element}");
+
         Rig.PressEscape();
         Rig.Step(20);
         Assert.False(HowToPage.sceneObject.activeSelf);
