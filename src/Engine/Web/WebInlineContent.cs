@@ -30,6 +30,9 @@ internal sealed class WebInlineContent
 
     public const int PictureMark = -1;
 
+    /// <summary>Empty room on a line: the side margins and paddings of inline elements.</summary>
+    public const int SpacerMark = -2;
+
     public WebInlineContent(WebLayout layout, IReadOnlyList<WebNode> nodes, float width)
     {
         bool space = true;
@@ -80,22 +83,37 @@ internal sealed class WebInlineContent
             AddText(layout, node.text ?? "", node.style, href, background, runs, pieces, ref space);
             return;
         }
-        switch (node.tag)
+        if (node.tag == "img")
         {
-            case "br":
-                pieces.Add(new Piece { cp = '\n', run = Math.Max(0, runs.Count - 1) });
-                space = true;
-                return;
-            case "img":
-                AddPicture(layout, node, href, width, runs, pieces);
-                space = false;
-                return;
+            AddPicture(layout, node, href, width, runs, pieces);
+            space = false;
+            return;
         }
+        int own = runs.Count;
+        runs.Add(new Run { style = node.style, size = layout.FontSize(node.style) });
+        if (node.tag == "br")
+        {
+            pieces.Add(new Piece { cp = '\n', run = own });
+            space = true;
+            return;
+        }
+        WebStyle s = node.style;
+        AddSpacer(pieces, own, (s.marginLeft + s.borderLeft + s.paddingLeft) * layout.Scale);
         href = node.href ?? href;
         background = node.style.HasBackground ? node.style.background : background;
         foreach (WebNode child in node.children)
         {
             Collect(layout, child, href, background, width, runs, pieces, ref space);
+        }
+        AddSpacer(pieces, own, (s.marginRight + s.borderRight + s.paddingRight) * layout.Scale);
+    }
+
+    /// <summary>The room an inline element's side margin, border and padding take.</summary>
+    private static void AddSpacer(List<Piece> pieces, int run, float width)
+    {
+        if (width > 0.01f)
+        {
+            pieces.Add(new Piece { cp = SpacerMark, run = run, advance = width });
         }
     }
 

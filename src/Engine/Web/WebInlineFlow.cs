@@ -111,7 +111,7 @@ internal static class WebInlineFlow
         int segment = start;
         for (int i = start; i <= end; i++)
         {
-            if (i < end && pieces[i].run == pieces[segment].run && pieces[i].cp != WebInlineContent.PictureMark)
+            if (i < end && pieces[i].run == pieces[segment].run && pieces[i].cp >= 0)
             {
                 continue;
             }
@@ -119,7 +119,12 @@ internal static class WebInlineFlow
             {
                 x = EmitSegment(layout, pieces, runs[pieces[segment].run], segment, i, x, baseline, top, ascent + descent);
             }
-            if (i < end && pieces[i].cp == WebInlineContent.PictureMark)
+            if (i < end && pieces[i].cp == WebInlineContent.SpacerMark)
+            {
+                x += pieces[i].advance;
+                segment = i + 1;
+            }
+            else if (i < end && pieces[i].cp == WebInlineContent.PictureMark)
             {
                 WebInlineContent.Run r = runs[pieces[i].run];
                 var rect = new Rect(x, baseline - r.pictureHeight, r.pictureWidth, r.pictureHeight);

@@ -21,6 +21,7 @@ public sealed class LayoutTests : IAsyncLifetime
             <table border="1"><tr><th>Name</th><th>Size</th></tr><tr><td>Small</td><td>5</td></tr></table>
             <p style="color: #00ff00; text-align: center; font-size: 20px">centred</p>
             <div style="background: #eeeeee; border-radius: 9999px; padding: 4px 12px">pill</div>
+            <p><a href="one/" style="margin-right: 20px">one</a><a href="two/">two</a><br>after a break</p>
             </body>
             """);
         using var rig = new WebViewRig();
@@ -49,6 +50,10 @@ public sealed class LayoutTests : IAsyncLifetime
         Assert.Equal(60, Find("centred").component.fontSize);
         Assert.Equal(rig.PanelRect.center.x, Find("centred").rect.center.x, 2);
         Assert.Equal(new Color(1f, 250 / 255f, 224 / 255f, 1f), rig.view.Panel!.GetComponent<Image>()!.color);
+        // An inline element's side margin keeps its room on the line; a line break starts a new line.
+        Assert.Equal(60f, Find("two").rect.xMin - Find("one").rect.xMax, 1);
+        Assert.Equal(Find("one").rect.xMin, Find("after a break").rect.xMin, 1);
+        Assert.True(Find("after a break").rect.yMax < Find("one").rect.yMin);
         // A pill's radius is drawn as half its height, not as a picture of the radius asked for.
         Image pill = rig.view.Content!.GetComponentsInChildren<Image>().Single(i => i.color == new Color(238 / 255f, 238 / 255f, 238 / 255f, 1f));
         Assert.InRange(pill.sprite!.texture.width, 3, pill.transform.rect.height + 2f);
