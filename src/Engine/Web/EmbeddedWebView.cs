@@ -18,7 +18,7 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>Page units (the view's local units) per CSS pixel: a phone's density on a 1080-unit-wide canvas.</summary>
     public const float DefaultPixelScale = 3f;
 
-    // One wheel step sets the page coasting about three lines far.
+    // One wheel step sets the page coasting about five lines of text far (the scroll rect decelerates it).
     private const float WheelSpeed = 900f;
 
     private readonly List<string> history = new();
@@ -84,6 +84,7 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>The scrolled object holding the page on display (its texts, pictures and links).</summary>
     public Transform? Content => content;
 
+    /// <summary>The scroll rect that moves <see cref="Content"/> (drag with inertia, and the wheel).</summary>
     public ScrollRect? Scroll => scroll;
 
     /// <summary>The message shown in place of the page (why it did not load, or an address no program opened); empty when none.</summary>

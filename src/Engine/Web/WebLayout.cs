@@ -59,7 +59,7 @@ internal sealed class WebLayout
         }
         margin = Collapse(margin, s.marginTop * k);
         bool framed = s.HasBackground || s.borderTop > 0f || s.borderBottom > 0f || s.borderLeft > 0f || s.borderRight > 0f;
-        if (framed || s.paddingTop > 0f)
+        if (framed || s.paddingTop > 0f || s.height > 0f)
         {
             y += margin;
             margin = 0f;
@@ -94,6 +94,15 @@ internal sealed class WebLayout
             y += margin;
             margin = 0f;
             y += WebInlineFlow.Lay(this, Array.Empty<WebNode>(), s, innerLeft, innerWidth, y, forceLine: true);
+        }
+        if (s.height > 0f && s.display != WebDisplay.TableCell)
+        {
+            float contentTop = top + (s.borderTop + s.paddingTop) * k;
+            if (y + Math.Max(margin, 0f) < contentTop + s.height * k)
+            {
+                y = contentTop + s.height * k;
+                margin = 0f;
+            }
         }
         if (framed || s.paddingBottom > 0f)
         {

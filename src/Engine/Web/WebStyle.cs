@@ -39,6 +39,9 @@ internal sealed class WebStyle
     /// <summary>Width and largest width of the border box; 0 when not set.</summary>
     public float width, maxWidth;
 
+    /// <summary>The height of the content asked for (the larger of height and min-height); content that needs more gets more. 0 when not set.</summary>
+    public float height;
+
     public bool HasBackground => background.a > 0.001f;
 
     /// <summary>The style of an element from its computed declarations, inheriting from its parent's.</summary>
@@ -115,6 +118,7 @@ internal sealed class WebStyle
         s.borderRadius = Length(FirstWord(css.GetPropertyValue("border-top-left-radius")), em, 0f);
         s.width = Length(css.GetPropertyValue("width"), em, 0f);
         s.maxWidth = Length(css.GetPropertyValue("max-width"), em, 0f);
+        s.height = Math.Max(Length(css.GetPropertyValue("height"), em, 0f), Length(css.GetPropertyValue("min-height"), em, 0f));
         return s;
     }
 

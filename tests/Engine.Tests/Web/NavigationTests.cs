@@ -13,6 +13,9 @@ public sealed class NavigationTests : IAsyncLifetime
         <p><a href="webview:close">Close</a></p>
         <p><a href="webview://https%3A%2F%2Fexample.com%2Fshop">Shop</a></p>
         <p><a href="../faq/">Questions</a></p>
+        <p><a href="#last">To the end</a></p>
+        <div style="height: 3000px; border-left: 1px solid #cccccc"></div>
+        <h2 id="last">The end</h2>
         </main></body></html>
         """;
 
@@ -77,6 +80,13 @@ public sealed class NavigationTests : IAsyncLifetime
         Assert.Equal(server.Page("links/"), rig.view.url);
         Assert.False(rig.view.CanGoBack());
         Assert.Equal("", rig.view.noticeText);
+
+        // A link to a part of the page scrolls there.
+        rig.Click("#last");
+        rig.ui.host.RunFrames(2);
+        Rect end = rig.Texts().Single(t => t.text == "The end").rect;
+        Assert.True(rig.PanelRect.Contains(end.center), $"the end is at {end}, outside {rig.PanelRect}");
+        Assert.False(rig.view.isLoading);
     }
 
     [Fact]
