@@ -18,6 +18,9 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>Page units (the view's local units) per CSS pixel: a phone's density on a 1080-unit-wide canvas.</summary>
     public const float DefaultPixelScale = 3f;
 
+    /// <summary>The most texts, boxes, pictures and links a page may be drawn with (each is a UI object).</summary>
+    public const int MaxPaints = 5000;
+
     // One wheel step sets the page coasting about five lines of text far (the scroll rect decelerates it).
     private const float WheelSpeed = 900f;
 
@@ -201,8 +204,15 @@ public sealed class EmbeddedWebView : Behaviour
         {
             // A new width (the window was resized) or scale keeps the reader at the same share of the page.
             float position = scroll!.verticalNormalizedPosition;
-            LayOut();
-            scroll.verticalNormalizedPosition = position;
+            try
+            {
+                LayOut();
+                scroll.verticalNormalizedPosition = position;
+            }
+            catch (WebPageException e)
+            {
+                Fail(url, e);
+            }
         }
     }
 
@@ -248,20 +258,31 @@ public sealed class EmbeddedWebView : Behaviour
         }
         catch (WebPageException e)
         {
-            Log.Warning($"Web view: {done.Address} not shown: {e.Message}");
-            page = null;
-            ClearContent();
-            notice!.ShowProblem(words.For(e.Problem), words.Retry, Reload);
+            Fail(done.Address, e);
         }
         onPageLoaded?.Invoke(url);
     }
 
+    private void Fail(string address, WebPageException e)
+    {
+        Log.Warning($"Web view: {address} not shown: {e.Message}");
+        page = null;
+        layout = null;
+        ClearContent();
+        notice!.ShowProblem(words.For(e.Problem), words.Retry, Reload);
+    }
+
+    /// <summary>Lays the page out at the panel's width and draws it; a page that needs too many pieces to draw fails as too large.</summary>
     private void LayOut()
     {
         ClearContent();
         float width = panel!.transform.rect.width;
         laidWidth = width;
         layout = WebLayout.Lay(page!.Body, width, Font.Default, pixelScale);
+        if (layout.Paints.Count > MaxPaints)
+        {
+            throw new WebPageException(WebPageProblem.TooLarge, $"the page needs {layout.Paints.Count} pieces to draw, more than {MaxPaints}");
+        }
         painter.Paint(layout, content!, FollowLink);
     }
 

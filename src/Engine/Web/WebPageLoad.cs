@@ -12,7 +12,7 @@ namespace Engine;
 /// </summary>
 internal sealed class WebPageLoad
 {
-    public const long MaxPageBytes = 1024 * 1024;
+    public const long MaxPageBytes = 512 * 1024;
     public const long MaxStyleSheetBytes = 256 * 1024;
     public const int MaxStyleSheets = 8;
     public const long MaxImageBytes = 2 * 1024 * 1024;

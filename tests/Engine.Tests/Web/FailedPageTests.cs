@@ -66,7 +66,9 @@ public sealed class FailedPageTests : IAsyncLifetime
         server.Put("wide/wide.png", PngCodec.Encode(new byte[5000 * 2 * 4], 5000, 2));
         server.Put("many/index.html", "<p>Tiles</p>" + string.Concat(Enumerable.Range(0, 40).Select(i => $"<img src=\"t{i}.png\">")));
         server.Put("deep/index.html", string.Concat(Enumerable.Repeat("<span>a</span>", WebDocumentReader.MaxNodes)));
-        foreach (string page in new[] { "big/", "wide/", "many/", "deep/" })
+        // Under the byte cap, but a long page of short words: more pieces to draw than a page may have.
+        server.Put("long/index.html", "<p>" + string.Join(" ", Enumerable.Repeat("word", 60000)) + "</p>");
+        foreach (string page in new[] { "big/", "wide/", "many/", "deep/", "long/" })
         {
             rig.Open(server.Page(page));
             Assert.True(rig.view.noticeText == "This page is too large to show here.", $"{page}: \"{rig.view.noticeText}\"");
