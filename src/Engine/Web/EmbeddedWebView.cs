@@ -69,6 +69,9 @@ public sealed class EmbeddedWebView : Behaviour
         }
     }
 
+    /// <summary>Seconds each request of a page (its HTML, stylesheets, pictures) may take before the page counts as not loaded.</summary>
+    public int timeoutSeconds { get; set; } = WebPageLoad.DefaultTimeoutSeconds;
+
     /// <summary>The address of the history entry on display (or loading for display); empty before the first load.</summary>
     public string url => historyIndex >= 0 ? history[historyIndex] : "";
 
@@ -240,7 +243,7 @@ public sealed class EmbeddedWebView : Behaviour
         else
         {
             Rect r = panel!.transform.rect;
-            loading = new WebPageLoad(uri, Math.Max(1f, r.width / pixelScale), Math.Max(1f, r.height / pixelScale));
+            loading = new WebPageLoad(uri, Math.Max(1f, r.width / pixelScale), Math.Max(1f, r.height / pixelScale), timeoutSeconds);
         }
         loadingText!.sceneObject.SetActive(page is null);
     }

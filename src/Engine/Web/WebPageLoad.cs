@@ -21,14 +21,17 @@ internal sealed class WebPageLoad
     /// <summary>The pixels all pictures of a page may have together (32 MB of colour).</summary>
     public const long MaxImagePixels = 8L * 1024 * 1024;
 
-    public const int TimeoutSeconds = 15;
+    /// <summary>Seconds a request may take when the view sets none.</summary>
+    public const int DefaultTimeoutSeconds = 15;
 
     private readonly CancellationTokenSource cancel = new();
+    private readonly int timeoutSeconds;
     private readonly Task<WebPageContent> work;
 
-    public WebPageLoad(Uri address, float viewportWidth, float viewportHeight)
+    public WebPageLoad(Uri address, float viewportWidth, float viewportHeight, int timeoutSeconds = DefaultTimeoutSeconds)
     {
         Address = address.AbsoluteUri;
+        this.timeoutSeconds = Math.Max(1, timeoutSeconds);
         work = Task.Run(() => Run(address, viewportWidth, viewportHeight, cancel.Token));
     }
 
@@ -62,7 +65,7 @@ internal sealed class WebPageLoad
     /// <summary>Stops the transfers; the result is no longer wanted.</summary>
     public void Cancel() => cancel.Cancel();
 
-    private static async Task<WebPageContent> Run(Uri address, float width, float height, CancellationToken token)
+    private async Task<WebPageContent> Run(Uri address, float width, float height, CancellationToken token)
     {
         (byte[] page, string? type) = await FetchTyped(address, MaxPageBytes, "the page", token).ConfigureAwait(false);
         if (type is not null && !IsPage(type))
@@ -90,7 +93,7 @@ internal sealed class WebPageLoad
         return new WebPageContent(address, body, paper);
     }
 
-    private static async Task FetchImages(WebNode body, CancellationToken token)
+    private async Task FetchImages(WebNode body, CancellationToken token)
     {
         var images = new List<WebNode>();
         Collect(body, images);
@@ -128,7 +131,7 @@ internal sealed class WebPageLoad
         }
     }
 
-    private static async Task<Texture2D?> FetchImage(Uri address, CancellationToken token)
+    private async Task<Texture2D?> FetchImage(Uri address, CancellationToken token)
     {
         byte[] data;
         try
@@ -175,14 +178,14 @@ internal sealed class WebPageLoad
             || media.Equals("text/plain", StringComparison.OrdinalIgnoreCase);
     }
 
-    private static async Task<byte[]> Fetch(Uri address, long cap, string what, CancellationToken token) =>
+    private async Task<byte[]> Fetch(Uri address, long cap, string what, CancellationToken token) =>
         (await FetchTyped(address, cap, what, token).ConfigureAwait(false)).body;
 
     /// <summary>One body through a capped request, polled until it ends, with the content type the server gave (null when none).</summary>
-    private static async Task<(byte[] body, string? type)> FetchTyped(Uri address, long cap, string what, CancellationToken token)
+    private async Task<(byte[] body, string? type)> FetchTyped(Uri address, long cap, string what, CancellationToken token)
     {
         using var request = WebRequest.Get(address.AbsoluteUri);
-        request.timeout = TimeoutSeconds;
+        request.timeout = timeoutSeconds;
         request.downloadHandler.maxBytes = cap;
         request.SendWebRequest();
         while (!request.isDone)

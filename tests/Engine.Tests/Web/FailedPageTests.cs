@@ -49,6 +49,19 @@ public sealed class FailedPageTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AServerThatNeverAnswersTimesOutIntoTheMessage()
+    {
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        int port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+        rig.view.timeoutSeconds = 1;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        rig.Open($"http://127.0.0.1:{port}/web/terms/");
+        Assert.StartsWith("This page could not be loaded.", rig.view.noticeText);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 10);
+    }
+
+    [Fact]
     public void AnAnswerThatIsNotAPageAndAnAddressThatIsNotAWebOneAreNotShownAsPages()
     {
         rig.Open(server.Page("style.css"));
