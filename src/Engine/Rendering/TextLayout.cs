@@ -164,7 +164,8 @@ internal sealed class TextLayout
 
     private static bool IsSpace(int cp) => cp == ' ' || cp == '\t' || cp == 0x3000;
 
-    private static bool CanBreakBetween(int a, int b)
+    /// <summary>Whether a line may break between two characters that are not spaces (the rules above).</summary>
+    internal static bool CanBreakBetween(int a, int b)
     {
         if (!IsWide(a) && !IsWide(b))
         {

@@ -1,32 +1,46 @@
 namespace Engine;
 
 /// <summary>
-/// The desktop's embedded web view: added to a UI object, it shows, in the screen rectangle its pixel
-/// margins leave, a light panel with the page's address, a short note and a button that opens the page
-/// in the desktop browser. A load finishes, and raises the page-loaded callback with its URL, on the
-/// next frame; going back reloads the previous address of its own history the same way. Script
-/// messages come from <see cref="RaiseScriptMessage"/>. It starts hidden.
+/// The embedded web view: added to a UI object, it shows web pages in the screen rectangle its pixel
+/// margins leave. Pages are fetched with the engine's HTTP requests (under caps on their size),
+/// parsed and styled, and laid out with the engine's texts; they scroll by drag (with the inertia of a
+/// scroll rect) and by the mouse wheel. A link to the server of the page on display loads in the view
+/// and enters its history; a link of the <see cref="MessageScheme"/> scheme goes to the script-message
+/// callback; any other address goes to the desktop's opener, and where none opens it the view shows the
+/// address to copy. A page that cannot load shows why, with a Retry button. The page-loaded callback
+/// follows every finished load, of a page or of the message in its place. It starts hidden.
 /// </summary>
 public sealed class EmbeddedWebView : Behaviour
 {
-    private const string DefaultNote = "This page opens in your web browser.";
-    private const string DefaultOpenLabel = "Open in browser";
+    /// <summary>Links of this scheme are messages to the app: "webview:close" sends "close", "webview://https%3A%2F%2Fexample.com" sends "https://example.com".</summary>
+    public const string MessageScheme = "webview";
 
-    private static readonly Color PanelColor = new(0.97f, 0.97f, 0.98f, 1f);
-    private static readonly Color InkColor = new(0.25f, 0.25f, 0.28f, 1f);
-    private static readonly Color ButtonColor = new(0.2f, 0.45f, 0.9f, 1f);
+    /// <summary>Page units (the view's local units) per CSS pixel: a phone's density on a 1080-unit-wide canvas.</summary>
+    public const float DefaultPixelScale = 3f;
+
+    /// <summary>The most texts, boxes, pictures and links a page may be drawn with (each is a UI object).</summary>
+    public const int MaxPaints = 5000;
+
+    // One wheel step sets the page coasting about five lines of text far (the scroll rect decelerates it).
+    private const float WheelSpeed = 900f;
 
     private readonly List<string> history = new();
+    private readonly WebPagePainter painter = new();
     private int historyIndex = -1;
-    private string? pendingUrl;
-    private bool pendingIsNew;
-    private int pendingFrame;
+    private WebPageLoad? loading;
+    private WebPageContent? page;
+    private WebLayout? layout;
+    private float laidWidth = -1f;
+    private float scale = DefaultPixelScale;
     private Action<string>? onScriptMessage;
     private Action<string>? onPageLoaded;
     private SceneObject? panel;
-    private Text? addressText;
-    private Text? noteText;
-    private Text? openLabelText;
+    private Image? paper;
+    private ScrollRect? scroll;
+    private Transform? content;
+    private Text? loadingText;
+    private WebViewNotice? notice;
+    private WebViewTexts words = WebViewTexts.English;
     private RectOffset marginValues = new();
 
     /// <summary>Whether the page was asked to show what lies beneath it (false: opaque).</summary>
@@ -44,11 +58,28 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>Whether the page is forced into dark mode.</summary>
     public bool forceDarkMode { get; private set; }
 
-    /// <summary>The address of the page on display; empty before the first load finishes.</summary>
+    /// <summary>Page units per CSS pixel; a change lays the page out again.</summary>
+    public float pixelScale
+    {
+        get => scale;
+        set
+        {
+            scale = Math.Max(0.1f, value);
+            laidWidth = -1f;
+        }
+    }
+
+    /// <summary>Seconds each request of a page (its HTML, stylesheets, pictures) may take before the page counts as not loaded.</summary>
+    public int timeoutSeconds { get; set; } = WebPageLoad.DefaultTimeoutSeconds;
+
+    /// <summary>The address of the history entry on display (or loading for display); empty before the first load.</summary>
     public string url => historyIndex >= 0 ? history[historyIndex] : "";
 
     /// <summary>Whether the panel is shown.</summary>
     public bool isVisible => panel is not null && panel.activeSelf;
+
+    /// <summary>Whether a page is being fetched.</summary>
+    public bool isLoading => loading is not null;
 
     /// <summary>The margins in screen pixels (a copy).</summary>
     public RectOffset margins => new(marginValues.left, marginValues.right, marginValues.top, marginValues.bottom);
@@ -56,7 +87,19 @@ public sealed class EmbeddedWebView : Behaviour
     /// <summary>The object of the panel drawn in the view's rectangle.</summary>
     public SceneObject? Panel => panel;
 
-    /// <summary>Sets the callbacks and the page options (kept; the stand-in draws the same either way, corners apart).</summary>
+    /// <summary>The scrolled object holding the page on display (its texts, pictures and links).</summary>
+    public Transform? Content => content;
+
+    /// <summary>The scroll rect that moves <see cref="Content"/> (drag with inertia, and the wheel).</summary>
+    public ScrollRect? Scroll => scroll;
+
+    /// <summary>The message shown in place of the page (why it did not load, or an address no program opened); empty when none.</summary>
+    public string noticeText => notice?.Message ?? "";
+
+    /// <summary>The address the no-opener message offers to copy; empty when it is not shown.</summary>
+    public string noticeAddress => notice?.Address ?? "";
+
+    /// <summary>Sets the callbacks and the page options (kept; pages are drawn the same either way).</summary>
     public void Init(Action<string>? onScriptMessage = null, Action<string>? onPageLoaded = null, bool transparent = false, bool zoom = true,
         string userAgent = "", bool roundedCorners = false, bool forceDarkMode = false)
     {
@@ -75,25 +118,20 @@ public sealed class EmbeddedWebView : Behaviour
     {
         marginValues = new RectOffset(left, right, top, bottom);
         EnsurePanel();
-        Place();
-    }
-
-    /// <summary>The panel's note and its button's label in the app's language (English until set).</summary>
-    public void SetLabels(string note, string openLabel)
-    {
-        EnsurePanel();
-        noteText!.text = note;
-        openLabelText!.text = openLabel;
+        WebViewPlacement.Place(transform, panel!.transform, marginValues);
     }
 
     /// <summary>Shows or hides the view; a new view is hidden.</summary>
     public void SetVisibility(bool visible) => EnsurePanel().SetActive(visible);
 
-    /// <summary>Starts loading an address; the page-loaded callback follows on the next frame.</summary>
+    /// <summary>Starts loading an address as a new history entry (the entries after the one on display are dropped).</summary>
     public void Load(string address)
     {
         EnsurePanel();
-        Request(address ?? "", true);
+        history.RemoveRange(historyIndex + 1, history.Count - historyIndex - 1);
+        history.Add(address ?? "");
+        historyIndex = history.Count - 1;
+        Fetch();
     }
 
     /// <summary>Whether the history holds a page before the one on display.</summary>
@@ -107,51 +145,84 @@ public sealed class EmbeddedWebView : Behaviour
             return;
         }
         historyIndex--;
-        Request(history[historyIndex], false);
+        Fetch();
     }
 
-    /// <summary>Delivers a message as the page's script would.</summary>
+    /// <summary>Loads the entry on display again.</summary>
+    public void Reload()
+    {
+        if (historyIndex >= 0)
+        {
+            Fetch();
+        }
+    }
+
+    /// <summary>Delivers a message as the page would.</summary>
     public void RaiseScriptMessage(string message) => onScriptMessage?.Invoke(message);
 
-    /// <summary>Opens the page on display in the desktop browser (through <see cref="Application.OpenURL"/>).</summary>
-    public void OpenInBrowser()
+    /// <summary>Follows a link as a click on it does, relative to the page on display.</summary>
+    public void FollowLink(string href)
     {
-        if (url.Length > 0)
+        Uri? here = page?.Address ?? (Uri.TryCreate(url, UriKind.Absolute, out Uri? u) ? u : null);
+        (WebLinkKind kind, string value) = WebLinkResolver.Resolve(href, here);
+        switch (kind)
         {
-            Application.OpenURL(url);
+            case WebLinkKind.Message:
+                RaiseScriptMessage(value);
+                break;
+            case WebLinkKind.Page:
+                Load(value);
+                break;
+            case WebLinkKind.Anchor:
+                ScrollTo(value);
+                break;
+            case WebLinkKind.Outside:
+                OpenOutside(value);
+                break;
         }
     }
 
     protected internal override void Update()
     {
-        if (pendingUrl is null || Time.frameCount <= pendingFrame)
+        if (loading is { IsDone: true } done)
         {
-            return;
+            loading = null;
+            Show(done);
         }
-        string loaded = pendingUrl;
-        pendingUrl = null;
-        if (pendingIsNew)
+        if (isVisible && Input.mouseScrollDelta != 0f && scroll is not null && Hovered())
         {
-            // A new page drops the pages one could have gone forward to.
-            history.RemoveRange(historyIndex + 1, history.Count - historyIndex - 1);
-            history.Add(loaded);
-            historyIndex = history.Count - 1;
+            scroll.velocity += new Vector2(0f, -Input.mouseScrollDelta * WheelSpeed);
         }
-        addressText!.text = loaded;
-        onPageLoaded?.Invoke(loaded);
     }
 
     // A native view keeps its screen place whatever its UI object does, so the panel follows the margins.
     protected internal override void LateUpdate()
     {
-        if (isVisible && !Near(panel!.transform.WorldRect(), TargetWorldRect()))
+        if (!isVisible)
         {
-            Place();
+            return;
+        }
+        WebViewPlacement.Follow(transform, panel!.transform, marginValues);
+        if (page is not null && MathF.Abs(panel.transform.rect.width - laidWidth) > 0.5f)
+        {
+            // A new width (the window was resized) or scale keeps the reader at the same share of the page.
+            float position = scroll!.verticalNormalizedPosition;
+            try
+            {
+                LayOut();
+                scroll.verticalNormalizedPosition = position;
+            }
+            catch (WebPageException e)
+            {
+                Fail(url, e);
+            }
         }
     }
 
     protected internal override void OnDestroy()
     {
+        loading?.Cancel();
+        loading = null;
         if (panel is not null)
         {
             Destroy(panel);
@@ -159,34 +230,98 @@ public sealed class EmbeddedWebView : Behaviour
         }
     }
 
-    private void Request(string address, bool isNew)
+    private void Fetch()
     {
-        pendingUrl = address;
-        pendingIsNew = isNew;
-        pendingFrame = Time.frameCount;
+        loading?.Cancel();
+        notice!.Hide();
+        string address = url;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
+        {
+            // Shown on the next frame, as a page that failed to load would be.
+            loading = WebPageLoad.Failed(address, new WebPageException(WebPageProblem.Unsupported, $"\"{address}\" is not a web address"));
+        }
+        else
+        {
+            Rect r = panel!.transform.rect;
+            loading = new WebPageLoad(uri, Math.Max(1f, r.width / pixelScale), Math.Max(1f, r.height / pixelScale), timeoutSeconds);
+        }
+        loadingText!.sceneObject.SetActive(page is null);
     }
 
-    private Rect TargetWorldRect()
+    private void Show(WebPageLoad done)
     {
-        RectOffset m = marginValues;
-        Vector2 min = Screen.ScreenToWorld(new Vector2(m.left, m.bottom));
-        Vector2 max = Screen.ScreenToWorld(new Vector2(Screen.width - m.right, Screen.height - m.top));
-        return Rect.MinMaxRect(min.x, min.y, MathF.Max(min.x, max.x), MathF.Max(min.y, max.y));
+        loadingText!.sceneObject.SetActive(false);
+        try
+        {
+            page = done.Result;
+            paper!.color = page.Paper;
+            LayOut();
+            scroll!.verticalNormalizedPosition = 1f;
+            scroll.StopMovement();
+        }
+        catch (WebPageException e)
+        {
+            Fail(done.Address, e);
+        }
+        onPageLoaded?.Invoke(url);
     }
 
-    private void Place()
+    private void Fail(string address, WebPageException e)
     {
-        Rect world = TargetWorldRect();
-        Affine2D toLocal = transform.localToWorld.Inverse();
-        Vector2 a = toLocal.Apply(world.min), c = toLocal.Apply(world.max);
-        Transform p = panel!.transform;
-        p.sizeDelta = new Vector2(MathF.Abs(c.x - a.x), MathF.Abs(c.y - a.y));
-        p.localPosition = new Vector3((a.x + c.x) * 0.5f, (a.y + c.y) * 0.5f, 0f);
+        Log.Warning($"Web view: {address} not shown: {e.Message}");
+        page = null;
+        layout = null;
+        ClearContent();
+        notice!.ShowProblem(words.For(e.Problem), words.Retry, Reload);
     }
 
-    private static bool Near(Rect a, Rect b) =>
-        MathF.Abs(a.xMin - b.xMin) < 0.01f && MathF.Abs(a.yMin - b.yMin) < 0.01f
-        && MathF.Abs(a.xMax - b.xMax) < 0.01f && MathF.Abs(a.yMax - b.yMax) < 0.01f;
+    /// <summary>Lays the page out at the panel's width and draws it; a page that needs too many pieces to draw fails as too large.</summary>
+    private void LayOut()
+    {
+        ClearContent();
+        float width = panel!.transform.rect.width;
+        laidWidth = width;
+        layout = WebLayout.Lay(page!.Body, width, Font.Default, pixelScale);
+        if (layout.Paints.Count > MaxPaints)
+        {
+            throw new WebPageException(WebPageProblem.TooLarge, $"the page needs {layout.Paints.Count} pieces to draw, more than {MaxPaints}");
+        }
+        painter.Paint(layout, content!, FollowLink);
+    }
+
+    private void ClearContent()
+    {
+        foreach (Transform child in content!.Children.ToList())
+        {
+            Destroy(child.sceneObject);
+        }
+        content.sizeDelta = new Vector2(0f, 0f);
+        content.anchoredPosition = Vector2.zero;
+    }
+
+    private void ScrollTo(string id)
+    {
+        if (layout is not null && layout.Anchors.TryGetValue(id, out float y) && scroll is not null)
+        {
+            float hidden = layout.Height - panel!.transform.rect.height;
+            scroll.StopMovement();
+            scroll.verticalNormalizedPosition = hidden <= 0f ? 1f : 1f - Math.Clamp(y / hidden, 0f, 1f);
+        }
+    }
+
+    private void OpenOutside(string address)
+    {
+        if (!EngineHost.Current.App.OpenURL(address))
+        {
+            notice!.ShowAddress(words.NoOpener, address, words, notice.Hide);
+        }
+    }
+
+    private bool Hovered()
+    {
+        Vector2 world = Screen.ScreenToWorld(Input.mousePosition);
+        return panel!.transform.WorldRect().Contains(world);
+    }
 
     private SceneObject EnsurePanel()
     {
@@ -194,62 +329,9 @@ public sealed class EmbeddedWebView : Behaviour
         {
             return panel;
         }
-        panel = new SceneObject("WebViewPanel");
-        panel.SetActive(false);
-        panel.transform.SetParent(transform, false);
-        Image background = panel.AddComponent<Image>();
-        background.color = PanelColor;
-        if (roundedCorners)
-        {
-            background.sprite = SpriteFactory.RoundedPanel(24, Color.white);
-            background.type = ImageType.Sliced;
-        }
-
-        addressText = AddText("Address", panel.transform, "", 36);
-        Transform address = addressText.transform;
-        address.anchorMin = new Vector2(0f, 1f);
-        address.anchorMax = Vector2.one;
-        address.pivot = new Vector2(0.5f, 1f);
-        address.sizeDelta = new Vector2(-64f, 140f);
-        address.anchoredPosition = new Vector2(0f, -48f);
-
-        noteText = AddText("Note", panel.transform, DefaultNote, 40);
-        Text note = noteText;
-        note.transform.anchorMin = new Vector2(0f, 0.5f);
-        note.transform.anchorMax = new Vector2(1f, 0.5f);
-        note.transform.sizeDelta = new Vector2(-64f, 120f);
-        note.transform.anchoredPosition = new Vector2(0f, 80f);
-
-        var buttonObject = new SceneObject("OpenInBrowser");
-        buttonObject.transform.SetParent(panel.transform, false);
-        buttonObject.transform.sizeDelta = new Vector2(520f, 120f);
-        buttonObject.transform.anchoredPosition = new Vector2(0f, -80f);
-        Image face = buttonObject.AddComponent<Image>();
-        face.sprite = SpriteFactory.RoundedPanel(32, Color.white);
-        face.type = ImageType.Sliced;
-        face.color = ButtonColor;
-        Button open = buttonObject.AddComponent<Button>();
-        open.targetGraphic = face;
-        open.onClick.AddListener(OpenInBrowser);
-        openLabelText = AddText("Label", buttonObject.transform, DefaultOpenLabel, 44);
-        Text label = openLabelText;
-        label.color = Color.white;
-        label.transform.StretchToParent();
+        words = WebViewTexts.Current;
+        (panel, paper, scroll, content, loadingText) = WebViewPanel.Build(transform, roundedCorners, words);
+        notice = new WebViewNotice(panel.transform);
         return panel;
-    }
-
-    private static Text AddText(string name, Transform parent, string content, int size)
-    {
-        var so = new SceneObject(name);
-        so.transform.SetParent(parent, false);
-        Text text = so.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 16;
-        text.resizeTextMaxSize = size;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = InkColor;
-        return text;
     }
 }

@@ -26,51 +26,6 @@ public sealed class EmbeddedWebViewTests : IDisposable
         Rect.MinMaxRect(xMin - 540f, yMin - 960f, xMax - 540f, yMax - 960f);
 
     [Fact]
-    public void ALoadFinishesOnTheNextFrameAndShowsTheAddress()
-    {
-        view.Load("https://example.com/help/");
-        Assert.Empty(loaded);
-        Assert.Equal("", view.url);
-        ui.host.Step();
-        Assert.Equal(new[] { "https://example.com/help/" }, loaded);
-        Assert.Equal("https://example.com/help/", view.url);
-        Assert.Contains(view.Panel!.GetComponentsInChildren<Text>(), t => t.text == "https://example.com/help/");
-        ui.host.RunFrames(3);
-        Assert.Single(loaded);
-
-        view.RaiseScriptMessage("close");
-        Assert.Equal(new[] { "close" }, messages);
-    }
-
-    [Fact]
-    public void GoingBackWalksTheLoadedPagesAndANewLoadDropsTheForwardOnes()
-    {
-        foreach (string page in new[] { "https://a.test/", "https://b.test/", "https://c.test/" })
-        {
-            view.Load(page);
-            ui.host.Step();
-        }
-        Assert.True(view.CanGoBack());
-        view.GoBack();
-        ui.host.Step();
-        view.GoBack();
-        ui.host.Step();
-        Assert.Equal("https://a.test/", view.url);
-        Assert.False(view.CanGoBack());
-        view.GoBack();
-        ui.host.Step();
-
-        view.Load("https://d.test/");
-        ui.host.Step();
-        view.GoBack();
-        ui.host.Step();
-        Assert.Equal(
-            new[] { "https://a.test/", "https://b.test/", "https://c.test/", "https://b.test/", "https://a.test/", "https://d.test/", "https://a.test/" },
-            loaded);
-        Assert.False(view.CanGoBack());
-    }
-
-    [Fact]
     public void TheMarginsPlaceThePanelOnTheScreenWhereverItsElementIs()
     {
         Transform panel = view.Panel!.transform;
@@ -84,23 +39,6 @@ public sealed class EmbeddedWebViewTests : IDisposable
         view.SetMargins(0, 0, 0, 0);
         Assert.Equal(ScreenToWorld(0f, 0f, 1080f, 1920f), panel.WorldRect());
         Assert.Equal(new[] { 0, 0, 0, 0 }, new[] { view.margins.left, view.margins.top, view.margins.right, view.margins.bottom });
-    }
-
-    [Fact]
-    public void TheButtonOpensThePageOnDisplayThroughTheApplicationsOpener()
-    {
-        var launched = new List<string>();
-        ui.host.App.UrlLauncher = launched.Add;
-        view.Load("https://example.com/terms/?lang=en");
-        ui.host.Step();
-
-        Rect button = view.Panel!.transform.Find("OpenInBrowser")!.WorldRect();
-        ui.Tap(button.center.x, button.center.y);
-        Assert.Equal(new[] { "https://example.com/terms/?lang=en" }, launched);
-
-        view.SetVisibility(false);
-        ui.Tap(button.center.x, button.center.y);
-        Assert.Single(launched);
     }
 
     [Fact]

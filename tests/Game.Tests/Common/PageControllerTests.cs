@@ -46,9 +46,10 @@ public sealed class PageControllerTests : IDisposable
         rig.Step(20);
         EmbeddedWebView view = Faq.GetComponentInChildren<WebView>()!.webView!;
         Assert.Equal("en/faq/", view.url);
+        // Without a web address to put before them these paths fail at once, and a failed page is an entry of the history all the same.
         for (int i = 1; i <= navigations; i++)
         {
-            view.Load("https://example.com/" + i);
+            view.Load("en/page" + i + "/");
             rig.Step(2);
         }
     }
@@ -66,7 +67,7 @@ public sealed class PageControllerTests : IDisposable
             rig.Step();
             seen.Add(web.webView!.url);
         }
-        Assert.Equal(new[] { "https://example.com/2", "https://example.com/1", "en/faq/" }, seen);
+        Assert.Equal(new[] { "en/page2/", "en/page1/", "en/faq/" }, seen);
 
         rig.PressEscape();
         rig.Step(20);

@@ -10,9 +10,9 @@ public sealed class ShellLookTests
     private const float AdvertStrip = 100f;
 
     [Theory]
-    [InlineData("ja", "ブラウザで開く")]
-    [InlineData("en", "Open in browser")]
-    public void EveryPageShowsItsControlsAboveTheAdvertStripAndItsWebPanelInTheGamesLanguage(string language, string openLabel)
+    [InlineData("ja", "このページはここでは表示できません。")]
+    [InlineData("en", "This page cannot be shown here.")]
+    public void EveryPageShowsItsControlsAboveTheAdvertStripAndItsWebPanelInTheGamesLanguage(string language, string notice)
     {
         using var rig = new ShellRig(language: language);
         PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
@@ -37,10 +37,11 @@ public sealed class ShellLookTests
                     problems.Add($"{page.sceneObject.name}/{g.sceneObject.name} reaches {stripTop - bottom:F0} units into the advert strip");
                 }
             }
-            if (page.GetComponentInChildren<WebView>()?.webView?.Panel is { } panel)
+            // The rig has no web address to put before a page's path, so each view says, in the game's language, that it cannot show it.
+            if (page.GetComponentInChildren<WebView>()?.webView is { Panel: not null } view)
             {
                 webPages++;
-                Assert.Equal(openLabel, panel.transform.Find("OpenInBrowser/Label")!.sceneObject.GetComponent<Text>()!.text);
+                Assert.Equal(notice, view.noticeText);
             }
             pages.ClosePage();
             rig.Step(20);

@@ -9,9 +9,6 @@ namespace Tovask;
 /// </summary>
 public class WebView : Behaviour
 {
-    private const string NoteTextId = "WEBVIEW_NOTE";
-    private const string OpenTextId = "WEBVIEW_OPEN";
-
     public string url = "";
     public bool pageOnly = true;
     public string url_en = "";
@@ -30,16 +27,9 @@ public class WebView : Behaviour
         {
             return;
         }
-        (Vector2 lowerLeft, Vector2 upperRight) = ScreenCorners();
         webView = sceneObject.AddComponent<EmbeddedWebView>();
         webView.Init(OnCallJs, OnPageLoaded, transparent: false, zoom: true, userAgent: "", roundedCorners: false, forceDarkMode: false);
-        webView.SetLabels(LanguageText.Get(NoteTextId), LanguageText.Get(OpenTextId));
-        float w = Screen.width, h = Screen.height;
-        int left = (int)Math.Clamp(lowerLeft.x, 0f, w);
-        int bottom = (int)Math.Clamp(lowerLeft.y, 0f, h);
-        int right = (int)(w - Math.Clamp(upperRight.x, 0f, w));
-        int top = (int)(h - Math.Clamp(upperRight.y, 0f, h));
-        webView.SetMargins(left, top, right, bottom);
+        PlaceView();
         webView.SetVisibility(true);
         webView.Load(Address());
     }
@@ -98,6 +88,30 @@ public class WebView : Behaviour
         && uri.Host.Length > 0;
 
     protected override void OnDestroy() => Disable();
+
+    // The margins are screen pixels: when the window is resized the element moves on the screen, and the view with it.
+    protected override void LateUpdate()
+    {
+        if (IsAlive(webView))
+        {
+            PlaceView();
+        }
+    }
+
+    private void PlaceView()
+    {
+        (Vector2 lowerLeft, Vector2 upperRight) = ScreenCorners();
+        float w = Screen.width, h = Screen.height;
+        int left = (int)Math.Clamp(lowerLeft.x, 0f, w);
+        int bottom = (int)Math.Clamp(lowerLeft.y, 0f, h);
+        int right = (int)(w - Math.Clamp(upperRight.x, 0f, w));
+        int top = (int)(h - Math.Clamp(upperRight.y, 0f, h));
+        RectOffset now = webView!.margins;
+        if (now.left != left || now.top != top || now.right != right || now.bottom != bottom)
+        {
+            webView.SetMargins(left, top, right, bottom);
+        }
+    }
 
     private bool GoBackOnePage()
     {
