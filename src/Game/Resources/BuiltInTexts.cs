@@ -82,8 +82,6 @@ public static class BuiltInTexts
         ("HELP_TERMS", "利用規約", "Terms of Use"),
         ("HELP_PRIVACY", "プライバシーポリシー", "Privacy Policy"),
         ("HOWTO_TUTORIAL", "チュートリアルをプレイ", "Play the tutorial"),
-        ("WEBVIEW_NOTE", "このページはブラウザで開きます。", "This page opens in your web browser."),
-        ("WEBVIEW_OPEN", "ブラウザで開く", "Open in browser"),
         ("TERMS_TITLE", "はじめに", "Welcome"),
         ("TERMS_MESSAGE", "利用規約とプライバシーポリシーを<nl>お読みいただき、<nl>同意のうえでお楽しみください。", "Please read the Terms of Use and<nl>the Privacy Policy before you play."),
         ("TERMS_UPDATE_TITLE", "利用規約の更新", "Updated terms"),
