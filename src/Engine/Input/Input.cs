@@ -25,6 +25,9 @@ public static class Input
     /// <summary>True when this frame's touches are the two fingers of a wheel or Ctrl+drag pinch, not a press.</summary>
     public static bool pinchEmulated => State.pinchEmulated;
 
+    /// <summary>The mouse button (0 left, 1 right) that makes this frame's finger 0; -1 for a real touch, a pinch or none.</summary>
+    public static int touchMouseButton => State.touchMouseButton;
+
     /// <summary>True in the frame the phone's Back button (Escape) went down.</summary>
     public static bool backButtonPressed => State.GetKeyDown(KeyCode.Escape);
 

@@ -22,6 +22,7 @@ public class NonagraControlBase : Behaviour
     protected NonagraRecorder.ActionType actionMode = NonagraRecorder.ActionType.NONE;
     protected readonly List<NonagraCell> selectCell = new(100);
     protected int selectMax;
+    private NonagraRecorder.ActionType strokeAction = NonagraRecorder.ActionType.NONE;
     protected bool isResultReady;
 
     public bool TouchEnable { get; set; }
@@ -40,6 +41,12 @@ public class NonagraControlBase : Behaviour
     public bool MapColor => autoCollect && (HasSettings ? SettingDataManager.MapColor : mapColor);
 
     public NonagraRecorder.ActionType ActionMode => actionMode;
+
+    /// <summary>
+    /// What the current selection asks for: the pen's action, except that a stroke of the mouse's right
+    /// button crosses whatever the pen shows. Taken when the selection starts.
+    /// </summary>
+    public NonagraRecorder.ActionType StrokeAction => selectCell.Count > 0 ? strokeAction : actionMode;
 
     /// <summary>The cells of the current selection; entry 0 is where it started.</summary>
     public IReadOnlyList<NonagraCell> SelectCells => selectCell;
@@ -119,6 +126,7 @@ public class NonagraControlBase : Behaviour
                 NonagraCell? cell = GetTouchCell(touchManager.GetTouchCanvasPos());
                 if (cell is not null && CheckCellPermit(cell))
                 {
+                    strokeAction = Input.touchMouseButton == 1 ? NonagraRecorder.ActionType.CROSS : actionMode;
                     AddSelect(cell);
                     cursor?.SetActive(false);
                     cursor?.SetPosition(cell.PosX, cell.PosY, true);
@@ -210,7 +218,7 @@ public class NonagraControlBase : Behaviour
         {
             return;
         }
-        cell.SetDragFlag(true, actionMode == NonagraRecorder.ActionType.CROSS);
+        cell.SetDragFlag(true, StrokeAction == NonagraRecorder.ActionType.CROSS);
         selectCell.Add(cell);
     }
 

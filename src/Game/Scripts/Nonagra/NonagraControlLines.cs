@@ -29,9 +29,9 @@ public class NonagraControlLines : NonagraControlBase
         }
     }
 
-    private NonagraCell.Status PenState => actionMode == NonagraRecorder.ActionType.CROSS ? NonagraCell.Status.CROSS : NonagraCell.Status.FILL;
+    private NonagraCell.Status PenState => StrokeAction == NonagraRecorder.ActionType.CROSS ? NonagraCell.Status.CROSS : NonagraCell.Status.FILL;
 
-    private string PenSound => actionMode == NonagraRecorder.ActionType.CROSS ? "CROSS" : "FILL";
+    private string PenSound => StrokeAction == NonagraRecorder.ActionType.CROSS ? "CROSS" : "FILL";
 
     public override void EntryAction()
     {
@@ -61,7 +61,7 @@ public class NonagraControlLines : NonagraControlBase
 
     private void CommitOne(NonagraCell cell)
     {
-        if (CheckSameAction(cell, actionMode))
+        if (CheckSameAction(cell, StrokeAction))
         {
             if (Set(cell, NonagraCell.Status.NONE))
             {
@@ -136,7 +136,7 @@ public class NonagraControlLines : NonagraControlBase
         foreach (NonagraCell cell in selectCell)
         {
             // The clue plate follows each erased cell, as it does after a single erase.
-            if (CheckSameAction(cell, actionMode) && Set(cell, NonagraCell.Status.NONE))
+            if (CheckSameAction(cell, StrokeAction) && Set(cell, NonagraCell.Status.NONE))
             {
                 cellLines!.CheckFill(cell);
                 erased = true;

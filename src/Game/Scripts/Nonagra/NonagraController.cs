@@ -26,6 +26,14 @@ public class NonagraController : NonagraControlBase
     private bool hintWait;
     private Action<NonagraRecorder.ActionType>? actionChangeCallback;
     private bool buttonsWired;
+    private readonly NonagraKeyButton keyUp = new();
+    private readonly NonagraKeyButton keyDown = new();
+    private readonly NonagraKeyButton keyLeft = new();
+    private readonly NonagraKeyButton keyRight = new();
+    private readonly NonagraKeyButton keyUndo = new();
+    private readonly NonagraKeyButton keyRedo = new();
+    private readonly NonagraKeyButton keyZoomIn = new();
+    private readonly NonagraKeyButton keyZoomOut = new();
 
     public NonagraCellManager? CellManager => cellManager;
 
@@ -63,6 +71,37 @@ public class NonagraController : NonagraControlBase
         base.ReadyResult();
         rootButton?.SetActive(false);
     }
+
+    /// <summary>
+    /// The keys work the board's buttons as touches would, while the board takes input: the arrows the
+    /// pad, Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, + and - the zoom buttons.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!TouchEnable || touchManager is null || !touchManager.enabled)
+        {
+            return;
+        }
+        float dt = Time.deltaTime;
+        bool ctrl = Key(KeyCode.LeftControl) || Key(KeyCode.RightControl) || Input.GetKeyDown(KeyCode.LeftControl) || Input.GetKeyDown(KeyCode.RightControl);
+        bool shift = Key(KeyCode.LeftShift) || Key(KeyCode.RightShift) || Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(KeyCode.RightShift);
+        WorkKey(keyUp, upButton, !ctrl, KeyCode.UpArrow, dt);
+        WorkKey(keyDown, downButton, !ctrl, KeyCode.DownArrow, dt);
+        WorkKey(keyLeft, leftButton, !ctrl, KeyCode.LeftArrow, dt);
+        WorkKey(keyRight, rightButton, !ctrl, KeyCode.RightArrow, dt);
+        WorkKey(keyUndo, undoButton, ctrl && !shift, KeyCode.Z, dt);
+        bool redoDown = ctrl && (Input.GetKeyDown(KeyCode.Y) || (shift && Input.GetKeyDown(KeyCode.Z)));
+        bool redoHeld = ctrl && (Key(KeyCode.Y) || (shift && Key(KeyCode.Z)));
+        keyRedo.Update(redoButton, redoDown, redoHeld, dt);
+        NonagraScaling? zoom = touchMove?.scaling;
+        keyZoomIn.Update(zoom?.buttonZoomIn, !ctrl && (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.Plus)), !ctrl && (Key(KeyCode.Equals) || Key(KeyCode.Plus)), dt);
+        keyZoomOut.Update(zoom?.buttonZoomOut, !ctrl && (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)), !ctrl && (Key(KeyCode.Minus) || Key(KeyCode.KeypadMinus)), dt);
+    }
+
+    private static bool Key(KeyCode key) => Input.GetKey(key);
+
+    private static void WorkKey(NonagraKeyButton work, ButtonController? button, bool allowed, KeyCode key, float dt) =>
+        work.Update(button, allowed && Input.GetKeyDown(key), allowed && Input.GetKey(key), dt);
 
     protected override void LateUpdate()
     {
@@ -238,7 +277,7 @@ public class NonagraController : NonagraControlBase
 
     private void CommitOne(NonagraCell cell)
     {
-        if (CheckSameAction(cell, actionMode))
+        if (CheckSameAction(cell, StrokeAction))
         {
             if (recorder!.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect) > 0)
             {
@@ -251,7 +290,7 @@ public class NonagraController : NonagraControlBase
             // The finger drew a line and came back to where it started: nothing is asked for.
             cell.SetDragFlag(false, false);
         }
-        else if (recorder!.Commit(actionMode, selectCell, autoCollect) > 0)
+        else if (recorder!.Commit(StrokeAction, selectCell, autoCollect) > 0)
         {
             PlayPenSound();
             VibrationManager.PlayLightShortVibration();
@@ -266,7 +305,7 @@ public class NonagraController : NonagraControlBase
     {
         bool attempted = false;
         bool missStarted = false;
-        recorder!.Commit(actionMode, selectCell, autoCollect, cell =>
+        recorder!.Commit(StrokeAction, selectCell, autoCollect, cell =>
         {
             if (cell.State == NonagraCell.Status.NONE && !missStarted && CheckCellPermit(cell))
             {
@@ -286,7 +325,7 @@ public class NonagraController : NonagraControlBase
             VibrationManager.PlayLightShortVibration();
             return;
         }
-        recorder.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect, cell => CheckSameAction(cell, actionMode), (_, erased) =>
+        recorder.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect, cell => CheckSameAction(cell, StrokeAction), (_, erased) =>
         {
             if (erased)
             {
@@ -296,7 +335,7 @@ public class NonagraController : NonagraControlBase
         });
     }
 
-    private void PlayPenSound() => SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
+    private void PlayPenSound() => SoundRequests.Instance?.PlaySe(StrokeAction == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
 
     public void PlayHintAnim(int hint, int line, bool xline) => StartCoroutine(PlayHintAnimWait(hint, line, xline));
 
