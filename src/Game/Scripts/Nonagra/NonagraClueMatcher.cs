@@ -45,6 +45,24 @@ public sealed class NonagraClueMatcher
         }
     }
 
+    /// <summary>The matcher of a line of a picture's clues: its runs in order, or a single 0 for a line without any.</summary>
+    public static NonagraClueMatcher ForLine(NonagraLineData line)
+    {
+        int k = line.cells.Count;
+        if (k == 0)
+        {
+            return new NonagraClueMatcher(new[] { 0 }, new[] { 0 }, new[] { 0 });
+        }
+        int[] numbers = new int[k], starts = new int[k], orders = new int[k];
+        for (int i = 0; i < k; i++)
+        {
+            numbers[i] = line.cells[i].count;
+            starts[i] = line.cells[i].start;
+            orders[i] = i;
+        }
+        return new NonagraClueMatcher(numbers, starts, orders);
+    }
+
     public int Count => numbers.Length;
 
     /// <summary>Whether clue k was answered by the last match.</summary>

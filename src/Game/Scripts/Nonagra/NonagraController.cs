@@ -256,7 +256,11 @@ public class NonagraController : NonagraControlBase
         LoginBonusManager.Find()?.ClearCloseLogboRewardCallback();
     }
 
-    /// <summary>Commits the selection as one move; see the class summary.</summary>
+    /// <summary>
+    /// Commits the selection as one move, one undo group (the board's rules decide what it does, see
+    /// <see cref="NonagraBoardRules.Commit"/>), and plays its feedback: the pen's sound for marks, one
+    /// "SELECT" per erased cell.
+    /// </summary>
     public override void EntryAction()
     {
         if (cellManager is null || recorder is null)
@@ -264,78 +268,49 @@ public class NonagraController : NonagraControlBase
             return;
         }
         cellManager.ActiveFirstTrace();
-        if (selectCell.Count == 1)
+        if (selectCell.Count > 0)
         {
-            CommitOne(selectCell[0]);
-        }
-        else if (selectCell.Count >= 2)
-        {
-            CommitLine();
+            recorder.UpdateGroupNumber();
+            NonagraMoveOutcome.CommitKind kind = cellManager.CommitSelection(selectCell, StrokeAction, selectMax, permit ??= CheckCellPermit, out int changed, out (int x, int y) last);
+            if (changed == 0)
+            {
+                recorder.RevertGroupNumber();
+            }
+            foreach (NonagraCell cell in selectCell)
+            {
+                cell.SetDragFlag(false, false);
+            }
+            if (last.x >= 0)
+            {
+                cursor?.SetPosition(last.x, last.y, false);
+            }
+            PlayCommitFeedback(kind, changed, selectCell.Count > 1);
         }
         UpdateButtonState();
     }
 
-    private void CommitOne(NonagraCell cell)
-    {
-        if (CheckSameAction(cell, StrokeAction))
-        {
-            if (recorder!.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect) > 0)
-            {
-                SoundRequests.Instance?.PlaySe("SELECT");
-                VibrationManager.PlayVeryLightShortVibration();
-            }
-        }
-        else if (selectMax >= 2)
-        {
-            // The finger drew a line and came back to where it started: nothing is asked for.
-            cell.SetDragFlag(false, false);
-        }
-        else if (recorder!.Commit(StrokeAction, selectCell, autoCollect) > 0)
-        {
-            PlayPenSound();
-            VibrationManager.PlayLightShortVibration();
-        }
-    }
+    private Func<int, int, bool>? permit;
 
-    /// <summary>
-    /// A drag marks the empty cells of its line, up to the first one that turned into a miss; only a
-    /// line without an empty cell erases the pen's marks instead. Either is one undo group.
-    /// </summary>
-    private void CommitLine()
+    private bool CheckCellPermit(int x, int y) => PermitCell?.cells is null || PermitCell.Contain(x, y);
+
+    private void PlayCommitFeedback(NonagraMoveOutcome.CommitKind kind, int changed, bool line)
     {
-        bool attempted = false;
-        bool missStarted = false;
-        recorder!.Commit(StrokeAction, selectCell, autoCollect, cell =>
+        if (kind == NonagraMoveOutcome.CommitKind.Marked)
         {
-            if (cell.State == NonagraCell.Status.NONE && !missStarted && CheckCellPermit(cell))
-            {
-                attempted = true;
-                return true;
-            }
-            cell.SetDragFlag(false, false);
-            return false;
-        }, (cell, _) =>
-        {
-            missStarted = cellManage?.MissEffect is { } miss && miss.IsBusy();
-            cursor?.SetPosition(cell.PosX, cell.PosY, false);
-        });
-        if (attempted)
-        {
-            PlayPenSound();
+            SoundRequests.Instance?.PlaySe(StrokeAction == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
             VibrationManager.PlayLightShortVibration();
             return;
         }
-        recorder.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect, cell => CheckSameAction(cell, StrokeAction), (_, erased) =>
+        if (kind == NonagraMoveOutcome.CommitKind.Erased)
         {
-            if (erased)
+            // A line plays one per erased cell, a single cell its one.
+            for (int i = 0; i < (line ? changed : 1); i++)
             {
                 SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
             }
-        });
+        }
     }
-
-    private void PlayPenSound() => SoundRequests.Instance?.PlaySe(StrokeAction == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
 
     public void PlayHintAnim(int hint, int line, bool xline) => StartCoroutine(PlayHintAnimWait(hint, line, xline));
 

@@ -327,6 +327,22 @@ public class NonagraPlateObj : Behaviour
         return true;
     }
 
+    /// <summary>Shows a judging of this plate's line: the answered numbers dimmed, the complete look when complete.</summary>
+    public void ShowMatch(NonagraClueMatcher clues, bool complete)
+    {
+        if (numbers.Count == 0)
+        {
+            return;
+        }
+        for (int k = 0; k < numbers.Count && k < clues.Count; k++)
+        {
+            numbers[k].SetActive(!clues.IsAnswered(k));
+        }
+        PlateSpritePack? pack = GetPlateSpritePack();
+        SetBack(complete ? pack?.Complete : pack?.Normal);
+        allMatch = complete;
+    }
+
     public void Reset()
     {
         foreach (PlateNumberData n in numbers)
