@@ -137,7 +137,8 @@ public sealed class RaylibBackend : IBackend
                 into.keysHeld.Add(code);
             }
         }
-        // Raylib queues every key press of its poll, so a key pressed and let go within it still shows.
+        // Raylib queues every key press of its poll, so a key pressed and let go within it still shows, as
+        // often as it was pressed.
         into.keysPressed.Clear();
         for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {

@@ -27,8 +27,8 @@ public sealed class RawInput
     /// <summary>Keys held this frame.</summary>
     public readonly HashSet<KeyCode> keysHeld = new();
 
-    /// <summary>Keys that went down at least once since the last frame, even if they are up again by now.</summary>
-    public readonly HashSet<KeyCode> keysPressed = new();
+    /// <summary>Each press of a key since the last frame, in order (a key tapped twice is here twice), even if it is up again by now.</summary>
+    public readonly List<KeyCode> keysPressed = new();
 
     /// <summary>Characters typed this frame.</summary>
     public readonly List<char> typed = new();
@@ -50,7 +50,8 @@ public sealed class RawInput
         Array.Copy(other.mouseReleased, mouseReleased, mouseReleased.Length);
         wheel = other.wheel;
         CopyKeys(other.keysHeld, keysHeld);
-        CopyKeys(other.keysPressed, keysPressed);
+        keysPressed.Clear();
+        keysPressed.AddRange(other.keysPressed);
         typed.Clear();
         typed.AddRange(other.typed);
         touchPoints.Clear();

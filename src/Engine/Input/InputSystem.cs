@@ -19,6 +19,8 @@ public sealed class InputSystem
     private bool[] keysBefore = new bool[KeyCount];
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysUp = new bool[KeyCount];
+    // Presses that arrived together with another press of the same key wait for the next frames, one a frame.
+    private readonly int[] keysPending = new int[KeyCount];
     private readonly bool[] buttonsBefore = new bool[MouseButtons];
     private readonly bool[] buttonsDown = new bool[MouseButtons];
     private readonly bool[] buttonsUp = new bool[MouseButtons];
@@ -104,7 +106,15 @@ public sealed class InputSystem
         {
             if ((uint)key < (uint)KeyCount)
             {
-                keysDown[(int)key] = true;
+                keysPending[(int)key]++;
+            }
+        }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (keysPending[i] > 0)
+            {
+                keysPending[i]--;
+                keysDown[i] = true;
             }
         }
         for (int i = 0; i < KeyCount; i++)

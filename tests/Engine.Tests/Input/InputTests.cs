@@ -97,10 +97,19 @@ public sealed class InputTests : IDisposable
     {
         Raw.keysPressed.Add(KeyCode.Escape);
         host.Step();
-        Raw.keysPressed.Clear();
         Assert.True(Engine.Input.backButtonPressed && Engine.Input.GetKeyUp(KeyCode.Escape) && !Engine.Input.GetKey(KeyCode.Escape));
         host.Step();
         Assert.False(Engine.Input.GetKeyDown(KeyCode.Escape) || Engine.Input.GetKeyUp(KeyCode.Escape));
+
+        // Tapped twice between two frames: a press in this frame and one in the next.
+        Raw.keysPressed.Add(KeyCode.RightArrow);
+        Raw.keysPressed.Add(KeyCode.RightArrow);
+        host.Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.RightArrow));
+        host.Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.RightArrow));
+        host.Step();
+        Assert.False(Engine.Input.GetKeyDown(KeyCode.RightArrow));
 
         // A key held as well as reported pressed is an ordinary press.
         Raw.keysHeld.Add(KeyCode.Z);
