@@ -23,6 +23,7 @@ public class NonagraControlBase : Behaviour
     protected readonly List<NonagraCell> selectCell = new(100);
     protected int selectMax;
     private NonagraRecorder.ActionType strokeAction = NonagraRecorder.ActionType.NONE;
+    private bool rebuildingLine;
     protected bool isResultReady;
 
     public bool TouchEnable { get; set; }
@@ -44,7 +45,7 @@ public class NonagraControlBase : Behaviour
 
     /// <summary>
     /// What the current selection asks for: the pen's action, except that a stroke of the mouse's right
-    /// button crosses whatever the pen shows. Taken when the selection starts.
+    /// button crosses whatever the pen shows. Taken when the selection gets its first cell.
     /// </summary>
     public NonagraRecorder.ActionType StrokeAction => selectCell.Count > 0 ? strokeAction : actionMode;
 
@@ -126,7 +127,6 @@ public class NonagraControlBase : Behaviour
                 NonagraCell? cell = GetTouchCell(touchManager.GetTouchCanvasPos());
                 if (cell is not null && CheckCellPermit(cell))
                 {
-                    strokeAction = Input.touchMouseButton == 1 ? NonagraRecorder.ActionType.CROSS : actionMode;
                     AddSelect(cell);
                     cursor?.SetActive(false);
                     cursor?.SetPosition(cell.PosX, cell.PosY, true);
@@ -218,6 +218,10 @@ public class NonagraControlBase : Behaviour
         {
             return;
         }
+        if (selectCell.Count == 0 && !rebuildingLine)
+        {
+            strokeAction = Input.touchMouseButton == 1 ? NonagraRecorder.ActionType.CROSS : actionMode;
+        }
         cell.SetDragFlag(true, StrokeAction == NonagraRecorder.ActionType.CROSS);
         selectCell.Add(cell);
     }
@@ -249,8 +253,11 @@ public class NonagraControlBase : Behaviour
         int n = cellManage.CellCount;
         int dx = Math.Clamp((int)(p.x / c), 0, n - 1) - first.PosX;
         int dy = Math.Clamp((int)(p.y / c), 0, n - 1) - first.PosY;
+        // The line is rebuilt from its first cell, and keeps the action its stroke began with.
+        rebuildingLine = true;
         RemoveSelectAll();
         AddSelect(first);
+        rebuildingLine = false;
         if (dx != 0 || dy != 0)
         {
             bool horizontal = Math.Abs(dx) > Math.Abs(dy);
