@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Input of this frame. The mouse is finger 0; the wheel or Ctrl+drag makes a two-finger pinch about
-/// the pointer; Escape is the phone's Back button.
+/// Input of this frame. The mouse is finger 0 (made by the left button, or the right one: see
+/// <see cref="touchMouseButton"/>); the wheel or Ctrl+drag makes a two-finger pinch about the pointer;
+/// Escape is the phone's Back button. A click or key press that began and ended between two frames
+/// still shows: as a press and release in one frame, and as a finger that ends in the next.
 /// </summary>
 public static class Input
 {
