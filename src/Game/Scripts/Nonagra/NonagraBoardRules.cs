@@ -301,19 +301,23 @@ public sealed class NonagraBoardRules
             {
                 return false;
             }
-            for (int i = 0; i < length; i++)
+            // An empty cell always takes these crosses: the judged change of a cross on an empty cell
+            // without auto-check refuses only on a closed board, so they are set directly.
+            bool refused = Recording && Closed;
+            int tag = Recording ? Group + tagBase : -1;
+            for (int i = 0; i < length && !refused; i++)
             {
                 (int x, int y) = column ? (num, i) : (i, num);
                 if (Board.State(x, y) != NonagraCell.Status.NONE)
                 {
                     continue;
                 }
-                int prev = Recording
-                    ? Change(x, y, NonagraCell.Status.CROSS, true, false, Group + tagBase, NonagraRecorder.ActionType.CROSS, true)
-                    : Set(x, y, NonagraCell.Status.CROSS, -1, NonagraRecorder.ActionType.CROSS, false, false);
-                if (prev != -1)
+                Set(x, y, NonagraCell.Status.CROSS, tag, NonagraRecorder.ActionType.CROSS, false, Recording);
+                Outcome.AutoCrossed++;
+                Outcome.Reached |= Recording;
+                if (HintBusy)
                 {
-                    Outcome.AutoCrossed++;
+                    queue.Add((x, y, (int)NonagraCell.Status.NONE));
                 }
             }
             Outcome.LinesAnswered.Add((num, column, effectPlay));
