@@ -9,11 +9,16 @@ public sealed class AppOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The years a <c>--date</c> may name.</summary>
+    public const int FirstYear = 1970;
+    public const int LastYear = 9998;
+
     public const string Usage = """
         Usage: Tovask [options]
           --scene NAME        start scene (default: Title)
-          --frames N          quit after N frames (with --bench: frames measured, default 300)
-          --until-ready       quit once the content is loaded, printing the time since the process started
+          --frames N          quit after N frames
+          --until-ready       quit once the content is loaded, printing the time since the process started and
+                              what was loaded
           --headless          run without a window, GPU or sound
           --screenshot FILE   write the last frame as a PNG (needs the window)
           --dump-tree FILE    write the scene tree of the last frame as JSON
@@ -24,7 +29,6 @@ public sealed class AppOptions
           --ads MODE          placeholder adverts: on, off, no-fill or display-failure (default: on)
           --services-unavailable  the live services' dependency check fails, so none starts
           --date yyyyMMddHHmm start the game's clock at this local time (it runs on from there)
-          --bench             print frame time and allocation of a large canvas, then quit
           --help              show this text
         """;
 
@@ -44,7 +48,6 @@ public sealed class AppOptions
 
     /// <summary>True when the command line named the window size, which is then kept as given.</summary>
     public bool WindowGiven { get; private set; }
-    public bool Bench { get; private set; }
 
     /// <summary>End the run once the title has its content, reporting how long that took.</summary>
     public bool UntilReady { get; private set; }
@@ -81,13 +84,13 @@ public sealed class AppOptions
                     o.DumpTreePath = Value(args, ref i);
                     break;
                 case "--data-dir":
-                    o.DataDirectory = Path.GetFullPath(Value(args, ref i));
+                    o.DataDirectory = FullPath(arg, Value(args, ref i));
                     break;
                 case "--lang":
                     o.Language = Value(args, ref i) switch
                     {
-                        "ja" => "ja",
-                        "en" => "en",
+                        string ja when ja.Equals("ja", StringComparison.OrdinalIgnoreCase) => "ja",
+                        string en when en.Equals("en", StringComparison.OrdinalIgnoreCase) => "en",
                         string bad => throw new UsageException($"--lang must be ja or en, not \"{bad}\""),
                     };
                     break;
@@ -99,10 +102,10 @@ public sealed class AppOptions
                     o.WindowGiven = true;
                     break;
                 case "--ads":
-                    o.Ads = Value(args, ref i);
+                    o.Ads = Value(args, ref i).ToLowerInvariant();
                     if (Services.ServiceSettings.ParseAdMode(o.Ads) is null)
                     {
-                        throw new UsageException($"--ads must be on, off, no-fill or display-failure, not \"{o.Ads}\"");
+                        throw new UsageException($"--ads must be on, off, no-fill or display-failure, not \"{args[i]}\"");
                     }
                     break;
                 case "--services-unavailable":
@@ -110,9 +113,6 @@ public sealed class AppOptions
                     break;
                 case "--date":
                     o.StartDate = LocalMoment(Value(args, ref i));
-                    break;
-                case "--bench":
-                    o.Bench = true;
                     break;
                 case "--until-ready":
                     o.UntilReady = true;
@@ -142,6 +142,18 @@ public sealed class AppOptions
         return args[i];
     }
 
+    private static string FullPath(string option, string text)
+    {
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{option} needs a path, not \"{text}\": {e.Message}");
+        }
+    }
+
     private static int PositiveInt(string option, string text)
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -163,11 +175,42 @@ public sealed class AppOptions
 
     private static DateTime LocalMoment(string text)
     {
-        if (DateTime.TryParseExact(text, "yyyyMMddHHmm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime moment))
+        if (!DateTime.TryParseExact(text, "yyyyMMddHHmm", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime moment))
         {
-            return moment;
+            throw new UsageException($"--date needs a local time as yyyyMMddHHmm (e.g. 202604011230), not \"{text}\"");
         }
-        throw new UsageException($"--date needs a local time as yyyyMMddHHmm (e.g. 202604011230), not \"{text}\"");
+        // The game counts days, months and waits on from its dates, and stamps its files and requests in
+        // Unix time: a year outside these leaves it no room to.
+        if (moment.Year is < FirstYear or > LastYear)
+        {
+            throw new UsageException($"--date needs a year from {FirstYear} to {LastYear}, not {moment.Year}");
+        }
+        return moment;
+    }
+
+    /// <summary>
+    /// The data folder of the command line, made when missing and tried with a file: a folder the game
+    /// cannot write to is refused before anything starts rather than found out by every save.
+    /// </summary>
+    public void CheckDataDirectory()
+    {
+        if (DataDirectory is not string dir)
+        {
+            return;
+        }
+        if (File.Exists(dir))
+        {
+            throw new UsageException($"--data-dir names a file, not a folder: {dir}");
+        }
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using var probe = new FileStream(Path.Combine(dir, $".write-check-{Environment.ProcessId}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--data-dir {dir} cannot be made or written to: {e.Message}");
+        }
     }
 
     private static (int, int) WindowSize(string text)

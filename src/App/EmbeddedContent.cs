@@ -15,10 +15,11 @@ namespace App;
 /// </summary>
 public sealed class EmbeddedContent : IAsyncDisposable
 {
-    public const string ContentFolderName = "content";
-    public const string PackFolderName = "content-pack";
-
+    /// <summary>Beside the pack folder, shared by the packs of every day.</summary>
     private const string PortFile = "server.port";
+
+    /// <summary>Longest wait for another start of the game that is building the same pack.</summary>
+    private static readonly TimeSpan BuildLockWait = TimeSpan.FromMinutes(2);
 
     private readonly Task<(ContentServerHost server, PackSummary? built)> starting;
     private readonly Task warming;
@@ -37,20 +38,6 @@ public sealed class EmbeddedContent : IAsyncDisposable
     /// <summary>The summary of the build this start made; none when the pack was up to date.</summary>
     public PackSummary? Built { get; private set; }
 
-    /// <summary>The content folder of the source tree the program runs from: the nearest "content" folder above it.</summary>
-    public static string? FindContentFolder(string start)
-    {
-        for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, ContentFolderName);
-            if (File.Exists(Path.Combine(candidate, "texts.tsv")))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
-
     /// <summary>
     /// Chooses the port, then, in the background and side by side, brings the pack up to date and starts the
     /// server over its folder (nothing asks for a file before <see cref="WaitUntilServing"/>, which waits for both).
@@ -58,8 +45,7 @@ public sealed class EmbeddedContent : IAsyncDisposable
     public static EmbeddedContent Begin(string contentDir, string packDir, DateTime buildDate, string bootKey)
     {
         int port = FreePort(ReadPort(packDir));
-        Task<PackSummary?> pack = Task.Run(() =>
-            PackBuilder.IsUpToDate(contentDir, packDir, buildDate) ? null : PackBuilder.Build(contentDir, packDir, buildDate));
+        Task<PackSummary?> pack = Task.Run(() => BuildIfStale(contentDir, packDir, buildDate));
         Task<ContentServerHost> serving = Task.Run(async () =>
         {
             ContentServerHost server;
@@ -87,7 +73,7 @@ public sealed class EmbeddedContent : IAsyncDisposable
                 await server.DisposeAsync();
                 throw;
             }
-            File.WriteAllText(Path.Combine(packDir, PortFile), new Uri(server.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
+            File.WriteAllText(PortPath(packDir), new Uri(server.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
             return (server, built);
         }));
     }
@@ -125,9 +111,67 @@ public sealed class EmbeddedContent : IAsyncDisposable
     private static Task<ContentServerHost> Serve(string packDir, int port, string bootKey) =>
         ContentServerHost.StartAsync(new ServerOptions { contentRoot = packDir, port = port, bootKey = bootKey });
 
+    /// <summary>
+    /// Builds the pack unless it is current, one start at a time: two starts of the same content (two
+    /// windows, tests side by side) would otherwise write the same files at once.
+    /// </summary>
+    private static PackSummary? BuildIfStale(string contentDir, string packDir, DateTime buildDate)
+    {
+        string parent = Path.GetDirectoryName(Path.GetFullPath(packDir))!;
+        Directory.CreateDirectory(parent);
+        using FileStream held = HoldLock(packDir + ".lock");
+        if (PackBuilder.IsUpToDate(contentDir, packDir, buildDate))
+        {
+            return null;
+        }
+        PackSummary built = PackBuilder.Build(contentDir, packDir, buildDate);
+        RemoveOlderDays(parent, buildDate);
+        return built;
+    }
+
+    private static FileStream HoldLock(string path)
+    {
+        DateTime giveUp = DateTime.UtcNow + BuildLockWait;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < giveUp)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
+
+    /// <summary>Packs of days before yesterday: a run still going since yesterday keeps its own.</summary>
+    private static void RemoveOlderDays(string parent, DateTime buildDate)
+    {
+        string keepFrom = buildDate.Date.AddDays(-1).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        foreach (string dir in Directory.EnumerateDirectories(parent))
+        {
+            string name = Path.GetFileName(dir);
+            if (name.Length == 8 && name.All(char.IsAsciiDigit) && string.CompareOrdinal(name, keepFrom) < 0)
+            {
+                try
+                {
+                    Directory.Delete(dir, true);
+                    File.Delete(dir + ".lock");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Still in use or not ours to remove: a later start tries again.
+                }
+            }
+        }
+    }
+
+    private static string PortPath(string packDir) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(packDir))!, PortFile);
+
     private static int ReadPort(string packDir)
     {
-        string path = Path.Combine(packDir, PortFile);
+        string path = PortPath(packDir);
         return File.Exists(path) && int.TryParse(File.ReadAllText(path).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
             && port is > 1024 and < 65536 ? port : 0;
     }

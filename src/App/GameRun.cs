@@ -12,6 +12,7 @@ public sealed class GameRun
     private readonly TextWriter stdout;
     private readonly TextWriter stderr;
     private QuitSignals? quitSignals;
+    private bool contentMissing;
 
     public GameRun(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -30,7 +31,7 @@ public sealed class GameRun
     public int Execute()
     {
         // Taken before anything starts, so a signal at any point of the run ends it the same way; held to
-        // the very end, so that a second one cuts a slow leaving short.
+        // the very end, so that a second one cuts a slow leaving short, though never its save.
         using var signals = new QuitSignals();
         quitSignals = signals;
         Font.PrepareDefaultFiles();
@@ -53,6 +54,8 @@ public sealed class GameRun
         }
         finally
         {
+            // Whatever ended the run, nothing is left to save from here on.
+            signals.SaveFinished();
             // Stopping the in-process server is the last thing a run does; nothing waits on it but the exit.
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
@@ -129,6 +132,7 @@ public sealed class GameRun
         {
             FrameworkSettings.Current = FrameworkSettings.Current.PointedAt(server);
         }
+        Tovask.TitleMain.ContentMissing = contentMissing;
 
         // The framework exists before the first scene, which then finds it booting. Whatever fails from
         // here on, the host shuts down, so the final save of the player's data always runs.
@@ -136,6 +140,7 @@ public sealed class GameRun
         try
         {
             Vedrin.EntryPoint();
+            PlaceCipherSettings();
             host.LoadFirstScene(scene);
             if (embedded is not null)
             {
@@ -158,6 +163,7 @@ public sealed class GameRun
         finally
         {
             host.Shutdown();
+            quitSignals?.SaveFinished();
         }
         if (host.Scenes.FailedBuildCount > 0)
         {
@@ -167,10 +173,21 @@ public sealed class GameRun
         return code;
     }
 
+    /// <summary>
+    /// The cipher settings saved boards are enciphered with, which the title places: placed before any
+    /// start scene, a run that starts elsewhere reads and writes the boards as a plain start does.
+    /// </summary>
+    private static void PlaceCipherSettings()
+    {
+        if (EngineObject.FindObjectOfType<Tovask.SystemParamater>() is null)
+        {
+            new SceneObject(Tovask.DataResources.SystemParamaterName).AddComponent<Tovask.SystemParamater>();
+        }
+    }
+
     private void RegisterAllScenes(EngineHost host)
     {
         Tovask.GameRegistry.Register(host);
-        SceneManager.Register(EngineDemoScene.Name, EngineDemoScene.Build);
         RegisterScenes?.Invoke(host);
     }
 
@@ -207,17 +224,28 @@ public sealed class GameRun
             {
                 TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 stdout.WriteLine($"content ready {since.TotalMilliseconds:F0} ms after the process started, frame {frames}");
+                stdout.WriteLine(LoadedContent());
                 return true;
             }
         }
         return !options.UntilReady;
     }
 
+    /// <summary>What the content brought: "content: 8 of 8 lists, level stages 31 40 ..., 95 daily ...", one figure a level step.</summary>
+    private static string LoadedContent()
+    {
+        int lists = Tovask.AssetBundleManager.Instance?.firstLoadCount ?? 0;
+        Tovask.NonagraDataManager? data = Tovask.NonagraDataManager.Instance;
+        string steps = data is null ? "none" : string.Join(" ", data.stepDatas.Select(s => s.stages.Count));
+        return $"content: {lists} of {Tovask.AssetBundleManager.DataSetCount} lists, level stages {steps}, "
+            + $"{data?.masterDailyData.Count ?? 0} daily months, {data?.masterBigData.Count ?? 0} big pictures, {data?.masterTimeEventData.Count ?? 0} events";
+    }
+
     /// <summary>
-    /// The embedded content server, for every start scene when the command line names no server and the
-    /// program runs from a source tree with its content; none otherwise, and the settings file's server is
-    /// used. (Every scene boots the framework, and the makers' viewer loads the content itself: left on the
-    /// settings' address, they would ask whatever else listens on that port.)
+    /// The embedded content server, for every start scene when the command line names no server; none when
+    /// the program has no content, which the title then says in words a player understands. (Every scene
+    /// boots the framework, and the makers' viewer loads the content itself: left on the settings' address,
+    /// they would ask whatever else listens on that port.)
     /// </summary>
     private EmbeddedContent? BeginEmbeddedContent()
     {
@@ -225,15 +253,15 @@ public sealed class GameRun
         {
             return null;
         }
-        string? content = EmbeddedContent.FindContentFolder(AppContext.BaseDirectory) ?? EmbeddedContent.FindContentFolder(Environment.CurrentDirectory);
+        string? content = ContentLocation.Find(AppContext.BaseDirectory, out IReadOnlyList<string> lookedIn);
         if (content is null)
         {
-            stderr.WriteLine("Tovask: no content folder beside the program; using the content server " + FrameworkSettings.Current.localServer);
+            stderr.WriteLine("Tovask: the game's content was not found; looked in " + string.Join(", ", lookedIn));
+            contentMissing = true;
             return null;
         }
-        string pack = Path.Combine(AppContext.BaseDirectory, EmbeddedContent.PackFolderName);
         DateTime today = (options.StartDate ?? DateTime.Now).Date;
-        return EmbeddedContent.Begin(content, pack, today, FrameworkSettings.Current.authBootKey);
+        return EmbeddedContent.Begin(content, ContentLocation.PackFolder(content, today), today, FrameworkSettings.Current.authBootKey);
     }
 
     /// <summary>Before the first frame, which sends the first request: the server answers, at the address the first scene was given.</summary>
@@ -251,7 +279,8 @@ public sealed class GameRun
         }
         if (embedded.Built is { Ok: false } built)
         {
-            stderr.WriteLine($"Tovask: the content pack was built with {built.Problems.Count} problems, first: {built.Problems[0]}");
+            string served = built.Written ? "it was built with them" : "the pack of an earlier build is served";
+            stderr.WriteLine($"Tovask: the content has {built.Problems.Count} problems ({served}), first: {built.Problems[0]}");
         }
         if (!samePlace)
         {

@@ -1,6 +1,6 @@
 namespace App;
 
-/// <summary>The executable: reads the command line, then runs the game, the benchmark or the help text.</summary>
+/// <summary>The executable: reads the command line, then runs the game or shows the help text.</summary>
 public static class Program
 {
     public const string ProductName = "Tovask";
@@ -15,6 +15,10 @@ public static class Program
         try
         {
             options = AppOptions.Parse(args);
+            if (!options.Help)
+            {
+                options.CheckDataDirectory();
+            }
         }
         catch (UsageException e)
         {
@@ -25,11 +29,6 @@ public static class Program
         if (options.Help)
         {
             stdout.WriteLine(AppOptions.Usage);
-            return 0;
-        }
-        if (options.Bench)
-        {
-            FrameBench.Run(options.Frames ?? FrameBench.DefaultFrames, stdout);
             return 0;
         }
         return new GameRun(options, stdout, stderr).Execute();

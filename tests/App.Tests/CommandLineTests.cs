@@ -23,6 +23,12 @@ public sealed class CommandLineTests
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "2026-04-01")]
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "202613011200")]
     [InlineData("--date needs a local time as yyyyMMddHHmm", "--date", "20260401")]
+    [InlineData("--date needs a year from 1970 to 9998", "--date", "000101010000")]
+    [InlineData("--date needs a year from 1970 to 9998", "--date", "999912312359")]
+    [InlineData("--data-dir names a file", "--data-dir", "/dev/null")]
+    [InlineData("--data-dir /dev/null/profile cannot be made", "--data-dir", "/dev/null/profile")]
+    [InlineData("--data-dir /proc/tovask-profile cannot be made", "--data-dir", "/proc/tovask-profile")]
+    [InlineData("--data-dir needs a path", "--data-dir", "pro\0file")]
     public void BadCommandLinesPrintTheReasonAndTheUsageAndExitWith2(string reason, params string[] args)
     {
         var stdout = new StringWriter();
@@ -56,6 +62,9 @@ public sealed class CommandLineTests
         Assert.Equal("http://127.0.0.1:6000", o.ServerUrl);
         Assert.Null(o.ScreenshotPath);
         Assert.Equal(new DateTime(2026, 4, 1, 12, 30, 0), o.StartDate);
+        // Values are words whatever their case.
+        AppOptions upper = AppOptions.Parse(new[] { "--lang", "JA", "--ads", "No-Fill" });
+        Assert.Equal(("ja", "no-fill"), (upper.Language, upper.Ads));
     }
 
     [Fact]

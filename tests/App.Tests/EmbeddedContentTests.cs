@@ -16,7 +16,7 @@ public sealed class EmbeddedContentTests : IDisposable
     public async Task ThePackIsBuiltWhenMissingOrStaleAndServedAtTheRootAndUnderDevelopOnTheSamePortAgain()
     {
         string content = Path.Combine(temp.Path, "content");
-        CopyFolder(EmbeddedContent.FindContentFolder(AppContext.BaseDirectory)!, content);
+        CopyFolder(ContentLocation.Find(AppContext.BaseDirectory)!, content);
         string pack = Path.Combine(temp.Path, "pack");
         var today = new DateTime(2026, 3, 14);
         using var http = new HttpClient();

@@ -20,7 +20,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.Contains("unknown scene \"Nowhere\"", stderr.ToString());
-        Assert.Contains("EngineDemo", stderr.ToString());
+        Assert.Contains("BoardTest", stderr.ToString());
     }
 
     [Theory]
@@ -53,6 +53,44 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(7, new Engine.PreferenceStore(dir).GetInt("unsaved"));
     }
 
+    // A plain start enciphers the boards it saves; a start on the puzzle alone must read them, not take
+    // them for damaged ones and delete them when it is left without a move.
+    [Fact]
+    public void AStartOnThePuzzleAloneResumesABoardAPlainStartSaved()
+    {
+        using (var host = new Engine.EngineHost(new Engine.HeadlessBackend(1080, 1920), new Engine.HostOptions { ProductName = Program.ProductName, DataDirectory = dir }))
+        {
+            Tovask.GameRegistry.Register(host);
+            Engine.PlayerPrefs.SetInt(Tovask.CommonUI.KEY_AGREEMENT, 1);
+            Engine.PlayerPrefs.SetInt(Tovask.NonagraDialog.MSG_SCALE_KEY, 1);
+            Engine.SceneManager.Register("AsTheTitle", _ => new Engine.SceneObject("param").AddComponent<Tovask.SystemParamater>());
+            host.LoadFirstScene("AsTheTitle");
+            Engine.SceneManager.LoadScene(Tovask.GameMainScene.Name);
+            var drive = new Engine.SceneDriver(host);
+            Tovask.NonagraMain main = drive.WaitFor("the board", () =>
+                Engine.EngineObject.FindObjectOfType<Tovask.NonagraMain>() is { cellManager.Cells.Count: > 0 } m && Tovask.FadeManager.Instance?.IsFade() == false ? m : null, 300);
+            drive.Tap(Engine.Screen.CentreOf(main.cellManager!.GetCell(1, 2)!.transform));
+            host.Shutdown();
+        }
+        var saved = new Engine.PreferenceStore(dir);
+        string key = SuspendedKeys(saved).Single();
+        Assert.DoesNotContain(",", saved.GetString("SuspendedData_" + key));
+        // A version mark of its own: only a save of the resumed board puts the stage's back.
+        saved.SetInt("Suspended_" + key, 99);
+        saved.Save();
+
+        int code = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", Tovask.GameMainScene.Name, "--frames", "120", "--data-dir", dir }), new StringWriter(), new StringWriter()).Execute();
+
+        Assert.Equal(0, code);
+        var after = new Engine.PreferenceStore(dir);
+        Assert.NotEqual(99, after.GetInt("Suspended_" + key));
+        Assert.Equal(saved.GetString("SuspendedData_" + key), after.GetString("SuspendedData_" + key));
+    }
+
+    private static IEnumerable<string> SuspendedKeys(Engine.PreferenceStore store) =>
+        JsonDocument.Parse(File.ReadAllText(store.FilePath)).RootElement.GetProperty("ints").EnumerateObject()
+            .Select(p => p.Name).Where(n => n.StartsWith("Suspended_", StringComparison.Ordinal)).Select(n => n["Suspended_".Length..]);
+
     [Fact]
     public void APlainStartOpensTheTitle()
     {
@@ -70,9 +108,12 @@ public sealed class HeadlessRunTests : IDisposable
     {
         string dump = Path.Combine(dir, "out", "tree.json");
 
-        int code = Program.Run(
-            new[] { "--headless", "--scene", "EngineDemo", "--frames", "5", "--data-dir", dir, "--dump-tree", dump },
-            new StringWriter(), new StringWriter());
+        var run = new GameRun(AppOptions.Parse(new[] { "--headless", "--scene", EngineDemoScene.Name, "--frames", "5", "--data-dir", dir, "--dump-tree", dump }),
+            new StringWriter(), new StringWriter())
+        {
+            RegisterScenes = host => host.Scenes.Register(EngineDemoScene.Name, EngineDemoScene.Build),
+        };
+        int code = run.Execute();
 
         Assert.Equal(0, code);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));

@@ -7,7 +7,7 @@ namespace App.Tests;
 
 /// <summary>
 /// Ctrl+C, a logout or a plain kill ends the app the way closing its window does: the unfinished board is
-/// saved and the process exits 0.
+/// saved and the process exits 0; a second signal while it leaves still lets the save finish.
 /// </summary>
 [Collection("host")]
 public sealed class QuitSignalTests : IDisposable
@@ -30,7 +30,7 @@ public sealed class QuitSignalTests : IDisposable
         });
 
         // Only a save made as the app leaves can bring the board back.
-        EndsWith0OnASignal(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", signal, name,
+        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { signal }, name, 0,
             () => File.Delete(new PreferenceStore(dir).FilePath));
 
         OnThePuzzle(dir, (_, cells) =>
@@ -40,15 +40,31 @@ public sealed class QuitSignalTests : IDisposable
         });
     }
 
+    // A supervisor signals the program and then its process group: the second signal comes right behind
+    // the first, and ends the run only once the save is done, as a program ended by it.
+    [Theory]
+    [InlineData(Libc.SigTerm, Libc.SigTerm, 128 + Libc.SigTerm)]
+    [InlineData(Libc.SigInt, Libc.SigHup, 128 + Libc.SigHup)]
+    public void ASecondSignalWhileLeavingEndsTheRunOnlyAfterTheSave(int first, int second, int code)
+    {
+        string dir = temp.Path;
+        OnThePuzzle(dir, (drive, cells) => drive.Tap(Screen.CentreOf(cells.GetCell(1, 2)!.transform)));
+
+        EndsOnSignals(new[] { "--headless", "--scene", GameMainScene.Name, "--data-dir", dir }, "game_restart", new[] { first, second }, "two signals", code,
+            () => File.Delete(new PreferenceStore(dir).FilePath));
+
+        OnThePuzzle(dir, (_, cells) => Assert.Equal(NonagraCell.Status.FILL, cells.GetCell(1, 2)!.State));
+    }
+
     [Fact]
     public void APlainStartEndsOnASignalWithTheContentServerItRuns() =>
-        EndsWith0OnASignal(new[] { "--headless", "--data-dir", temp.Path }, "VersionConfig DL succcess", Libc.SigTerm, "SIGTERM", () => { });
+        EndsOnSignals(new[] { "--headless", "--data-dir", temp.Path }, "VersionConfig DL succcess", new[] { Libc.SigTerm }, "SIGTERM", 0, () => { });
 
     /// <summary>
-    /// Starts the app, waits for a line of its output, runs the step before the signal, sends the signal
-    /// and checks that the app ends with 0.
+    /// Starts the app, waits for a line of its output, runs the step before the signals, sends them one
+    /// right after the other and checks the code the app ends with.
     /// </summary>
-    private static void EndsWith0OnASignal(string[] args, string awaited, int signal, string name, Action before)
+    private static void EndsOnSignals(string[] args, string awaited, int[] signals, string name, int expected, Action before)
     {
         var output = new StringBuilder();
         using var seen = new ManualResetEventSlim();
@@ -72,11 +88,14 @@ public sealed class QuitSignalTests : IDisposable
         {
             Assert.True(seen.Wait(TimeSpan.FromMinutes(1)), $"the app never wrote \"{awaited}\":\n{output}");
             before();
-            Assert.Equal(0, Libc.Kill(app.Id, signal));
+            foreach (int signal in signals)
+            {
+                Assert.Equal(0, Libc.Kill(app.Id, signal));
+            }
             Assert.True(app.WaitForExit(10_000), $"the app was still running 10 s after {name}:\n{output}");
             // The output is complete once the exit has been seen without a time limit.
             app.WaitForExit();
-            Assert.True(app.ExitCode == 0, $"exit code {app.ExitCode} after {name}:\n{output}");
+            Assert.True(app.ExitCode == expected, $"exit code {app.ExitCode} after {name}:\n{output}");
         }
         finally
         {
@@ -94,6 +113,8 @@ public sealed class QuitSignalTests : IDisposable
         GameRegistry.Register(host);
         PlayerPrefs.SetInt(CommonUI.KEY_AGREEMENT, 1);
         PlayerPrefs.SetInt(NonagraDialog.MSG_SCALE_KEY, 1);
+        // Boards are enciphered as in every run of the app.
+        new SceneObject(DataResources.SystemParamaterName).AddComponent<SystemParamater>();
         host.LoadFirstScene(GameMainScene.Name);
         var drive = new SceneDriver(host);
         NonagraMain main = drive.WaitFor("the board, faded in", () =>

@@ -22,7 +22,7 @@ public sealed class WebPagesTests : IDisposable
     [Fact]
     public async Task EveryPageTheShellShowsIsServedInBothLanguagesWithEverythingItLinksTo()
     {
-        string content = EmbeddedContent.FindContentFolder(AppContext.BaseDirectory)!;
+        string content = ContentLocation.Find(AppContext.BaseDirectory)!;
         await using EmbeddedContent embedded = EmbeddedContent.Begin(content, Path.Combine(temp.Path, "pack"), DateTime.Today, "");
         embedded.WaitUntilServing();
         using var http = new HttpClient();

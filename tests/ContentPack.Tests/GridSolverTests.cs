@@ -30,6 +30,19 @@ public class GridSolverTests
         }
     }
 
+    /// <summary>The rating counts the passes a board needs and the cells each settles, times its edge in fives.</summary>
+    [Theory]
+    [InlineData("#####/#####/#####/#####/#####", true, new[] { 25 }, 1.0)]
+    [InlineData(".#.#./#####/#####/.###./..#..", true, new[] { 19, 6 }, 1.2)]
+    [InlineData("#..../.#.../...../...../.....", false, new[] { 21 }, 1.0)]
+    public void Rates_a_board_by_the_passes_line_logic_needs(string rows, bool solved, int[] perPass, double rating)
+    {
+        (bool[] solution, int size) = Parse(rows);
+        Difficulty difficulty = Difficulty.Of(solution, size);
+        Assert.Equal((solved, perPass.Length, rating), (difficulty.Solved, difficulty.Passes, difficulty.Rating));
+        Assert.Equal(perPass, difficulty.CellsPerPass);
+    }
+
     internal static (bool[] solution, int size) Parse(string rows)
     {
         string[] lines = rows.Split('/');

@@ -1,3 +1,4 @@
+using System.Text;
 using Engine;
 using Tovask;
 using VedrinFramework.AppManifest;
@@ -37,7 +38,7 @@ public class PackBuilderTests
         var pack = PackReader.FromFolder(output.Path);
 
         StageDataSet stages = pack.DataSet<StageDataSet>("StageDataSet");
-        Assert.Equal(new[] { "l1_heart", "l4_house", "l1_guess" }, stages.StageDataList.Select(s => s.id));
+        Assert.Equal(new[] { "l1_heart", "l4_house", "l1_tee" }, stages.StageDataList.Select(s => s.id));
         StageData heart = stages.Get("l1_heart")!;
         Assert.Equal(("ハート", "Heart", 20250610, 1, 1), (heart.title, heart.titleEn, heart.openTime, heart.step, heart.stepInOrder));
         Assert.Equal((5, 5), (heart.image!.width, heart.image.height));
@@ -46,7 +47,8 @@ public class PackBuilderTests
         Assert.Equal(FilterMode.Point, heart.image.filterMode);
         StageData house = stages.Get("l4_house")!;
         Assert.Equal((104, 20250618, 2), (house.step, house.openTime, house.localVersion));
-        Assert.Equal(0, stages.Get("l1_guess")!.openTime);
+        // The tee falls in one pass, the heart needs two: the easier stage gets the step's higher order.
+        Assert.Equal((0, 2), (stages.Get("l1_tee")!.openTime, stages.Get("l1_tee")!.stepInOrder));
 
         BigData big = Assert.Single(pack.DataSet<BigDataSet>("BigDataSet").DataList);
         Assert.Equal(("big_squares", 2, 5, 20250614), (big.id, big.division, big.cellSize, big.openTime));
@@ -96,30 +98,43 @@ public class PackBuilderTests
         using var content = new TempDir();
         using var output = new TempDir();
         FixtureContent.Write(content);
+        FixtureContent.WriteFaults(content);
         PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
 
         Assert.Equal(new[] { "guess" }, summary.UnsolvablePictures);
         Assert.Equal(new[]
         {
-            "levels.tsv:5: no picture named 'nothing'",
-            "levels.tsv:4: picture 'guess': line logic alone leaves 4 of 25 cells open",
+            "levels.tsv:6: no picture named 'nothing'",
+            "levels.tsv:5: picture 'guess': line logic alone leaves 4 of 25 cells open",
+            "levels.tsv:5: picture 'guess': 2 of 25 cells filled (8 %); a board is 15 % to 85 % filled",
         }, summary.Problems);
         Assert.False(summary.Ok);
+        // The faulty stage is still packed (a player can guess it); the one without a picture is not.
+        Assert.Equal(new[] { "l1_heart", "l4_house", "l1_tee", "l1_guess" },
+            PackReader.FromFolder(output.Path).DataSet<StageDataSet>("StageDataSet").StageDataList.Select(s => s.id));
     }
 
     [Theory]
-    [InlineData("levels.tsv", "l1_a\t1\t1\t-\theart\nl1_a\t2\t1\t-\thouse\n", "levels.tsv:2: id 'l1_a' is used twice")]
-    [InlineData("levels.tsv", "l1_a\t1\t1\t-\theart\nl1_b\t1\t2\t-\theart\n", "levels.tsv:2: picture 'heart' is used twice in step 1")]
-    [InlineData("levels.tsv", "l1_a\t5\t1\t-\theart\n", "levels.tsv:1: step 5 names no level step 1 to 4")]
-    [InlineData("levels.tsv", "l1_a\t1\t1\tsoon\theart\n", "levels.tsv:1: 'soon' is not a day")]
-    [InlineData("levels.tsv", "l1_a\t1\t1\t-\tmedal\n", "levels.tsv:1: picture 'medal' is 4 x 3; a puzzle is square")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\theart\nl1_a\t2\t-\t-\thouse\n", "levels.tsv:2: id 'l1_a' is used twice")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\theart\nl1_b\t1\t-\t-\theart\n", "levels.tsv:2: picture 'heart' is used twice in step 1")]
+    [InlineData("levels.tsv", "l1_a\t5\t-\t-\theart\n", "levels.tsv:1: step 5 names no level step 1 to 4")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\tsoon\theart\n", "levels.tsv:1: 'soon' is not a day")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\tmedal\n", "levels.tsv:1: picture 'medal' is 4 x 3; a puzzle is square")]
+    [InlineData("levels.tsv", "l1_a\t1\t7\t-\theart\n", "levels.tsv:1: order '7': a stage's order comes from its board's rating, write '-'")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\tfull\n", "levels.tsv:1: picture 'full': 25 of 25 cells filled (100 %); a board is 15 % to 85 % filled")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\tdot\n", "levels.tsv:1: picture 'dot': 1 of 25 cells filled (4 %); a board is 15 % to 85 % filled")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\theart\nl2_a\t2\t-\t-\theart_again\n", "levels.tsv:2: picture 'heart_again': the same puzzle (the same clues) as picture 'heart' at levels.tsv:1")]
+    [InlineData("daily.tsv", "0\t1\theart_again\n", "daily.tsv:1: picture 'heart_again': the same puzzle (the same clues) as picture 'heart' at levels.tsv:2")]
+    [InlineData("big.tsv", "big_a\t1\t2\t-\tbig_full\n", "big.tsv:1: board 1 of 'big_full' (row 1, column 2): 25 of 25 cells filled (100 %)")]
+    [InlineData("remote-config.json", "{\"timeevent_open_id\": \"ev_garden\",\n \"ad_bonus_day\": }\n", "remote-config.json:2: not JSON")]
+    [InlineData("remote-config.json", "[\"timeevent_open_id\"]\n", "remote-config.json:1: the remote values are one JSON object")]
     [InlineData("texts.tsv", "T_OK\tOK\tOK\nT_BODY\tb\tb\n", "texts.tsv:2: 'T_BODY' is out of order")]
     [InlineData("texts.tsv", "T_BODY\tb\n", "texts.tsv:1: want: id TAB Japanese TAB English")]
     [InlineData("big.tsv", "big_a\t1\t3\t-\tbig\n", "big.tsv:1: picture 'big' (10 x 10) does not split into 3 x 3")]
     [InlineData("buttons.tsv", "ok\tok\tT_OK\tJumpUrlAndClose\tYes\tjavascript:alert(1)\n", "buttons.tsv:1: a jump button needs an http or https link")]
     [InlineData("messages.tsv", "hello\tHome\tPopup\t1.0.0\t3\t1\t0\tT_NONE\tT_BODY\tnone\t-\n", "messages.tsv:1: no button 'none' in buttons.tsv")]
     [InlineData("pictures/bad.txt", "..\n.Z\n", "pictures/bad.txt:2: 'Z' is not in the palette")]
-    [InlineData("levels.tsv", "l1_a\t1\t1\t-\tblank\n", "levels.tsv:1: picture 'blank': no cell of the picture counts as filled")]
+    [InlineData("levels.tsv", "l1_a\t1\t-\t-\tblank\n", "levels.tsv:1: picture 'blank': no cell of the picture counts as filled")]
     public void Each_kind_of_content_fault_is_reported(string file, string text, string expected)
     {
         using var content = new TempDir();
@@ -127,8 +142,74 @@ public class PackBuilderTests
         FixtureContent.Write(content);
         content.Write(file, text);
         content.Write("pictures/blank.txt", "title: しろ\ntitleEn: White\nW = #ffffff\n.....\n.WWW.\n.WWW.\n.WWW.\n.....\n");
+        content.Write("pictures/full.txt", "title: くろ\ntitleEn: Black\n#####\n#####\n#####\n#####\n#####\n");
+        content.Write("pictures/dot.txt", "title: てん\ntitleEn: Dot\n.....\n.....\n..#..\n.....\n.....\n");
+        content.Write("pictures/heart_again.txt", "title: あか\ntitleEn: Red\nR = #c02030\n.R.R.\nRRRRR\nRRRRR\n.RRR.\n..R..\n");
+        content.Write("pictures/big_full.txt", "title: はん\ntitleEn: Half\n..#..#####\n.###.#####\n##.#######\n.###.#####\n..#..#####\n"
+            + "#####..#..\n#...#..#..\n#...######\n#...#..#..\n#####..#..\n");
         PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
         Assert.Contains(summary.Problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    /// <summary>Bytes that are not UTF-8 in a record file are reported at their line; the other lines are read.</summary>
+    [Theory]
+    [InlineData("texts.tsv", "T_BODY\tb\tb\nT_MORE\t", "\tMore\nT_OK\tOK\tOK\nT_TITLE\tt\tt\n", "texts.tsv:2: not UTF-8 text")]
+    [InlineData("levels.tsv", "l1_heart\t1\t-\t-\theart\nl1_tee\t1\t-\t-\tt", "e\n", "levels.tsv:2: not UTF-8 text")]
+    [InlineData("pictures/tee.txt", "title: ", "\ntitleEn: Tee\n#####\n..#..\n..#..\n..#..\n..#..\n", "pictures/tee.txt:1: not UTF-8 text")]
+    public void A_line_that_is_not_utf8_is_reported_and_left_out(string file, string before, string after, string expected)
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        File.WriteAllBytes(content[file], [.. Encoding.UTF8.GetBytes(before), 0xE3, 0x81, .. Encoding.UTF8.GetBytes(after)]);
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.Equal(new[] { expected + ": the line is left out" }, summary.Problems.Where(p => p.StartsWith(file, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_symbolic_link_loop_under_the_pictures_is_reported_and_the_build_goes_on()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        Directory.CreateDirectory(content["pictures/more"]);
+        Directory.CreateSymbolicLink(content["pictures/more/back"], content["pictures"]);
+        Directory.CreateSymbolicLink(content["pictures/self"], content["pictures/self"]);
+        PackSummary summary = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.Equal(new[]
+        {
+            "pictures/more/back: a symbolic link back into a folder that holds it, a loop: left out",
+            "pictures/self: a symbolic link that leads back to itself: left out",
+        }, summary.Problems);
+        Assert.Equal(3, PackReader.FromFolder(output.Path).DataSet<StageDataSet>("StageDataSet").StageDataList.Count);
+    }
+
+    /// <summary>
+    /// A build that finds problems leaves the pack in place whole; where there is none yet it puts its own there, so the
+    /// game has content to run on.
+    /// </summary>
+    [Fact]
+    public void A_build_with_problems_leaves_the_old_pack_whole()
+    {
+        using var content = new TempDir();
+        using var output = new TempDir();
+        FixtureContent.Write(content);
+        Assert.True(PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate).Written);
+        var before = Files(output.Path).ToDictionary(f => f, f => File.ReadAllBytes(output[f]));
+
+        File.Delete(content["levels.tsv"]);
+        PackSummary failed = PackBuilder.Build(content.Path, output.Path, FixtureContent.BuildDate);
+        Assert.Equal(new[] { "levels.tsv: missing" }, failed.Problems.Take(1));
+        Assert.False(failed.Written);
+        Assert.Equal(before.Keys, Files(output.Path));
+        Assert.All(before, f => Assert.Equal(f.Value, File.ReadAllBytes(output[f.Key])));
+        Assert.Equal(3, PackReader.FromFolder(output.Path).DataSet<StageDataSet>("StageDataSet").StageDataList.Count);
+        Assert.Empty(Directory.GetDirectories(Path.GetDirectoryName(output.Path)!, "." + Path.GetFileName(output.Path) + ".*"));
+
+        using var fresh = new TempDir();
+        string none = Path.Combine(fresh.Path, "pack");
+        Assert.True(PackBuilder.Build(content.Path, none, FixtureContent.BuildDate).Written);
+        Assert.Empty(PackReader.FromFolder(none).DataSet<StageDataSet>("StageDataSet").StageDataList);
     }
 
     [Fact]

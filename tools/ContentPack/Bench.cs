@@ -19,8 +19,8 @@ public static class Bench
             PackBuilder.IsUpToDate(contentDir, outDir, date);
             checks.Add(watch.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine($"build: first {builds[0]:F0} ms, warm median {Median(builds.Skip(1)):F0} ms, fastest {builds.Skip(1).Min():F0} ms");
-        Console.WriteLine($"up-to-date check: first {checks[0]:F1} ms, warm median {Median(checks.Skip(1)):F1} ms");
+        Console.WriteLine($"build: first {builds[0]:F0} ms, warm median {ModeFigures.Median(builds.Skip(1)):F0} ms, fastest {builds.Skip(1).Min():F0} ms");
+        Console.WriteLine($"up-to-date check: first {checks[0]:F1} ms, warm median {ModeFigures.Median(checks.Skip(1)):F1} ms");
 
         Sources.Picture largest = Sources.PictureLibrary.Load(contentDir, new Sources.Problems()).All
             .Where(p => p.Width == p.Height && p.Width % 5 == 0).MaxBy(p => p.Width)!;
@@ -32,12 +32,6 @@ public static class Bench
             Solving.GridSolver.Solve(solution, size);
             solves.Add(watch.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine($"line-logic solve of '{largest.Name}' ({size} x {size}): median {Median(solves.Skip(1)):F2} ms");
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        double[] sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        Console.WriteLine($"line-logic solve of '{largest.Name}' ({size} x {size}): median {ModeFigures.Median(solves.Skip(1)):F2} ms");
     }
 }

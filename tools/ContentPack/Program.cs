@@ -58,15 +58,29 @@ if (bench)
     Bench.Run(content, output, date);
     return 0;
 }
-PackSummary summary = PackBuilder.Build(content, output, date);
-Console.WriteLine($"Pack of {date:yyyy-MM-dd} in {Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
+PackSummary summary;
+try
+{
+    summary = PackBuilder.Build(content, output, date);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    // The content could not be read or the pack not put in place; whatever pack was there is left as it was.
+    Console.Error.WriteLine("the pack was not built: " + e.Message);
+    return 1;
+}
+Console.WriteLine($"Pack of {date:yyyy-MM-dd}{(summary.Written ? " in " : " (not put in place) for ")}{Path.GetFullPath(output)}: {summary.PictureCount} pictures, {summary.PuzzleCount} puzzles");
 foreach ((string list, string version) in summary.ListVersions)
 {
     Console.WriteLine($"  {list} {version}");
 }
+foreach (ModeFigures mode in ModeFigures.Of(summary.Boards))
+{
+    Console.WriteLine("  " + mode);
+}
 if (preview is not null)
 {
-    foreach (string sheet in PreviewSheets.Write(content, preview, date))
+    foreach (string sheet in PreviewSheets.Write(content, preview, summary))
     {
         Console.WriteLine($"  preview {sheet}");
     }
@@ -78,5 +92,9 @@ foreach (string problem in summary.Problems)
 if (summary.UnsolvablePictures.Count > 0)
 {
     Console.Error.WriteLine("Not solvable by line logic alone: " + string.Join(", ", summary.UnsolvablePictures));
+}
+if (!summary.Written)
+{
+    Console.Error.WriteLine($"The pack in {Path.GetFullPath(output)} was left as it was: this build found {summary.Problems.Count} problems.");
 }
 return summary.Ok ? 0 : 1;

@@ -158,6 +158,52 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Paints a small drawing given pixel by pixel, one string a row from the top left: a palette
+    /// character paints, '.' paints empty and a space leaves the pixel as it is. Small pictures read best
+    /// placed by hand, where shapes rounded to a few pixels lose their outline.
+    /// </summary>
+    public void Pixels(params string[] rows) => Pixels(0, 0, rows);
+
+    /// <summary>Paints a pixel drawing with its top left corner at grid position (left, top).</summary>
+    public void Pixels(int left, int top, params string[] rows)
+    {
+        for (int y = 0; y < rows.Length; y++)
+        {
+            for (int x = 0; x < rows[y].Length; x++)
+            {
+                if (rows[y][x] != ' ')
+                {
+                    Dot(rows[y][x], left + x, top + y);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps only the outline of the areas painted <paramref name="c"/>: a pixel whose four neighbours
+    /// are all painted <paramref name="c"/> too becomes <paramref name="inside"/>. Backgrounds drawn this
+    /// way (sky, sea, ground) show their shape without filling the board.
+    /// </summary>
+    public void Hollow(char c, char inside = '.')
+    {
+        var interior = new List<int>();
+        for (int y = 1; y < Height - 1; y++)
+        {
+            for (int x = 1; x < Width - 1; x++)
+            {
+                if (Art[x, y] == c && Art[x - 1, y] == c && Art[x + 1, y] == c && Art[x, y - 1] == c && Art[x, y + 1] == c)
+                {
+                    interior.Add(y * Width + x);
+                }
+            }
+        }
+        foreach (int i in interior)
+        {
+            Art.Cells[i] = inside;
+        }
+    }
+
     /// <summary>Mirrors the left half onto the right half.</summary>
     public void MirrorX()
     {

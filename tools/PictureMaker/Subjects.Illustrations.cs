@@ -37,13 +37,24 @@ public static partial class Subjects
             c.Path('G', 0.14, 0.4, 1.0, 0.3, 0.75, 0.44, 0.5, 0.32, 0.25, 0.42, 0.02);
             c.Path('L', 0.1, 0.66, 1.0, 0.72, 0.7, 0.62, 0.45, 0.7, 0.2);
         });
-        yield return Deco("deco_coral", 16, c =>
-        {
-            c.Path('p', 0.14, 0.5, 1.0, 0.5, 0.5, 0.24, 0.2);
-            c.Path('p', 0.12, 0.5, 0.6, 0.76, 0.3, 0.82, 0.1);
-            c.Path('p', 0.12, 0.5, 0.5, 0.3, 0.16);
-            c.Circle('M', 0.5, 0.9, 0.12);
-        });
+        // Red coral: thin forked fingers with pale tips fanning out from one stem on a rock.
+        yield return Deco("deco_coral", 16, c => c.Pixels(
+            "................",
+            "..p.....p.......",
+            "..R..p..R...p...",
+            "p.R..R..R..pR...",
+            "R.RR.R.RR..R..p.",
+            "RR.R.R.R..RR..R.",
+            ".R.RRR.R.RR..RR.",
+            ".RR..RRRRR..RR..",
+            "..R...RRR..RR...",
+            "..RR..RR..RR....",
+            "...RRRRR.RR.....",
+            ".....RRRRR......",
+            "......RRR.......",
+            "......RRR.......",
+            "...kkkkkkkkkk...",
+            "..kkkkkkkkkkkk.."));
         yield return Deco("deco_moon", 12, c =>
         {
             c.Circle('Y', 0.46, 0.5, 0.44);

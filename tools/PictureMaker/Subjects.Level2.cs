@@ -82,14 +82,18 @@ public static partial class Subjects
         });
         yield return new(F, "clover", "四つ葉のクローバー", "Four-leaf clover", 15, c =>
         {
-            foreach ((double dx, double dy) in new[] { (0.0, -1.0), (1.0, 0.0), (0.0, 1.0), (-1.0, 0.0) })
+            // Four heart-shaped leaves on the diagonals, apart from each other, and a curved stem.
+            foreach ((double dx, double dy) in new[] { (-1.0, -1.0), (1.0, -1.0), (1.0, 1.0), (-1.0, 1.0) })
             {
-                double px = -dy, py = dx;
-                c.Circle('G', 0.5 + dx * 0.26 + px * 0.1, 0.44 + dy * 0.26 + py * 0.1, 0.12);
-                c.Circle('G', 0.5 + dx * 0.26 - px * 0.1, 0.44 + dy * 0.26 - py * 0.1, 0.12);
-                c.Poly('G', 0.5, 0.44, 0.5 + dx * 0.3 + px * 0.2, 0.44 + dy * 0.3 + py * 0.2, 0.5 + dx * 0.3 - px * 0.2, 0.44 + dy * 0.3 - py * 0.2);
+                double cx = 0.5 + dx * 0.2, cy = 0.42 + dy * 0.2;
+                c.Circle('G', cx + dx * 0.04, cy - dy * 0.06, 0.11);
+                c.Circle('G', cx - dx * 0.06, cy + dy * 0.04, 0.11);
+                c.Poly('G', 0.5 + dx * 0.04, 0.42 + dy * 0.04, cx + dx * 0.12, cy - dy * 0.06, cx - dx * 0.06, cy + dy * 0.12);
             }
-            c.Path('g', 0.07, 0.54, 0.6, 0.62, 0.8, 0.74, 0.98);
+            c.Rect('.', 0, 0.4, 1, 0.44);
+            c.Rect('.', 0.48, 0, 0.52, 1);
+            c.Circle('g', 0.5, 0.42, 0.05);
+            c.Path('g', 0.07, 0.5, 0.46, 0.56, 0.7, 0.7, 0.96);
         });
         yield return new(F, "maple_leaf", "もみじ", "Maple leaf", 15, c =>
         {

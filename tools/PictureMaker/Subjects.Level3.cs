@@ -28,16 +28,23 @@ public static partial class Subjects
             c.Poly('R', 0.57, 0.16, 0.57, 0.62, 0.86, 0.62);
             c.Poly('R', 0.54, 0.03, 0.74, 0.08, 0.54, 0.13);
         });
-        yield return new(F, "teapot", "ティーポット", "Teapot", 15, c =>
-        {
-            c.Ellipse('B', 0.48, 0.6, 0.32, 0.27);
-            c.Rect('B', 0.2, 0.62, 0.76, 0.86);
-            c.Path('B', 0.09, 0.76, 0.5, 0.92, 0.42, 0.95, 0.3);
-            c.Ring('B', 0.14, 0.58, 0.16, 0.07);
-            c.Rect('N', 0.3, 0.3, 0.66, 0.36);
-            c.Circle('N', 0.48, 0.24, 0.07);
-            c.Rect('W', 0.22, 0.62, 0.74, 0.66);
-        });
+        // A round pot wider than tall, lid and knob, loop handle, spout and steam.
+        yield return new(F, "teapot", "ティーポット", "Teapot", 15, c => c.Pixels(
+            "...............",
+            "......k..k.....",
+            ".....k..k......",
+            "......k..k.....",
+            ".......N.......",
+            ".....NNNNN.....",
+            "....BBBBBBB....",
+            ".BBBBBBBBBBB..B",
+            "B..BBBBBBBBB.BB",
+            "B..BbbbbbbbBBB.",
+            ".B.BBBBBBBBBB..",
+            "..BBBBBBBBBBB..",
+            "...BBBBBBBBB...",
+            "....BBBBBBB....",
+            "..............."));
         yield return new(F, "snowman", "雪だるま", "Snowman", 20, c =>
         {
             c.Circle('w', 0.5, 0.72, 0.26);

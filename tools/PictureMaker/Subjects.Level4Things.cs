@@ -8,13 +8,22 @@ public static partial class Subjects
         const string F = "level4";
         yield return new(F, "sushi", "おすし", "Sushi", 20, c =>
         {
-            c.Ellipse('w', 0.5, 0.62, 0.42, 0.18);
-            c.Ellipse('O', 0.5, 0.46, 0.46, 0.16);
-            c.Line('y', 0.2, 0.44, 0.34, 0.54, 0.05);
-            c.Line('y', 0.42, 0.4, 0.56, 0.52, 0.05);
-            c.Line('y', 0.64, 0.4, 0.78, 0.5, 0.05);
-            c.Rect('g', 0.44, 0.32, 0.56, 0.8);
-            c.Ellipse('k', 0.5, 0.9, 0.48, 0.06);
+            // A salmon nigiri and two maki rolls on a wooden board.
+            c.RoundRect('w', 0.06, 0.42, 0.56, 0.62, 0.08);
+            c.Fill('O', (u, v) => v > 0.28 && v < 0.46 + 0.04 * Math.Sin(u * 9) && Math.Abs(u - 0.31) < 0.28 - Math.Max(0, 0.36 - v) * 0.8);
+            for (int i = 0; i < 3; i++)
+            {
+                c.Line('y', 0.14 + i * 0.14, 0.32, 0.2 + i * 0.14, 0.44, 0.04);
+            }
+            foreach ((double y, char filling) in new[] { (0.26, 'R'), (0.58, 'G') })
+            {
+                c.Circle('K', 0.8, y, 0.14);
+                c.Circle('w', 0.8, y, 0.095);
+                c.Circle(filling, 0.8, y, 0.04);
+            }
+            c.Rect('t', 0.02, 0.74, 0.98, 0.82);
+            c.Rect('T', 0.1, 0.82, 0.2, 0.92);
+            c.Rect('T', 0.8, 0.82, 0.9, 0.92);
         });
         yield return new(F, "hamburger", "ハンバーガー", "Hamburger", 20, c =>
         {
@@ -85,7 +94,6 @@ public static partial class Subjects
         });
         yield return new(F, "submarine", "せんすいかん", "Submarine", 25, c =>
         {
-            c.Rect('b', 0, 0, 1, 1);
             c.Ellipse('Y', 0.48, 0.56, 0.38, 0.16);
             c.RoundRect('Y', 0.38, 0.3, 0.6, 0.46, 0.04);
             c.Rect('k', 0.5, 0.14, 0.54, 0.32);
@@ -93,11 +101,14 @@ public static partial class Subjects
             c.Poly('O', 0.84, 0.56, 0.96, 0.42, 0.96, 0.7);
             for (int i = 0; i < 3; i++)
             {
-                c.Circle('N', 0.28 + i * 0.18, 0.56, 0.05);
+                c.Circle('b', 0.28 + i * 0.18, 0.56, 0.055);
+                c.Ring('N', 0.28 + i * 0.18, 0.56, 0.075, 0.04);
             }
-            c.Circle('W', 0.16, 0.26, 0.04);
-            c.Circle('W', 0.24, 0.14, 0.03);
-            c.Rect('A', 0, 0.88, 1, 1);
+            foreach ((double x, double y, double r) in new[] { (0.16, 0.3, 0.05), (0.22, 0.16, 0.04), (0.14, 0.06, 0.03) })
+            {
+                c.Ring('B', x, y, r + 0.02, 0.04);
+            }
+            c.Fill('B', (u, v) => Math.Abs(v - (0.92 + 0.03 * Math.Sin(u * 18))) < 0.025);
         });
         yield return new(F, "bus", "バス", "Bus", 25, c =>
         {

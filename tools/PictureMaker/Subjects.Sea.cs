@@ -18,14 +18,18 @@ public static partial class Subjects
             c.Dot('K', 2, 4);
             c.Rect('B', 0.4, 0.3, 0.5, 0.7);
         });
-        yield return new(F, "sea_shell", "ホタテ貝", "Scallop", 10, c =>
-        {
-            c.Fill('p', (u, v) => v < 0.8 && Math.Sqrt((u - 0.5) * (u - 0.5) + (v - 0.86) * (v - 0.86)) < 0.78 && Math.Abs(u - 0.5) < (0.96 - v) * 0.9);
-            c.Rect('p', 0.32, 0.78, 0.68, 0.92);
-            c.Line('M', 0.5, 0.84, 0.5, 0.16, 0.1);
-            c.Line('M', 0.5, 0.84, 0.18, 0.34, 0.1);
-            c.Line('M', 0.5, 0.84, 0.82, 0.34, 0.1);
-        });
+        // A scallop: a fan with a scalloped edge and ribs, on a winged hinge.
+        yield return new(F, "sea_shell", "ホタテ貝", "Scallop", 10, c => c.Pixels(
+            ".pp.pp.pp.",
+            "pppMppMppp",
+            "pppMppMppp",
+            ".ppMppMpp.",
+            ".pppMMppp.",
+            "..ppMMpp..",
+            "...pppp...",
+            ".MMMMMMMM.",
+            "..MMMMMM..",
+            ".........."));
         yield return new(F, "sea_star", "ヒトデ", "Starfish", 10, c => c.Star('O', 0.5, 0.54, 0.48, 0.2));
         yield return new(F, "crab", "カニ", "Crab", 15, c =>
         {
@@ -67,23 +71,23 @@ public static partial class Subjects
             c.Poly('Y', 0.34, 0.3, 0.22, 0.4, 0.34, 0.5);
             c.Dot('K', 8, 2);
         });
-        yield return new(F, "dolphin", "イルカ", "Dolphin", 15, c =>
-        {
-            c.Fill('B', (u, v) =>
-            {
-                double a = (u - 0.5) * 0.8 - (v - 0.5) * 0.6, b = (u - 0.5) * 0.6 + (v - 0.5) * 0.8;
-                return a * a / 0.16 + b * b / 0.02 <= 1;
-            });
-            c.Poly('B', 0.16, 0.76, 0.02, 0.74, 0.08, 0.96);
-            c.Poly('B', 0.44, 0.38, 0.42, 0.2, 0.58, 0.34);
-            c.Poly('B', 0.8, 0.18, 0.98, 0.12, 0.86, 0.26);
-            c.Fill('b', (u, v) =>
-            {
-                double a = (u - 0.5) * 0.8 - (v - 0.5) * 0.6, b = (u - 0.5) * 0.6 + (v - 0.5) * 0.8;
-                return b > 0.04 && a * a / 0.12 + b * b / 0.02 <= 1;
-            });
-            c.Dot('K', 11, 4);
-        });
+        // Side view over the waves: the beak under a round forehead tells a dolphin from a fish.
+        yield return new(F, "dolphin", "イルカ", "Dolphin", 15, c => c.Pixels(
+            "...............",
+            "...............",
+            ".......BB......",
+            "......BBB......",
+            "B...BBBBBBB....",
+            "BB.BBBBBBBBB...",
+            ".BBBBBBBBBKBB..",
+            ".BBBbbbbbbbBBBB",
+            "BB..bbbbbbbb...",
+            "B......bB......",
+            ".......B.......",
+            "...............",
+            ".b..b....b..b..",
+            "b.bb.bb.b.bb.bb",
+            "..............."));
         yield return new(F, "puffer_fish", "フグ", "Pufferfish", 15, c =>
         {
             for (int i = 0; i < 12; i++)
@@ -128,18 +132,23 @@ public static partial class Subjects
             c.Dot('K', 3, 7);
             c.Line('K', 0.12, 0.66, 0.24, 0.64, 0.04);
         });
-        yield return new(F, "sea_turtle", "ウミガメ", "Sea turtle", 15, c =>
-        {
-            c.Rect('b', 0, 0, 1, 1);
-            c.Ellipse('G', 0.46, 0.5, 0.28, 0.22);
-            c.Circle('L', 0.84, 0.44, 0.1);
-            c.Poly('L', 0.3, 0.32, 0.1, 0.08, 0.22, 0.34);
-            c.Poly('L', 0.54, 0.32, 0.66, 0.08, 0.64, 0.34);
-            c.Poly('L', 0.3, 0.66, 0.12, 0.9, 0.24, 0.66);
-            c.Poly('L', 0.56, 0.68, 0.66, 0.9, 0.64, 0.66);
-            c.Circle('g', 0.46, 0.5, 0.1);
-            c.Dot('K', 13, 6);
-        });
+        // Seen from above, swimming right: patterned shell, four flippers, head and tail; the sea stays empty.
+        yield return new(F, "sea_turtle", "ウミガメ", "Sea turtle", 15, c => c.Pixels(
+            "...............",
+            "........LLL....",
+            ".......LLL.....",
+            "..L..GGGGG.....",
+            "..LLGGgGgGG....",
+            "...GGgggggGG...",
+            "...GgGgGgGgG.LL",
+            ".LLGgggggggGLLK",
+            "...GgGgGgGgG.LL",
+            "...GGgggggGG...",
+            "..LLGGgGgGG....",
+            "..L..GGGGG.....",
+            ".......LLL.....",
+            "........LLL....",
+            "..............."));
         yield return new(F, "seal", "アザラシ", "Seal", 15, c =>
         {
             c.Ellipse('k', 0.46, 0.6, 0.4, 0.26);

@@ -37,30 +37,37 @@ public static partial class Subjects
         });
         yield return new(F, "fuji_spring", "春の富士山", "Mount Fuji in spring", 100, c =>
         {
-            c.All('s');
-            c.Rect('b', 0, 0, 1, 0.12);
-            c.Ellipse('C', 0.16, 0.16, 0.1, 0.03);
-            c.Ellipse('C', 0.22, 0.13, 0.07, 0.03);
-            c.Circle('O', 0.8, 0.16, 0.07);
+            // Sky, lake and bank stay empty: the mountain, trees and gate carry the picture.
+            c.Fill('b', (u, v) => Math.Abs(Math.Sqrt(Sq(u - 0.8) + Sq(v - 0.16)) - 0.075) < 0.008);
             c.Circle('Y', 0.8, 0.16, 0.05);
+            for (int i = 0; i < 12; i++)
+            {
+                double a = i * Math.PI / 6;
+                c.Line('O', 0.8 + 0.09 * Math.Cos(a), 0.16 + 0.09 * Math.Sin(a), 0.8 + 0.12 * Math.Cos(a), 0.16 + 0.12 * Math.Sin(a), 0.012);
+            }
+            foreach ((double x, double y, double w) in new[] { (0.16, 0.14, 0.1), (0.24, 0.42, 0.08), (0.8, 0.38, 0.1) })
+            {
+                c.Fill('k', (u, v) => v <= y + 0.01 && v >= y - 0.01 && Math.Abs(u - x) <= w);
+                c.Fill('k', (u, v) => Math.Abs(Math.Sqrt(Sq(u - x + w * 0.3) + Sq(v - y)) - w * 0.4) < 0.006 && v < y);
+                c.Fill('k', (u, v) => Math.Abs(Math.Sqrt(Sq(u - x - w * 0.35) + Sq(v - y)) - w * 0.3) < 0.006 && v < y);
+            }
             foreach ((double x, double y) in new[] { (0.22, 0.24), (0.3, 0.2), (0.34, 0.28) })
             {
-                c.Path('K', 0.01, x - 0.02, y - 0.01, x, y, x + 0.02, y - 0.01);
+                c.Path('K', 0.012, x - 0.025, y - 0.012, x, y, x + 0.025, y - 0.012);
             }
             c.Poly('B', 0.5, 0.2, 0.98, 0.66, 0.02, 0.66);
             c.Poly('N', 0.5, 0.2, 0.62, 0.32, 0.56, 0.6, 0.66, 0.66, 0.98, 0.66);
-            c.Poly('W', 0.5, 0.2, 0.62, 0.31, 0.57, 0.34, 0.54, 0.3, 0.5, 0.36, 0.46, 0.31, 0.42, 0.34, 0.38, 0.31);
-            c.Poly('w', 0.44, 0.255, 0.56, 0.255, 0.5, 0.2);
-            c.Ellipse('C', 0.2, 0.44, 0.1, 0.03);
-            c.Ellipse('C', 0.78, 0.4, 0.12, 0.03);
-            c.Rect('G', 0, 0.64, 1, 0.7);
-            c.Rect('c', 0, 0.7, 1, 0.86);
-            c.Poly('b', 0.5, 0.84, 0.7, 0.72, 0.3, 0.72);
+            c.Poly('w', 0.5, 0.2, 0.62, 0.31, 0.57, 0.34, 0.54, 0.3, 0.5, 0.36, 0.46, 0.31, 0.42, 0.34, 0.38, 0.31);
+            // The far shore, the mountain's reflection drawn as its outline, and ripples.
+            c.Rect('G', 0, 0.655, 1, 0.675);
+            c.Poly('b', 0.02, 0.675, 0.98, 0.675, 0.5, 1.0);
+            c.Hollow('b');
+            c.Rect('.', 0, 0.86, 1, 1);
             for (int i = 0; i < 6; i++)
             {
-                c.Rect('W', 0.1 + i * 0.14, 0.76 + (i % 2) * 0.04, 0.16 + i * 0.14, 0.765 + (i % 2) * 0.04);
+                c.Rect('c', 0.06 + i * 0.15, 0.72 + (i % 2) * 0.05, 0.14 + i * 0.15, 0.73 + (i % 2) * 0.05);
             }
-            c.Rect('L', 0, 0.86, 1, 1);
+            c.Fill('L', (u, v) => Math.Abs(v - (0.87 + 0.012 * Math.Sin(u * 12))) < 0.008);
             foreach ((double x, double y, double r) in new[] { (0.1, 0.74, 0.12), (0.24, 0.8, 0.1), (0.88, 0.74, 0.13), (0.74, 0.82, 0.09) })
             {
                 c.Rect('T', x - 0.015, y, x + 0.015, 0.98);

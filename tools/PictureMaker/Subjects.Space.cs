@@ -9,21 +9,34 @@ public static partial class Subjects
         yield return new(F, "space_star", "お星さま", "Star", 10, c => c.Star('Y', 0.5, 0.54, 0.5, 0.22));
         yield return new(F, "space_moon", "お月さま", "Moon", 10, c =>
         {
-            c.Circle('y', 0.5, 0.5, 0.44);
-            c.Circle('A', 0.34, 0.36, 0.1);
-            c.Circle('A', 0.64, 0.62, 0.12);
+            // A crescent with two small stars: a full disc at this size reads as a cookie.
+            c.Fill('Y', (u, v) => Sq(u - 0.46) + Sq(v - 0.52) <= 0.42 * 0.42 && Sq(u - 0.66) + Sq(v - 0.42) > 0.34 * 0.34);
+            c.Pixels(6, 3, ".Y.", "YYY", ".Y.");
+            c.Dot('Y', 8, 1);
         });
-        yield return new(F, "space_sparkle", "きらきら", "Sparkle", 10, c =>
-        {
-            c.Star('c', 0.5, 0.5, 0.5, 0.12, 4);
-            c.Star('c', 0.5, 0.5, 0.32, 0.1, 4, -45);
-        });
-        yield return new(F, "space_planet", "わく星", "Planet", 10, c =>
-        {
-            c.Circle('O', 0.5, 0.5, 0.3);
-            c.Fill('Y', (u, v) => Math.Abs((v - 0.5) - (u - 0.5) * -0.3) < 0.06 && Math.Abs(u - 0.5) < 0.48);
-            c.Rect('o', 0.34, 0.36, 0.5, 0.4);
-        });
+        yield return new(F, "space_sparkle", "きらきら", "Sparkle", 10, c => c.Pixels(
+            "...Y......",
+            "...Y....O.",
+            "..YYY.....",
+            "YYYYYYY...",
+            "..YYY.....",
+            "...Y......",
+            "...Y...O..",
+            ".......O..",
+            ".....OOOOO",
+            ".......O.."));
+        // A ringed planet; the gap under the ring's near side shows on the board as well as in colour.
+        yield return new(F, "space_planet", "わく星", "Planet", 10, c => c.Pixels(
+            "..........",
+            "...OOOO...",
+            "..OOOOOO.Y",
+            ".OOOOOOOYY",
+            ".OOOOOYY..",
+            ".OOOYY..O.",
+            ".OYY..OOO.",
+            "YY..OOOO..",
+            "Y..OOOO...",
+            ".........."));
         yield return new(F, "saturn", "土星", "Saturn", 15, c =>
         {
             c.Ellipse('A', 0.5, 0.5, 0.48, 0.16);
@@ -150,12 +163,23 @@ public static partial class Subjects
         });
         yield return new(F, "constellation", "北斗七星", "Big Dipper", 15, c =>
         {
-            c.All('N');
-            c.Path('n', 0.06, 0.06, 0.2, 0.24, 0.3, 0.42, 0.36, 0.58, 0.48, 0.6, 0.72, 0.88, 0.76, 0.92, 0.5, 0.58, 0.48);
-            foreach ((double x, double y) in new[] { (0.06, 0.2), (0.24, 0.3), (0.42, 0.36), (0.58, 0.48), (0.6, 0.72), (0.88, 0.76), (0.92, 0.5) })
-            {
-                c.Star('Y', x, y, 0.1, 0.045);
-            }
+            // The ladle of seven stars: a four-star bowl and a three-star handle, joined by faint lines.
+            c.Pixels(
+                ".Y.............",
+                "YYY............",
+                ".YnnY..........",
+                "...YYY.........",
+                "....YnnY.......",
+                "......YYY......",
+                ".......Yn....Y.",
+                "........nY..YYY",
+                "........YYYn.Y.",
+                ".........Y...n.",
+                ".........n...n.",
+                ".........Y...Y.",
+                "........YYYnYYY",
+                ".........Y...Y.",
+                "...............");
         });
         yield return new(F, "sun_flare", "太陽", "The Sun", 15, c =>
         {

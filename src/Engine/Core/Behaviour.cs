@@ -4,9 +4,13 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>
-/// A component with lifecycle hooks. Per frame: input, fixed ticks due, <see cref="Update"/>, routines,
-/// <see cref="LateUpdate"/>, tweens, draw. Every <see cref="Awake"/> of a scene runs before any
+/// A component with lifecycle hooks. Per frame: input and pointer events, fixed ticks due, the
+/// <see cref="Start"/>s due, <see cref="Update"/>, routines, <see cref="LateUpdate"/>, tweens, draw, end-of-frame
+/// routines, destructions, then scene loads and unloads. Every <see cref="Awake"/> of a scene runs before any
 /// <see cref="Start"/>. A per-frame hook only costs a call when the derived class overrides it.
+/// Unloading a scene (a single load, an unload, the host's shutdown) tears its roots down in root order,
+/// each tree children first: <see cref="OnDisable"/> then <see cref="OnDestroy"/> for every behaviour that
+/// had awoken; kept objects go last, at shutdown.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -50,22 +54,38 @@ public abstract class Behaviour : Component
     /// <summary>Enabled, alive and on an object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enabledValue && !IsDestroyed && sceneObject.activeInHierarchy && !sceneObject.IsTemplate;
 
+    /// <summary>
+    /// Once, when first on an active object: during a scene's build, after the whole scene is made, in
+    /// creation order; for a behaviour added or cloned mid-frame, at once; on an inactive object, at its
+    /// first activation.
+    /// </summary>
     protected internal virtual void Awake()
     {
     }
 
+    /// <summary>Right after <see cref="Awake"/>, and each time the behaviour or its object is enabled again.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>
+    /// Once, before its first <see cref="Update"/>, in the Start pass at the top of a frame: a behaviour
+    /// made by a scene load (applied at the end of a frame) or mid-frame starts in the next frame's pass;
+    /// one made by another's Start starts in the same pass.
+    /// </summary>
     protected internal virtual void Start()
     {
     }
 
+    /// <summary>Every frame while enabled, after that frame's Starts; a behaviour made during the Update pass waits for the next frame.</summary>
     protected internal virtual void Update()
     {
     }
 
+    /// <summary>
+    /// Every frame while enabled, after every <see cref="Update"/> and the routines' step; a behaviour made
+    /// during Update or a routine gets its first LateUpdate in that frame, before its Start.
+    /// </summary>
     protected internal virtual void LateUpdate()
     {
     }
@@ -75,10 +95,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>When the behaviour or its object is disabled, and before <see cref="OnDestroy"/>.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
+    /// <summary>
+    /// Once, for a behaviour that had awoken: at the end of the frame in which it (or an object above it)
+    /// was destroyed, or at once for an immediate destruction and a scene's unload. It reads as destroyed
+    /// from the moment <c>Destroy</c> is called; its routines are stopped before this runs.
+    /// </summary>
     protected internal virtual void OnDestroy()
     {
     }

@@ -1,22 +1,28 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Engine;
 
 /// <summary>
 /// The key-value preference store of one data folder: integers and strings per key (a key holds one
-/// or the other), kept in one JSON file that is read on first use and written whole on Save.
+/// or the other), kept in one JSON file that is read on first use and written whole on Save. Each save
+/// keeps the file it replaces as the last good copy, which a start takes when the file does not read.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>Name of the store's file in its folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Name of the last good file: the one each save replaces, kept for a start when the file is damaged.</summary>
+    public const string BackupFileName = "prefs.json.bak";
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private bool loaded;
     private bool dirty;
     private bool leaveFileAlone;
+
+    // The file on disk is one this store read whole or wrote: only such a file becomes the last good copy.
+    private bool fileIsKnown;
 
     public PreferenceStore(string folder)
     {
@@ -27,6 +33,9 @@ public sealed class PreferenceStore
 
     /// <summary>Full path of the store's file.</summary>
     public string FilePath => Path.Combine(Folder, FileName);
+
+    /// <summary>Full path of the last good file.</summary>
+    public string BackupPath => Path.Combine(Folder, BackupFileName);
 
     /// <summary>Runs after the new contents are flushed to the temporary file and before it replaces the old file.</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -84,7 +93,8 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the whole store to a temporary file beside the old one, flushes it to the disk and
-    /// renames it over the old file, so the file on disk is always either the old or the new store.
+    /// renames it over the old file, so the file on disk is always either the old or the new store; the
+    /// old one stays as the last good copy (<see cref="BackupPath"/>).
     /// A save that fails for any reason is reported and keeps the old file; it never throws.
     /// </summary>
     public void Save()
@@ -105,11 +115,20 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                Write(stream);
+                PreferenceFile.Write(stream, ints, strings);
                 stream.Flush(true);
             }
             BeforeReplace?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
+            if (fileIsKnown && File.Exists(FilePath))
+            {
+                // The file being replaced becomes the last good copy in the same step (a link, then the rename).
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, FilePath, overwrite: true);
+            }
+            fileIsKnown = true;
             dirty = false;
         }
         catch (Exception e)
@@ -143,7 +162,7 @@ public sealed class PreferenceStore
     // Reading is all or nothing: the file is read whole into new maps first, so no failure can leave
     // the store holding part of it. An entry that cannot be used (a wrong type, text that is not
     // valid UTF-8 or UTF-16) is dropped alone and the file copied aside; a file that is not a
-    // preference document at all is moved aside.
+    // preference document at all is moved aside and the store recovers what it can (Recover).
     private void EnsureLoaded()
     {
         if (loaded)
@@ -172,165 +191,109 @@ public sealed class PreferenceStore
         var bad = new List<string>();
         try
         {
-            Read(bytes, readInts, readStrings, bad);
+            PreferenceFile.Read(bytes, readInts, readStrings, bad);
         }
         catch (Exception e)
         {
-            SetAside(path, e.Message, move: true);
+            Recover(path, bytes, e.Message);
             return;
         }
+        Take(readInts, readStrings);
+        fileIsKnown = true;
+        if (bad.Count > 0)
+        {
+            string reason = string.Join("; ", bad);
+            if (CopyAside(path, out string aside, out string failure))
+            {
+                Log.Error($"preference file {path} has damaged entries ({reason}); dropped them, kept the others and copied the file to {aside}");
+            }
+            else
+            {
+                Log.Error($"preference file {path} is damaged ({reason}) and could not be set aside ({failure}); leaving the file as it is and saving nothing");
+            }
+        }
+    }
+
+    /// <summary>
+    /// A file that is not a preference document is moved aside whole; the store starts from the last good
+    /// copy and lays over it whatever entries of the damaged file still read, the newer of the two.
+    /// </summary>
+    private void Recover(string path, byte[] bytes, string reason)
+    {
+        string kept = MoveAside(path, out string aside, out string failure)
+            ? $"moved it to {aside}"
+            : $"it could not be set aside ({failure}), so it is left as it is and nothing is saved";
+        string copy = ReadLastGoodCopy();
+        var salvagedInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var salvagedStrings = new Dictionary<string, string>(StringComparer.Ordinal);
+        int salvaged = PreferenceFile.Salvage(bytes, salvagedInts, salvagedStrings);
+        Take(salvagedInts, salvagedStrings);
+        string found = ints.Count + strings.Count == 0
+            ? "started with no preferences"
+            : $"{salvaged} entries still read from the damaged file";
+        Log.Error($"preference file {path} is damaged ({reason}); {kept}; {copy}; {found}");
+    }
+
+    /// <summary>Takes the entries of the last good copy; says what it found.</summary>
+    private string ReadLastGoodCopy()
+    {
+        string copy = BackupPath;
+        if (!File.Exists(copy))
+        {
+            return "there is no earlier copy to start from";
+        }
+        var readInts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var readStrings = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            PreferenceFile.Read(File.ReadAllBytes(copy), readInts, readStrings, new List<string>());
+        }
+        catch (Exception e)
+        {
+            return $"the last good copy {copy} does not read either ({e.Message})";
+        }
+        Take(readInts, readStrings);
+        return $"started from the last good copy {copy} ({readInts.Count + readStrings.Count} entries): the changes saved after it were lost";
+    }
+
+    private void Take(Dictionary<string, int> readInts, Dictionary<string, string> readStrings)
+    {
         foreach (KeyValuePair<string, int> kv in readInts)
         {
+            strings.Remove(kv.Key);
             ints[kv.Key] = kv.Value;
         }
         foreach (KeyValuePair<string, string> kv in readStrings)
         {
+            ints.Remove(kv.Key);
             strings[kv.Key] = kv.Value;
-        }
-        if (bad.Count > 0)
-        {
-            SetAside(path, string.Join("; ", bad), move: false);
         }
     }
 
-    private void SetAside(string path, string reason, bool move)
+    private bool MoveAside(string path, out string aside, out string failure) => SetAside(path, File.Move, out aside, out failure);
+
+    private bool CopyAside(string path, out string aside, out string failure) => SetAside(path, (from, to) => File.Copy(from, to), out aside, out failure);
+
+    private bool SetAside(string path, Action<string, string> place, out string aside, out string failure)
     {
         string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
+        aside = $"{path}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {
             aside = $"{path}.damaged-{stamp}-{n}";
         }
         try
         {
-            if (move)
-            {
-                File.Move(path, aside);
-                Log.Error($"preference file {path} is damaged ({reason}); moved it to {aside} and started with no preferences");
-            }
-            else
-            {
-                File.Copy(path, aside);
-                Log.Error($"preference file {path} has damaged entries ({reason}); dropped them, kept the others and copied the file to {aside}");
-            }
+            place(path, aside);
+            failure = "";
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a copy aside, writing over the file would lose what could not be read.
             leaveFileAlone = true;
-            Log.Error($"preference file {path} is damaged ({reason}) and could not be set aside ({e.Message}); leaving the file as it is and saving nothing");
-        }
-    }
-
-    // The file: {"ints": {key: integer, ...}, "strings": {key: text, ...}}; other members are ignored.
-    private static void Read(byte[] bytes, Dictionary<string, int> readInts, Dictionary<string, string> readStrings, List<string> bad)
-    {
-        ReadOnlyMemory<byte> json = bytes.AsMemory();
-        if (json.Span.StartsWith("\uFEFF"u8))
-        {
-            json = json[3..];
-        }
-        using JsonDocument doc = JsonDocument.Parse(json);
-        JsonElement root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the top level is not an object");
-        }
-        if (root.TryGetProperty("ints", out JsonElement intSection))
-        {
-            int index = 0;
-            foreach (JsonProperty p in Members(intSection, "ints"))
-            {
-                string? name = NameOf(p, "ints", index++, bad);
-                if (name is null)
-                {
-                    continue;
-                }
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
-                {
-                    readInts[name] = v;
-                }
-                else
-                {
-                    bad.Add($"\"{name}\" is not a 32-bit integer");
-                }
-            }
-        }
-        if (root.TryGetProperty("strings", out JsonElement stringSection))
-        {
-            int index = 0;
-            foreach (JsonProperty p in Members(stringSection, "strings"))
-            {
-                string? name = NameOf(p, "strings", index++, bad);
-                if (name is null)
-                {
-                    continue;
-                }
-                if (p.Value.ValueKind != JsonValueKind.String)
-                {
-                    bad.Add($"\"{name}\" is not a string");
-                }
-                else if (TryText(p.Value, out string? text))
-                {
-                    readStrings[name] = text;
-                }
-                else
-                {
-                    bad.Add($"the text of \"{name}\" is not valid UTF-8 or UTF-16");
-                }
-            }
-        }
-    }
-
-    // A key that cannot be decoded cannot be asked for, so its entry is dropped.
-    private static string? NameOf(JsonProperty p, string section, int index, List<string> bad)
-    {
-        try
-        {
-            return p.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            bad.Add($"key {index + 1} of \"{section}\" is not valid UTF-8 or UTF-16");
-            return null;
-        }
-    }
-
-    private static bool TryText(JsonElement value, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
-    {
-        try
-        {
-            text = value.GetString()!;
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            text = null;
+            failure = e.Message;
             return false;
         }
-    }
-
-    private static JsonElement.ObjectEnumerator Members(JsonElement section, string name) =>
-        section.ValueKind == JsonValueKind.Object
-            ? section.EnumerateObject()
-            : throw new InvalidDataException($"\"{name}\" is not an object");
-
-    private void Write(Stream stream)
-    {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        writer.WriteStartObject("ints");
-        foreach (KeyValuePair<string, int> kv in ints.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-        {
-            writer.WriteNumber(kv.Key, kv.Value);
-        }
-        writer.WriteEndObject();
-        writer.WriteStartObject("strings");
-        foreach (KeyValuePair<string, string> kv in strings.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-        {
-            writer.WriteString(kv.Key, kv.Value);
-        }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
     }
 }

@@ -11,6 +11,9 @@ internal static class LevelListLayout
 {
     public const float CellSize = 176f;
     public const float CellGap = 14f;
+
+    /// <summary>Edge of a cell's picture, inside the cell's frame.</summary>
+    public const float PictureSize = 132f;
     // The grid with room above and below for the cursor ring, which stands out of its cell and is clipped by the view.
     public const float PageHeight = 5f * CellSize + 4f * CellGap + 34f;
     private const float ViewTop = 120f;
@@ -83,7 +86,7 @@ internal static class LevelListLayout
         UIParts.AddButton(frame).onClick.AddListener(cell.OnTap);
         cell.onTap = onTap;
 
-        Transform picture = UIParts.Centred("Picture", t, Vector2.zero, new Vector2(132f, 132f));
+        Transform picture = UIParts.Centred("Picture", t, Vector2.zero, new Vector2(PictureSize, PictureSize));
         RawImage raw = picture.sceneObject.AddComponent<RawImage>();
         raw.texture = SelectionArt.BlankCell();
         raw.raycastTarget = false;

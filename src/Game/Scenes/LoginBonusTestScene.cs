@@ -7,8 +7,9 @@ namespace Tovask;
 /// The home screen with one login-bonus popup opened over it once the screen has started, for looking at
 /// the popups: "LoginBonusTestProgress" (day 2 of a 1/3/7-day table), "LoginBonusTestAchieve" (day 3),
 /// "LoginBonusTestAchieveReward" (the same, moved on to its reward half), "LoginBonusTestRestore" (a 4-day streak that missed one day), "LoginBonusTestDirect" (a reserved
-/// 3-day reward) and "LoginBonusTestCountdown" (a running ad-free period in the header). The player's
-/// streak in the data folder is replaced.
+/// 3-day reward), "LoginBonusTestCountdown" (a running ad-free period in the header) and
+/// "LoginBonusTestProgressTen" (day 10 of a 1/7/14-day table, the counter's first two-digit day). The
+/// player's streak in the data folder is replaced.
 /// </summary>
 public class LoginBonusTestScene : Behaviour
 {
@@ -20,7 +21,13 @@ public class LoginBonusTestScene : Behaviour
         + "{\"idx\":1,\"name\":\"3 days\",\"need_days\":3,\"reward_sec\":\"3:00:00\"},"
         + "{\"idx\":2,\"name\":\"7 days\",\"need_days\":7,\"reward_sec\":\"24:00:00\"}]}";
 
-    private static readonly string[] Kinds = { "Progress", "Achieve", "AchieveReward", "Restore", "Direct", "Countdown" };
+    /// <summary>Milestones at 1, 7 and 14 days, for a progress popup past nine days.</summary>
+    public const string LongTable = "{\"version\":1,\"settings\":["
+        + "{\"idx\":0,\"name\":\"1 day\",\"need_days\":1,\"reward_sec\":\"1:00:00\"},"
+        + "{\"idx\":1,\"name\":\"7 days\",\"need_days\":7,\"reward_sec\":\"6:00:00\"},"
+        + "{\"idx\":2,\"name\":\"14 days\",\"need_days\":14,\"reward_sec\":\"24:00:00\"}]}";
+
+    private static readonly string[] Kinds = { "Progress", "Achieve", "AchieveReward", "Restore", "Direct", "Countdown", "ProgressTen" };
 
     public string kind = "Progress";
 
@@ -55,6 +62,12 @@ public class LoginBonusTestScene : Behaviour
         DateTime now = TimeManager.Now;
         switch (kind)
         {
+            case "ProgressTen":
+                RemoteConfigConstants.LOGIN_BONUS_SETTING.ParseValue(LongTable);
+                Record(9, now.AddDays(-1), false);
+                bonus.PreCheckLoginBonus();
+                bonus.CheckLoginBonus(null, null);
+                break;
             case "Progress":
                 Record(1, now.AddDays(-1), false);
                 bonus.PreCheckLoginBonus();

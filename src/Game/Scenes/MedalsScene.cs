@@ -28,6 +28,8 @@ public static class MedalsScene
 
         Transform title = UIParts.Node("TabTitle", canvas, UIParts.TopCentre, new Vector2(0f, -SelectionParts.HeaderHeight - 40f), new Vector2(900f, 100f));
         main.tabText = UIParts.AddText(title, 64, SelectionArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // The month tab is the scene's own state: its title stands until the tab changes.
+        UIParts.Localise(main.tabText, "MEDAL_TAB_DAILY");
         BuildSwitch(canvas, main);
 
         MedalConfig config = main.sceneObject.AddComponent<MedalConfig>();

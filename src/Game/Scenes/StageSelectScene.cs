@@ -46,7 +46,8 @@ public static class StageSelectScene
         // The header carries the band's colour itself, so a page opened over the screen keeps it.
         main.rootHeaderColor = Band;
         StageNewEffect marks = mainObject.AddComponent<StageNewEffect>();
-        marks.stageOffset = Vector2.zero;
+        // A cell's mark sits on its picture and spans the whole cell.
+        marks.stageOffset = new Vector2(LevelListLayout.CellSize - LevelListLayout.PictureSize, LevelListLayout.CellSize - LevelListLayout.PictureSize);
         main.newEffect = marks;
 
         HomeLayout.Build(canvas, main, config, marks);

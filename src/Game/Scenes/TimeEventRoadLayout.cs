@@ -40,7 +40,6 @@ internal static class TimeEventRoadLayout
         TimeEventStageRoad road = t.sceneObject.AddComponent<TimeEventStageRoad>();
         road.normalStagePref = normal;
         road.medalStagePref = medal;
-        road.decoPixelScale = 5f;
 
         var path = new List<Vector2>();
         path.Add(new Vector2(540f + X(first - 0.5f), kind == Kind.Start ? StartMargin * 0.45f : 0f));

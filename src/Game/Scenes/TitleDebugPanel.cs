@@ -24,9 +24,16 @@ internal static class TitleDebugPanel
         Row(tokens, 4, "Mail token (off)", main.OnTokenSent);
         main.debugTokenButtons = tokens.sceneObject;
 
-        Transform display = UIParts.Node("RemoteConfig", root, UIParts.TopCentre, new Vector2(0f, -1000f), new Vector2(900f, 300f));
+        // Tall enough for the remote-value listing, a line per key; long values shrink the text.
+        Transform display = UIParts.Node("RemoteConfig", root, UIParts.TopCentre, new Vector2(0f, -1300f), new Vector2(1000f, 900f));
         UIParts.AddImage(display, Color.white, ShellArt.Panel());
-        UIParts.AddText(UIParts.Stretched("Text", display), 36, Ink, TextAnchor.MiddleCenter);
+        Transform body = UIParts.Stretched("Text", display);
+        body.offsetMin = new Vector2(30f, 30f);
+        body.offsetMax = new Vector2(-30f, -30f);
+        Text listing = UIParts.AddText(body, 28, Ink, TextAnchor.UpperLeft);
+        listing.resizeTextForBestFit = true;
+        listing.resizeTextMinSize = 14;
+        listing.resizeTextMaxSize = 28;
         display.sceneObject.SetActive(false);
         main.debugRemoteConfigDisp = display.sceneObject;
         main.debugRoot = root.sceneObject;

@@ -52,7 +52,8 @@ public static class TitleScene
         main.tapStartRoot = BuildTapStart(afterFade);
         main.loadingRoot = BuildLoading(afterFade, main);
         main.networkUnstableRoot = BuildNoNetwork(afterFade, main);
-        BuildCacheClear(afterFade, main);
+        main.noContentRoot = BuildNoContent(afterFade, main);
+        main.cacheClearRoot = BuildCacheClear(afterFade, main);
         afterFade.sceneObject.SetActive(false);
 
         // Across the foot of the screen: the version code of nine lists is long.
@@ -145,11 +146,25 @@ public static class TitleScene
         return root.sceneObject;
     }
 
-    private static void BuildCacheClear(Transform parent, TitleMain main)
+    private static SceneObject BuildNoContent(Transform parent, TitleMain main)
+    {
+        Transform root = UIParts.Centred("NoContent", parent, new Vector2(0f, -StatusY + 10f), new Vector2(960f, 420f));
+        Transform message = UIParts.Node("Message", root, UIParts.TopCentre, new Vector2(0f, -20f), new Vector2(960f, 80f));
+        UIParts.Localise(UIParts.AddText(message, 48, TitleArt.Ink, TextAnchor.MiddleCenter, FontStyle.Bold), "TITLE_NO_CONTENT");
+        Transform hint = UIParts.Node("Hint", root, UIParts.TopCentre, new Vector2(0f, -110f), new Vector2(960f, 70f));
+        UIParts.Localise(UIParts.AddText(hint, 40, TitleArt.PaleInk, TextAnchor.MiddleCenter), "TITLE_NO_CONTENT_HINT");
+        Button quit = PillButton(root, "Quit", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(440f, 120f), TitleArt.Pink, Color.white, 48, "TITLE_QUIT");
+        quit.onClick.AddListener(main.OnTapQuit);
+        root.sceneObject.SetActive(false);
+        return root.sceneObject;
+    }
+
+    private static SceneObject BuildCacheClear(Transform parent, TitleMain main)
     {
         Button button = PillButton(parent, "CacheClear", new Vector2(0f, 0f), new Vector2(40f, FootBottom + 56f), new Vector2(260f, 80f),
             Color.white, TitleArt.PaleInk, 30, "TITLE_CACHE_CLEAR");
         button.onClick.AddListener(main.OnCacheClear);
+        return button.sceneObject;
     }
 
     internal static Button PillButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color ink, int fontSize, string textId)

@@ -5,7 +5,8 @@ namespace Services.Analytics;
 
 /// <summary>
 /// Stand-in for an event-reporting service: every event is appended as one JSON line
-/// {"time", "event", "params"} to a file. Write failures are reported and never thrown.
+/// {"time", "event", "params"} to a file, which is kept under its cap (<see cref="RotatingLogFile"/>).
+/// Write failures are reported and never thrown.
 /// </summary>
 public sealed class EventLog
 {
@@ -28,7 +29,7 @@ public sealed class EventLog
             {
                 Directory.CreateDirectory(dir);
             }
-            File.AppendAllText(Path, ToJsonLine(eventName, parameters, Engine.WallClock.UtcNow), Encoding.UTF8);
+            RotatingLogFile.Append(Path, ToJsonLine(eventName, parameters, Engine.WallClock.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

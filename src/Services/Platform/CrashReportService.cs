@@ -6,7 +6,8 @@ namespace Services.Platform;
 
 /// <summary>
 /// Stand-in for a crash-report service: once collection is on, every exception the engine log reports
-/// and every unhandled one is appended as a JSON line to "crash-reports.jsonl" in the data folder.
+/// and every unhandled one is appended as a JSON line to "crash-reports.jsonl" in the data folder, which
+/// is kept under its cap (<see cref="RotatingLogFile"/>).
 /// </summary>
 public sealed class CrashReportService
 {
@@ -65,7 +66,7 @@ public sealed class CrashReportService
         {
             try
             {
-                File.AppendAllText(Path, line);
+                RotatingLogFile.Append(Path, line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -12,6 +12,9 @@ namespace Services.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigService
 {
+    /// <summary>The largest document a fetch takes, as for any other download.</summary>
+    public const long MaxDocumentBytes = DownloadHandler.DefaultMaxBytes;
+
     private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
     private static readonly HostBound<RemoteConfigService> current = new(() => new RemoteConfigService());
 
@@ -131,14 +134,13 @@ public sealed class RemoteConfigService
             using var timer = new CancellationTokenSource(timeout);
             try
             {
-                using HttpResponseMessage response = await http.GetAsync(url, timer.Token).ConfigureAwait(false);
-                string body = await response.Content.ReadAsStringAsync(timer.Token).ConfigureAwait(false);
+                using HttpResponseMessage response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode)
                 {
                     End(FetchStatus.Failure, $"the server answered {(int)response.StatusCode} for the remote values", "");
                     return;
                 }
-                values = RemoteConfigDocument.Parse(body);
+                values = RemoteConfigDocument.Parse(await ReadCappedAsync(response.Content, timer.Token).ConfigureAwait(false));
             }
             catch (OperationCanceledException)
             {
@@ -185,6 +187,31 @@ public sealed class RemoteConfigService
             fetchedAtTicks = now;
         }
         End(FetchStatus.Success, "", notice);
+    }
+
+    /// <summary>
+    /// The body as text, read piece by piece up to <see cref="MaxDocumentBytes"/>; a longer one (announced or
+    /// sent) is refused as unreadable before it takes more memory than that.
+    /// </summary>
+    private static async Task<string> ReadCappedAsync(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > MaxDocumentBytes)
+        {
+            throw new FormatException($"the document announces {content.Headers.ContentLength} bytes, more than the {MaxDocumentBytes} bytes taken");
+        }
+        await using Stream body = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var text = new MemoryStream();
+        byte[] piece = new byte[16384];
+        int read;
+        while ((read = await body.ReadAsync(piece, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (text.Length + read > MaxDocumentBytes)
+            {
+                throw new FormatException($"the document goes past the {MaxDocumentBytes} bytes taken");
+            }
+            text.Write(piece, 0, read);
+        }
+        return System.Text.Encoding.UTF8.GetString(text.GetBuffer(), 0, (int)text.Length);
     }
 
     private void End(FetchStatus status, string reason, string notice)

@@ -112,6 +112,41 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.NotFound, (await http.SendAsync(noControl)).StatusCode);
     }
 
+    // Control paths compare exactly: another case is no way past the token, on an open or a closed control surface.
+    [Theory]
+    [InlineData("GET", "/_control/requests", true, true, HttpStatusCode.OK)]
+    [InlineData("GET", "/_control/requests", true, false, HttpStatusCode.Forbidden)]
+    [InlineData("GET", "/_CONTROL/requests", true, false, HttpStatusCode.NotFound)]
+    [InlineData("GET", "/_CONTROL/requests", false, false, HttpStatusCode.NotFound)]
+    [InlineData("GET", "/_Control/Requests", true, true, HttpStatusCode.NotFound)]
+    [InlineData("GET", "/_control/requests/", true, true, HttpStatusCode.OK)]
+    [InlineData("GET", "/_control/log", true, false, HttpStatusCode.NotFound)]
+    [InlineData("DELETE", "/_CONTROL/faults", true, false, HttpStatusCode.NotFound)]
+    [InlineData("DELETE", "/_control/FAULTS", true, true, HttpStatusCode.NotFound)]
+    [InlineData("DELETE", "/_control/faults", true, false, HttpStatusCode.Forbidden)]
+    [InlineData("DELETE", "/_control/faults", false, true, HttpStatusCode.NotFound)]
+    public async Task ControlPathsMatchOnlyInTheirOwnCase(string method, string path, bool controlOn, bool withToken, HttpStatusCode expected)
+    {
+        await using ContentServerHost closed = await ContentServerHost.StartAsync(new ServerOptions { contentRoot = root });
+        ContentServerHost target = controlOn ? server : closed;
+        var kept = new FaultRule { pathContains = "kept" };
+        target.Faults.Add(kept);
+        using var request = new HttpRequestMessage(new HttpMethod(method), target.BaseUrl + path);
+        if (withToken)
+        {
+            request.Headers.Add(ContentServerHost.ControlTokenHeader, Token);
+        }
+
+        HttpResponseMessage answer = await http.SendAsync(request);
+
+        Assert.Equal(expected, answer.StatusCode);
+        if (expected != HttpStatusCode.OK)
+        {
+            Assert.Same(kept, target.Faults.Match("GET", "/kept"));
+            Assert.DoesNotContain("receivedAt", await answer.Content.ReadAsStringAsync());
+        }
+    }
+
     [Theory]
     [InlineData("--root", "--root needs a value")]
     [InlineData("--root . --port", "--port needs a value")]
@@ -121,7 +156,7 @@ public sealed class ContentServerTests : IAsyncLifetime
     [InlineData("--root . --colour red", "unknown option --colour")]
     public void ABadCommandLineIsExplainedAndExitsWithTwo(string arguments, string message)
     {
-        var start = new ProcessStartInfo("dotnet", Path.Combine(AppContext.BaseDirectory, "ContentServer.dll") + " " + arguments)
+        var start = new ProcessStartInfo("dotnet", Path.Combine(AppContext.BaseDirectory, "ContentServerTool.dll") + " " + arguments)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -155,4 +155,69 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal((2, "ゲーム", "end"), (fresh.GetInt("last"), fresh.GetString("a"), fresh.GetString("z")));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
+
+    // The second save's file, damaged: a start takes the first save's file kept beside it, and lays over it
+    // every entry whose whole line still reads in the damaged one.
+    [Theory]
+    [InlineData("cut", "")]
+    [InlineData("cut", "c")]
+    [InlineData("cut", "name")]
+    [InlineData("cut", "end")]
+    [InlineData("garble", "b")]
+    [InlineData("garble", "name")]
+    [InlineData("garble", "\"strings\"")]
+    public void ADamagedFileStartsFromTheLastGoodCopyWithWhatStillReadsLaidOverIt(string damage, string at)
+    {
+        string[] intKeys = { "a", "b", "c" };
+        var store = new PreferenceStore(folder);
+        foreach (string key in intKeys)
+        {
+            store.SetInt(key, 1);
+        }
+        store.SetString("name", "first");
+        store.Save();
+        store.SetString("name", "second");
+        foreach (string key in intKeys)
+        {
+            store.SetInt(key, 2);
+        }
+        store.Save();
+        Assert.Contains("\"first\"", File.ReadAllText(store.BackupPath));
+        byte[] saved = File.ReadAllBytes(FilePath);
+        string text = System.Text.Encoding.UTF8.GetString(saved);
+
+        // Where the damage falls: the start of the named line (the end of the file for "end", its start for "").
+        int offset = at switch
+        {
+            "" => 0,
+            "end" => saved.Length - 1,
+            _ => text.IndexOf(at.StartsWith('"') ? at : $"\"{at}\"", StringComparison.Ordinal) + 1,
+        };
+        // A garbled byte is a control character, which no JSON text may hold.
+        byte[] damaged = damage == "cut" ? saved[..offset] : [.. saved[..offset], 0x01, .. saved[(offset + 1)..]];
+        File.WriteAllBytes(FilePath, damaged);
+        var reopened = new PreferenceStore(folder);
+
+        List<string> errors = LogCapture.Collect(LogLevel.Error, () => reopened.HasKey("a"), folder);
+
+        // A line reads when it is whole: ended before a cut, and clear of a garbled byte and of a garbled heading.
+        int headingEnd = text.IndexOf("\"strings\"", StringComparison.Ordinal) + 12;
+        bool Whole(string key)
+        {
+            int start = text.IndexOf($"\"{key}\"", StringComparison.Ordinal);
+            int end = text.IndexOf('\n', start);
+            return damage == "cut" ? end < offset : (offset < start || offset > end) && !(key == "name" && offset < headingEnd && offset > headingEnd - 13);
+        }
+        Assert.Equal(intKeys.Select(k => Whole(k) ? 2 : 1), intKeys.Select(k => reopened.GetInt(k)));
+        Assert.Equal(Whole("name") ? "second" : "first", reopened.GetString("name"));
+        Assert.Contains("started from the last good copy " + reopened.BackupPath, Assert.Single(errors));
+        Assert.Contains("the changes saved after it were lost", errors[0]);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, PreferenceStore.FileName + ".damaged-*"))));
+
+        // The copy stays the last good file until a save puts a newer one in place.
+        reopened.SetInt("a", 3);
+        reopened.Save();
+        Assert.Equal(3, new PreferenceStore(folder).GetInt("a"));
+        Assert.Contains("\"first\"", File.ReadAllText(reopened.BackupPath));
+    }
 }

@@ -37,11 +37,13 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
-    public void AValueThatIsNotJsonIsReportedWithTheValue()
+    public void AValueThatIsNotJsonKeepsThePlacementAndTheHookWritesNothing()
     {
         using var t = new TestHost();
-        Placement().ParseValue("{not json");
-        Assert.Contains(t.Logs, l => l.message.Contains(FirebaseRemoteConfigManager.InvalidJsonMessage + "{not json"));
+        AdInterstitialPlacement p = Placement(type: 1, need: 4);
+        p.ParseValue("{not json");
+        Assert.Equal((1, 4), ((int)p.IntervalType, p.NeedSessionClearCount));
+        Assert.DoesNotContain(t.Logs, l => l.message.Contains("not json", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class InAppMessageFlowTests
     private static void ComeHomeAgain(SelectionFixture f)
     {
         f.Tap(f.Shell.GetIcon(HeaderIconType.Medals)!.Transform!);
-        f.WaitUntil(() => EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.tabText!.text.Length > 0 && !f.Fading, "the medal list");
+        f.WaitUntil(() => EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.dailyList!.items.Count > 0 && !f.Fading, "the medal list");
         f.PressEscape();
         f.WaitForHome();
     }
@@ -133,8 +133,12 @@ public sealed class InAppMessageFlowTests
         f.T.Drive.WaitUntil("the banner slid in", () => Mathf.Approximately(card.anchoredPosition.y, banner.initAnchorPositionY) && !banner.isPlayingHide, 60);
         Assert.True(Screen.CentreOf(card).y > 1920f - 300f, "the banner rests at the top of the screen");
 
-        Assert.False(manager.DisplayMessage(manager.GetLayout("other")!, null));
-        Assert.False(PlayerPrefs.HasKey(UserInAppMessageData.DISPLAY_COUNT_KEY_PREFIX + "other"));
+        // A second banner while one is up is refused, yet counted, and its caller goes on at once.
+        bool wentOn = false;
+        Assert.False(manager.DisplayMessage(manager.GetLayout("other")!, () => wentOn = true));
+        Assert.True(wentOn);
+        Assert.True(PlayerPrefs.HasKey(UserInAppMessageData.DISPLAY_COUNT_KEY_PREFIX + "other"));
+        Assert.Equal("Body clear", banner.message!.text);
         Assert.True(manager.IsBannerDisplaying);
 
         f.T.Host.RunFrames(60 * 4);

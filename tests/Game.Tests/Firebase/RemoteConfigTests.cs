@@ -66,7 +66,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         Assert.Equal(0, RemoteConfigConstants.AD_INGAME_TAP_RESET_YES.ShowCount);
         Assert.True(RemoteConfigConstants.AD_FOREGROUND.IsShow);
         Assert.Equal(300, RemoteConfigConstants.AD_FOREGROUND.IntervalTimeSec);
-        Assert.Contains(t.Logs, l => l.message.Contains("AdInterstitialPlacement -- Parse Error. Parsing name = FOREGROUND"));
+        // The placement that names another keeps its values; the parsers' hook writes nothing.
+        Assert.DoesNotContain(t.Logs, l => l.message.Contains("Parse Error", StringComparison.Ordinal));
         Assert.Equal(2, RemoteConfigConstants.LOGIN_BONUS_SETTING.Version);
         Assert.Equal(3, RemoteConfigConstants.LOGIN_BONUS_SETTING.Settings?.Length);
         Assert.Equal(1, Requests);
@@ -85,6 +86,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
     [InlineData("status", "answered 500")]
     [InlineData("unreadable", "unreadable")]
     [InlineData("pending", "no answer")]
+    [InlineData("huge", "more than the 4194304 bytes")]
+    [InlineData("endless", "past the 4194304 bytes")]
     public void AFailedStartUpFetchEndsTheFetchButNeverCompletesTheStart(string failure, string reason)
     {
         ServiceSettings settings = ServiceSettings.Current;
@@ -100,6 +103,17 @@ public sealed class RemoteConfigTests : IAsyncLifetime
                 break;
             case "unreadable":
                 File.WriteAllText(Path.Combine(root, FirebaseRemoteConfigManager.SourceFileName), "[\"not\", \"an object\"]");
+                break;
+            case "huge":
+                // Sparse: announced at its whole length, it takes no room on the disk.
+                using (var huge = new FileStream(Path.Combine(root, FirebaseRemoteConfigManager.SourceFileName), FileMode.Create))
+                {
+                    huge.SetLength(3L << 30);
+                }
+                break;
+            case "endless":
+                settings.remoteConfigUrl = EndlessDocument();
+                settings.remoteConfigTimeoutSeconds = 30;
                 break;
             default:
                 server.Faults.Add(new FaultRule { pathContains = FirebaseRemoteConfigManager.SourceFileName, silent = true });
@@ -119,6 +133,39 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         LiveKit.Refetch(t);
         Assert.Equal(4, FirebaseRemoteConfigManager.GetLong(RemoteConfigConstants.AD_BONUS_DAY));
         Assert.False(FirebaseRemoteConfigManager.InitCompleted);
+    }
+
+    /// <summary>
+    /// The address of a server that answers one request with a document that never ends (no length, a
+    /// string value going on), until the client hangs up or a gigabyte has gone.
+    /// </summary>
+    private static string EndlessDocument()
+    {
+        var listener = new global::System.Net.Sockets.TcpListener(global::System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using global::System.Net.Sockets.TcpClient client = await listener.AcceptTcpClientAsync();
+                await using global::System.Net.Sockets.NetworkStream stream = client.GetStream();
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n{\"a\": \""u8.ToArray());
+                byte[] piece = global::System.Text.Encoding.ASCII.GetBytes(new string('x', 65536));
+                for (int i = 0; i < 16384; i++)
+                {
+                    await stream.WriteAsync(piece);
+                }
+            }
+            catch (IOException)
+            {
+                // The client hung up.
+            }
+            finally
+            {
+                listener.Stop();
+            }
+        });
+        return $"http://127.0.0.1:{((global::System.Net.IPEndPoint)listener.LocalEndpoint).Port}/{FirebaseRemoteConfigManager.SourceFileName}";
     }
 
     [Fact]

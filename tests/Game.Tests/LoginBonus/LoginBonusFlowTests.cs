@@ -21,15 +21,17 @@ public sealed class LoginBonusFlowTests
         rig.F.Tap(first.nextButton!.transform);
         Assert.Equal(popup.screenWidth, popup.secondHalf!.transform.localPosition.x, 0);
         rig.F.WaitUntil(() => first.nextButton.IsInteractable(), "the next button");
-        Assert.Equal("1", first.logboNumberCtrl!.curDayModule!.numberText!.text);
-        Assert.Equal(0f, first.logboNumberCtrl.curDayModule.VerticalPos, 3);
-        Assert.Equal(1f, first.logboNumberCtrl.preDayModule!.VerticalPos, 3);
+        Assert.Equal(1, first.logboNumberCtrl!.curDayModule!.Number);
+        Assert.Equal(0f, first.logboNumberCtrl.curDayModule.commonMaterial!.VerticalPos, 3);
+        Assert.Equal(1f, first.logboNumberCtrl.preDayModule!.commonMaterial!.VerticalPos, 3);
         LogboProgressController bar = first.logboProgressCtrl!;
         Assert.Equal(bar.GetBarRatioPattern(LogboProgressController.ProgressLv.Lv0)!.endRatio, bar.progressBar!.fillAmount, 3);
         Assert.True(bar.progressDays[0].colorDayFrame!.sceneObject.activeSelf);
         Assert.Empty(rig.Sent("reward_login_bonus"));
 
         rig.F.Tap(first.nextButton.transform);
+        // The reward half takes the streak half's place at once, while that slides out.
+        Assert.Equal(0f, popup.secondHalf.transform.localPosition.x, 3);
         rig.F.WaitUntil(() => popup.secondHalf.IsActivated, "the reward half's activation");
         Assert.Equal(new Dictionary<string, string> { ["time"] = "1hours0minutes", ["day"] = "1day" }, rig.Sent("reward_login_bonus").Single());
         Assert.True(rig.Bonus.IsActivatingLogboReward);
@@ -68,7 +70,7 @@ public sealed class LoginBonusFlowTests
         rig.CloseClearAdvert();
         LoginBonusPopup progress = rig.WaitForPopup<LoginBonusPopup>();
         rig.TapWhenItWorks(progress.closeButton, "the close button");
-        Assert.Equal("2", progress.logboNumberCtrl!.curDayModule!.numberText!.text);
+        Assert.Equal(2, progress.logboNumberCtrl!.curDayModule!.Number);
         Assert.Equal(new Dictionary<string, string> { ["day"] = "2day" }, rig.Sent("continue_login_bonus")[^1]);
         rig.WaitForPopupsGone();
         Assert.False(rig.Countdown.sceneObject.activeSelf);
@@ -141,7 +143,7 @@ public sealed class LoginBonusFlowTests
         {
             // 3 and 1 are both milestones of the table.
             LoginBonusAchievePopup achieve = rig.WaitForPopup<LoginBonusAchievePopup>();
-            Assert.Equal(streakAfter.ToString(global::System.Globalization.CultureInfo.InvariantCulture), achieve.firstHalf!.logboNumberCtrl!.curDayModule!.numberText!.text);
+            Assert.Equal(streakAfter, achieve.firstHalf!.logboNumberCtrl!.curDayModule!.Number);
             rig.TakeTheReward();
             Assert.Equal(LogboRig.Day1.DateString(), rig.Bonus.LastLoginDateString);
         }

@@ -24,10 +24,10 @@ public sealed class LoginBonusProgressTests
         for (int day = 1; day <= milestones[^1]; day++)
         {
             (LogboNumberController counter, LogboProgressController seenBar, float start, float end, string[] suffixes) = PlayDay(rig);
-            Assert.Equal(day.ToString(CultureInfo.InvariantCulture), counter.curDayModule!.numberText!.text);
+            Assert.Equal(day, counter.curDayModule!.Number);
             // The suffix goes with the number in view: yesterday's before the roll lands, today's after.
-            Assert.Equal(new[] { day - 1 == 1 ? "day" : "days", day == 1 ? "day" : "days" }, suffixes);
-            Assert.Equal((day - 1).ToString(CultureInfo.InvariantCulture), counter.preDayModule!.numberText!.text);
+            Assert.Equal(new[] { Suffix(day - 1), Suffix(day) }, suffixes);
+            Assert.Equal(day - 1, counter.preDayModule!.Number);
             int next = milestones.First(m => m >= day);
             int prev = milestones.LastOrDefault(m => m < next);
             LogboProgressController.BarRatioPattern segment = seenBar.GetBarRatioPattern(seenBar.savedProgressLv)!;
@@ -67,11 +67,11 @@ public sealed class LoginBonusProgressTests
         LogboNumberController counter = achieve?.firstHalf!.logboNumberCtrl ?? progress!.logboNumberCtrl!;
         LogboProgressController bar = achieve?.firstHalf!.logboProgressCtrl ?? progress!.logboProgressCtrl!;
         float start = bar.progressBar!.fillAmount;
-        string startSuffix = counter.daySuffixText!.text;
+        string startSuffix = counter.daySuffixSprite!.sprite!.name;
         Button button = achieve?.firstHalf!.nextButton ?? progress!.closeButton!;
         rig.F.WaitUntil(() => button.IsInteractable(), "the popup's button");
         float end = bar.progressBar.fillAmount;
-        string endSuffix = counter.daySuffixText.text;
+        string endSuffix = counter.daySuffixSprite.sprite!.name;
         if (achieve is not null)
         {
             rig.TakeTheReward();
@@ -84,6 +84,9 @@ public sealed class LoginBonusProgressTests
         return (counter, bar, start, end, new[] { startSuffix, endSuffix });
     }
 
+    /// <summary>The name of the suffix picture after a streak of <paramref name="days"/> in English.</summary>
+    private static string Suffix(int days) => LoginBonusConfig.Instance!.DaySuffix(days)!.name;
+
     [Fact]
     public void AStreakOfThreeFiguresShowsWhole()
     {
@@ -94,8 +97,37 @@ public sealed class LoginBonusProgressTests
         rig.Bonus.CheckLoginBonus(null, null);
         LoginBonusPopup popup = rig.WaitForPopup<LoginBonusPopup>();
         DayCounterModule today = popup.logboNumberCtrl!.curDayModule!;
-        Assert.Equal("100", today.numberText!.text);
-        Assert.Equal("99", popup.logboNumberCtrl.preDayModule!.numberText!.text);
-        Assert.True(today.numberText.preferredWidth < today.transform.rect.width, "the number fits its column");
+        Assert.Equal(100, today.Number);
+        Assert.Equal(3, today.DigitCount);
+        Assert.Equal(99, popup.logboNumberCtrl.preDayModule!.Number);
+        // The hundreds digit stands a digit left of the tens, inside the rolling column.
+        Image hundreds = today.GetComponentsInChildren<Image>().Single(i => i.sceneObject.name == "Digit3");
+        Assert.True(hundreds.sceneObject.activeSelf);
+        Assert.Equal(today.twoDigitSprite!.transform.anchoredPosition.x - today.digitAdvance, hundreds.transform.anchoredPosition.x, 3);
+        Assert.True(-hundreds.transform.anchoredPosition.x + hundreds.transform.rect.width <= today.transform.rect.width, "the number fits its column");
+    }
+
+    [Fact]
+    public void TheCounterDrawsItsDigitsInOrangeOrOnAMilestoneInPinkAndMovesRightAtTen()
+    {
+        using var rig = new LogboRig(LogboTables.Of(0, (1, "1:00:00"), (10, "2:00:00"), (20, "3:00:00")), streak: 8, lastCounted: LogboRig.Day1);
+        rig.F.StartHome();
+
+        (LogboNumberController nine, _, _, _, _) = PlayDay(rig);
+        LoginBonusConfig config = LoginBonusConfig.Instance!;
+        Assert.Equal(nine.oneDigitShiftX, nine.transform.anchoredPosition.x, 3);
+        Assert.Same(config.orangeNumbers[9], nine.curDayModule!.oneDigitSprite!.sprite);
+        Assert.False(nine.curDayModule.twoDigitSprite!.sceneObject.activeSelf);
+
+        (LogboNumberController ten, _, _, _, _) = PlayDay(rig);
+        Assert.Equal(65f, ten.transform.anchoredPosition.x, 3);
+        Assert.Same(config.pinkNumbers[0], ten.curDayModule!.oneDigitSprite!.sprite);
+        Assert.Same(config.pinkNumbers[1], ten.curDayModule.twoDigitSprite!.sprite);
+        Assert.True(ten.curDayModule.twoDigitSprite.sceneObject.activeSelf);
+        // Yesterday's 9 rolls out in the same colours, without a tens digit; both landed in colour.
+        Assert.Same(config.pinkNumbers[9], ten.preDayModule!.oneDigitSprite!.sprite);
+        Assert.False(ten.preDayModule.twoDigitSprite!.sceneObject.activeSelf);
+        Assert.False(ten.curDayModule.oneDigitSprite.grey);
+        Assert.False(ten.daySuffixSprite!.grey);
     }
 }

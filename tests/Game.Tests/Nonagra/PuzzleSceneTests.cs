@@ -102,7 +102,7 @@ public sealed class PuzzleSceneTests
     }
 
     [Fact]
-    public void ASavedBoardOfAnotherEdgeIsReportedAndNotResumed()
+    public void ASavedBoardOfAnotherEdgeIsReportedNotResumedAndKept()
     {
         using var f = new PuzzleFixture();
         NonagraStage stage = f.Stage("s1_1");
@@ -120,6 +120,12 @@ public sealed class PuzzleSceneTests
         Assert.All(f.Cells.Cells, c => Assert.Equal(NonagraCell.Status.NONE, c.State));
         Assert.DoesNotContain("game_restart", f.Events);
         Assert.Contains(f.T.Logs, l => l.level == LogLevel.Warning && l.message.Contains("is " + (edge + 5) + " cells on an edge"));
+
+        // Left without a move, the board keeps the stored one it could not read.
+        f.PressEscape();
+        f.T.Drive.WaitUntil("back on the home screen", () => f.ActiveScene == PuzzleFixture.Home, 120);
+        Assert.True(stage.Suspended);
+        Assert.Equal(edge + 5, f.Stage("s1_1").GetSuspendedData(false)!.CellCount);
     }
 
     [Fact]

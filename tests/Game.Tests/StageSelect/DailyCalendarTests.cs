@@ -10,6 +10,19 @@ public sealed class DailyCalendarTests
     private static void WaitForCalendar(SelectionFixture f) =>
         f.WaitUntil(() => f.ActiveScene == DailyStageScene.Name && DailyStageMain.Instance is { calendarScroll.IsInitialized: true } && !f.Fading, "the calendar, faded in");
 
+    /// <summary>Last month with every day but the first cleared before the catalogue is built.</summary>
+    private static DailyMonthData LastMonthClearedButItsFirstDay(SelectionFixture f)
+    {
+        DateTime previous = TimeNict.DateNow.AddMonths(-1);
+        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
+        foreach (DailyData d in month.Days.Skip(1))
+        {
+            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
+        }
+        f.Data.Init();
+        return month;
+    }
+
     [Fact]
     public void HomesDailyButtonStartsTodaysPuzzleWhoseBackLeadsToTheCalendarAndThenHome()
     {
@@ -40,12 +53,7 @@ public sealed class DailyCalendarTests
     {
         using var f = new SelectionFixture();
         DateTime previous = TimeNict.DateNow.AddMonths(-1);
-        DailyMonthData month = f.Data.dailyData.Single(m => m.year == previous.Year && m.month == previous.Month);
-        foreach (DailyData d in month.Days.Skip(1))
-        {
-            PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(d), 1);
-        }
-        f.Data.Init();
+        DailyMonthData month = LastMonthClearedButItsFirstDay(f);
         f.StartHome();
         f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
         WaitForCalendar(f);
@@ -84,6 +92,50 @@ public sealed class DailyCalendarTests
         Assert.Same(medal.image, Calendar.MedalImage.texture);
         f.PressEscape();
         f.WaitUntil(() => f.ActiveScene == MedalsScene.Name && !f.Fading, "back on the medal list");
+    }
+
+    [Fact]
+    public void ReturningWithoutAClearToAMonthWhoseMedalIsPendingLeavesThePagingFree()
+    {
+        using var f = new SelectionFixture();
+        DateTime previous = TimeNict.DateNow.AddMonths(-1);
+        DailyMonthData month = LastMonthClearedButItsFirstDay(f);
+        // The month completes behind the calendar's back: its medal is pending, but no clear comes home with it.
+        PlayerPrefs.SetInt(NonagraStageCleard.GetClearKey(month.Days[0]), 1);
+        Assert.True(month.CheckCleard());
+        f.StartHome();
+        f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
+        WaitForCalendar(f);
+        f.Tap(Calendar.backArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == previous.Month && Calendar.GetStage(month.Days[0]) is { } day && Screen.CentreOf(day.transform).x is > 0f and < 1080f, "last month in view");
+
+        f.Tap(Calendar.GetStage(month.Days[0])!.transform);
+        f.WaitForPuzzle();
+        f.LeavePuzzle();
+        WaitForCalendar(f);
+        Assert.Equal(previous.Month, Calendar.curMonthData!.month);
+        Assert.True(month.MedalOpen);
+        // No reveal follows this visit, so the months page as ever.
+        f.Tap(Calendar.nextArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == TimeNict.DateNow.Month, "this month again");
+    }
+
+    [Fact]
+    public void AMonthWithoutAMedalShowsNoneRatherThanTheMedalOfTheMonthBefore()
+    {
+        using var f = new SelectionFixture();
+        DateTime now = TimeNict.DateNow;
+        f.Data.medalData.RemoveAll(m => m.year == now.Year && m.month == now.Month);
+        f.StartHome();
+        f.Tap(f.Shell.GetIcon(HeaderIconType.Calendar)!.Transform!);
+        WaitForCalendar(f);
+        f.Tap(Calendar.backArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == now.AddMonths(-1).Month && !f.Fading, "last month");
+        Assert.True(Calendar.MedalImage!.sceneObject.activeSelf);
+
+        f.Tap(Calendar.nextArrow!.transform);
+        f.WaitUntil(() => Calendar.curMonthData?.month == now.Month, "this month again");
+        Assert.False(Calendar.MedalImage.sceneObject.activeSelf);
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class HomeScreenTests
         EffectBase[] marks = home.newEffect.StageMarks.Where(m => m.Param == 1).ToArray();
         Assert.Equal(new[] { SelectionContent.Id(1, 30), SelectionContent.Id(1, 29) }, marks.Select(m => m.sceneObject.name));
         Assert.All(marks, m => Assert.True(m.sceneObject.activeInHierarchy));
+        // Each mark stands on its cell's picture.
+        Assert.All(marks, m => Assert.Same(f.Cell(1, m.sceneObject.name)!.Image!.transform, m.transform.parent));
         Assert.Same(f.Cell(1, SelectionContent.Id(1, 29)), list.SelectedStage);
         Assert.True(list.unfinishedJumpButton!.IsEnable);
         Assert.Equal(1, list.UnfinishedJumpPage);

@@ -20,7 +20,7 @@ public sealed class HouseAdTests
     private static void ComeHomeAgain(SelectionFixture f)
     {
         f.Tap(f.Shell.GetIcon(HeaderIconType.Medals)!.Transform!);
-        f.WaitUntil(() => EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.tabText!.text.Length > 0 && !f.Fading, "the medal list");
+        f.WaitUntil(() => EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.dailyList!.items.Count > 0 && !f.Fading, "the medal list");
         f.PressEscape();
         f.WaitForHome();
         f.T.Host.RunFrames(10);

@@ -27,7 +27,7 @@ public sealed class MedalListTests
     private static void OpenMedals(SelectionFixture f)
     {
         f.Tap(f.Shell.GetIcon(HeaderIconType.Medals)!.Transform!);
-        f.WaitUntil(() => Medals is { } m && m.tabText!.text.Length > 0 && !f.Fading, "the medal list");
+        f.WaitUntil(() => Medals is { } m && m.dailyList!.items.Count > 0 && !f.Fading, "the medal list");
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class MedalListTests
         Assert.False(Medals.dailyList!.IsActive);
         Assert.Equal(Medals.timeEventText!.text, Medals.tabText!.text);
         Assert.False(MedalsMain.startTimeEvent);
-        Assert.Contains("medal_list_show", f.Events);
+        Assert.Single(f.Events, e => e == "medal_list_show");
 
         // The event screen again, left by the header's Home icon this time: a later visit from home shows the months.
         SceneManager.LoadScene(NonagraDataManager.TimeEventScene);
@@ -64,6 +64,8 @@ public sealed class MedalListTests
         Assert.False(Medals!.tabToggle!.isOn);
         Assert.True(Medals.dailyList!.IsActive);
         Assert.Equal(Medals.dailyText!.text, Medals.tabText!.text);
+        // The month tab is where the list opens: the tab did not change, so nothing more is logged.
+        Assert.Single(f.Events, e => e == "medal_list_show");
     }
 
     [Fact]

@@ -62,4 +62,25 @@ public sealed class TimeEventDecoTests
         Assert.Same(texture == Own ? own : decorations[texture!.Value], config.simpleDecoTexture);
         Assert.True(config.SimpleDecoEnable);
     }
+
+    [Fact]
+    public void WithoutASimpleDecorationASlotShowsItsRecordsPictureAtThePicturesOwnSize()
+    {
+        using var t = new TestHost();
+        t.Load(_ => new SceneObject("Main Camera").AddComponent<Camera>());
+        var picture = new Texture2D(40, 30) { name = "shell_deco" };
+        var ev = new TimeEventData { id = "event_sea", openTime = "202606121000" };
+        ev.decos.Add(new TimeEventDecoData { itemId = 1, image = picture });
+        new SceneObject("config").AddComponent<TimeEventConfig>().Init(ev);
+        TimeEventStageRoad road = new SceneObject("road").AddComponent<TimeEventStageRoad>();
+        road.decoImages = new[] { new SceneObject("deco1").AddComponent<RawImage>(), new SceneObject("deco2").AddComponent<RawImage>() };
+
+        Assert.Equal(2, road.InitDeco(0));
+
+        Assert.Same(picture, road.decoImages[0].texture);
+        Assert.Equal(new Vector2(40f, 30f), road.decoImages[0].transform.sizeDelta);
+        Assert.True(road.decoImages[0].enabled);
+        // No record for the second slot: it keeps its scene texture, none here, and stays off.
+        Assert.False(road.decoImages[1].enabled);
+    }
 }

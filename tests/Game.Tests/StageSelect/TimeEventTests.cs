@@ -166,7 +166,7 @@ public sealed class TimeEventTests
         Assert.False(Screen.scrollView!.enabled);
 
         f.Tap(window.nextButton!.transform);
-        f.WaitUntil(() => f.ActiveScene == MedalsScene.Name && EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.tabText!.text.Length > 0 && !f.Fading, "the medal list");
+        f.WaitUntil(() => f.ActiveScene == MedalsScene.Name && EngineObject.FindObjectOfType<MedalsMain>() is { } m && m.dailyList!.items.Count > 0 && !f.Fading, "the medal list");
         MedalsMain medals = EngineObject.FindObjectOfType<MedalsMain>()!;
         Assert.True(medals.tabToggle!.isOn);
         Assert.True(medals.timeEvnetList!.IsActive);

@@ -13,6 +13,8 @@ public sealed class TitleStartTests
 
         rig.WaitUntil("the logo plays", () => rig.Title.logoAnim is { } logo && logo.IsPlay(0));
         rig.WaitUntil("the loading view", () => rig.Shows(rig.Title.loadingRoot));
+        // The tutorial's scene is loaded as the title starts, not once the content is in.
+        Assert.NotNull(EngineObject.FindObjectOfType<NonagraTutorial>());
         rig.TapScreen();
         Assert.Equal(TitleScene.Name, rig.ActiveScene);
         rig.WaitForTapToStart();
@@ -26,7 +28,6 @@ public sealed class TitleStartTests
         Assert.Equal(SampleContent.CreateStageDataSet().StageDataList.Select(s => s.id), catalogue.masterStageData.Select(s => s.id));
         Assert.Equal(10, catalogue.masterStageData.Find(s => s.id == "s2_1")!.image!.width);
         Assert.Equal("From the pack", LanguageText.Get(SamplePack.MarkerId));
-        Assert.NotNull(EngineObject.FindObjectOfType<NonagraTutorial>());
 
         int loads = 0;
         SceneManager.sceneLoaded += (scene, _) => loads += scene.name == TitleMain.HomeScene ? 1 : 0;

@@ -141,16 +141,33 @@ public sealed class VideoAdvertTests
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("{\"configItemList\":[{\"id\":3}]}", true)]
-    [InlineData("[1,2]", true)]
-    [InlineData("{\"configItemList\":null}", true)]
-    public void AnEmptyOrUnreadableListKeepsTheOneBefore(string value, bool isError)
+    [InlineData("")]
+    [InlineData("{\"configItemList\":[{\"id\":3}]}")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"configItemList\":null}")]
+    public void AnEmptyOrUnreadableListKeepsTheOneBefore(string value)
     {
         using var t = new TestHost();
         VideoHouseAdRemoteConfigItemList.Instance.ParseValue("{\"configItemList\":[" + VideoKit.Entry("tile", 0, "videos/tile.strip.png") + "]}");
         VideoHouseAdRemoteConfigItemList.Instance.ParseValue(value);
         Assert.Equal("tile", VideoHouseAdRemoteConfigItemList.Instance.configItemList.Single().id);
-        Assert.Equal(isError, t.Logs.Any(l => l.level >= LogLevel.Warning && l.message.Contains("json = " + value)));
+        Assert.DoesNotContain(t.Logs, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ADuplicateManagerRemovedAtItsCreationLeavesTheAdvertsToTheFirstUntilThatOneEnds()
+    {
+        using var t = new TestHost();
+        t.Load(_ => new SceneObject("Main Camera").AddComponent<Camera>());
+        VideoHouseAdManager first = new SceneObject("first").AddComponent<VideoHouseAdManager>();
+        new SceneObject("second").AddComponent<VideoHouseAdManager>();
+        t.Host.Step();
+        Assert.Same(first, VideoHouseAdManager.Instance);
+        Assert.DoesNotContain(t.Logs, l => l.message.Contains("already been destroyed", StringComparison.Ordinal));
+
+        EngineObject.Destroy(first.sceneObject);
+        t.Host.Step();
+        Assert.Null(VideoHouseAdManager.Instance);
+        Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message == "VideoHouseAdManager : instance has already been destroyed.");
     }
 }

@@ -14,7 +14,14 @@ internal static class LogboParts
 
     private const float MarkerSize = 150f;
     private const float BarHeight = 44f;
-    private const float CounterFontSize = 300f;
+    private const float CounterHeight = 300f;
+    private const float CounterGap = 16f;
+
+    /// <summary>How far each digit stands left of the one before; the counter's move at 10 is half of it.</summary>
+    private const float DigitAdvance = 130f;
+
+    /// <summary>The suffix's bottom edge: its letters sit on about the digits' baseline.</summary>
+    private const float SuffixBottom = -105f;
 
     /// <summary>A full-screen colour that takes every touch, so nothing under the popup can be tapped.</summary>
     public static Image Backdrop(Transform root, string name, Color color)
@@ -70,17 +77,24 @@ internal static class LogboParts
         return button;
     }
 
-    /// <summary>The day counter: yesterday's and today's number in two rolling columns ending at its middle, the day suffix after them.</summary>
+    /// <summary>
+    /// The day counter: yesterday's and today's number in two rolling columns ending just left of its
+    /// middle, the day suffix just right of it, all in one pair that the counter centres.
+    /// </summary>
     public static LogboNumberController Counter(Transform parent, Vector2 position)
     {
-        Transform t = UIParts.Centred("LogboNumber", parent, position, new Vector2(0f, 380f));
+        Transform t = UIParts.Centred("LogboNumber", parent, position, new Vector2(0f, CounterHeight));
         LogboNumberController counter = t.sceneObject.AddComponent<LogboNumberController>();
-        counter.preDayModule = Module(t, "PreDay");
-        counter.curDayModule = Module(t, "CurDay");
-        Transform suffix = UIParts.Node("DaySuffix", t, new Vector2(0f, 0.5f), new Vector2(counter.suffixGap, -70f), new Vector2(420f, 140f));
-        suffix.anchorMin = suffix.anchorMax = UIParts.Centre;
-        counter.daySuffixText = UIParts.AddText(suffix, 100, LoginBonusArt.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
-        counter.daySuffixText.wrap = false;
+        Transform pair = UIParts.Centred("Pair", t, Vector2.zero, new Vector2(0f, CounterHeight));
+        counter.pair = pair;
+        counter.preDayModule = Module(pair, "PreDay");
+        counter.curDayModule = Module(pair, "CurDay");
+        // A one-digit pair is centred where the counter stands; from 10 on it stands at twoDigitShiftX
+        // (65, half a digit to the right).
+        counter.oneDigitShiftX = 0f;
+        Transform suffix = UIParts.Node("DaySuffix", pair, UIParts.Centre, new Vector2(CounterGap * 0.5f, SuffixBottom), new Vector2(LogboDigitArt.SuffixHeight, LogboDigitArt.SuffixHeight));
+        suffix.pivot = Vector2.zero;
+        counter.daySuffixSprite = UIParts.AddImage(suffix, Color.white, null);
         return counter;
     }
 
@@ -161,19 +175,26 @@ internal static class LogboParts
         return area;
     }
 
-    private static DayCounterModule Module(Transform counter, string name)
+    private static DayCounterModule Module(Transform pair, string name)
     {
-        // The column's right edge is the counter's middle; the number is right-aligned in it.
-        Transform t = UIParts.Node(name, counter, new Vector2(1f, 0.5f), Vector2.zero, new Vector2(760f, 380f));
-        t.anchorMin = t.anchorMax = UIParts.Centre;
+        // The column's right edge is just left of the pair's middle; the units digit stands at that edge.
+        Transform t = UIParts.Node(name, pair, UIParts.Centre, new Vector2(-CounterGap * 0.5f, 0f), new Vector2(DigitAdvance * 3f + LogboDigitArt.DigitSize.x, CounterHeight));
+        t.pivot = new Vector2(1f, 0.5f);
         Transform column = UIParts.Stretched("Column", t);
-        Text number = UIParts.AddText(column, (int)CounterFontSize, LoginBonusArt.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
-        number.wrap = false;
         DayCounterModule module = t.sceneObject.AddComponent<DayCounterModule>();
         module.roll = t.sceneObject.AddComponent<RollColumn>();
         module.roll.content = column;
-        module.numberText = number;
+        module.digitAdvance = DigitAdvance;
+        module.oneDigitSprite = Digit(column, "OneDigit", 0f);
+        module.twoDigitSprite = Digit(column, "TwoDigit", -DigitAdvance);
         return module;
+    }
+
+    private static Image Digit(Transform column, string name, float x)
+    {
+        Transform t = UIParts.Node(name, column, new Vector2(1f, 0.5f), new Vector2(x, 0f), LogboDigitArt.DigitSize);
+        t.pivot = new Vector2(1f, 0.5f);
+        return UIParts.AddImage(t, Color.white, null);
     }
 
     private static LogboProgressDay Marker(Transform area, int index, Color accent)

@@ -31,6 +31,23 @@ internal static class LoginBonusTemplates
         resources.RegisterTemplate(DialogManager.DialogFolder + DialogEnum.LoginBonusAchieve, BuildAchieve);
         resources.RegisterTemplate(DialogManager.DialogFolder + DialogEnum.LoginBonusDirectReward, BuildDirectReward);
         resources.RegisterTemplate(DialogManager.DialogFolder + DialogEnum.LoginBonusRestore, BuildRestore);
+        resources.RegisterTemplate(LoginBonusConfig.ResourceName, BuildConfig);
+    }
+
+    /// <summary>The counter's art: orange and pink digits and the day suffixes, each with its dark-theme variant.</summary>
+    private static void BuildConfig(SceneObject root)
+    {
+        LoginBonusConfig config = root.AddComponent<LoginBonusConfig>();
+        config.orangeNumbers = LogboDigitArt.Digits(LogboDigitArt.Orange, "orange");
+        config.orangeNumbersDm = LogboDigitArt.Digits(LogboDigitArt.OrangeDm, "orange_dm");
+        config.pinkNumbers = LogboDigitArt.Digits(LogboDigitArt.Pink, "pink");
+        config.pinkNumbersDm = LogboDigitArt.Digits(LogboDigitArt.PinkDm, "pink_dm");
+        config.daySuffixJp = LogboDigitArt.SuffixJp(LogboDigitArt.SuffixInk, "ink");
+        config.daySuffixJpDm = LogboDigitArt.SuffixJp(LogboDigitArt.SuffixInkDm, "ink_dm");
+        config.daySuffixEn = LogboDigitArt.SuffixEn(LogboDigitArt.SuffixInk, "ink", true);
+        config.daySuffixEnDm = LogboDigitArt.SuffixEn(LogboDigitArt.SuffixInkDm, "ink_dm", true);
+        config.daySuffixEnOne = LogboDigitArt.SuffixEn(LogboDigitArt.SuffixInk, "ink", false);
+        config.daySuffixEnOneDm = LogboDigitArt.SuffixEn(LogboDigitArt.SuffixInkDm, "ink_dm", false);
     }
 
     private static void BuildProgress(SceneObject root)
@@ -69,7 +86,6 @@ internal static class LoginBonusTemplates
         (firstHalf.progressPopup, firstHalf.logboProgressCtrl) = ProgressPanel(first, new Vector2(0f, -200f), LoginBonusArt.Pink);
         popup.loopParticles = new[] { LogboParts.Area(first, "Sparkles", new Vector2(0f, 100f), new Vector2(1040f, 1300f), new Vector2(900f, 500f), ColorExtention.HexToColor("FFD25E", 255), LoginBonusArt.SparkleTexture(), true) };
         (firstHalf.buttonCanvasGroup, firstHalf.nextButton) = ButtonGroup(first, popup, "NextButton", NextId);
-        firstHalf.fingerAnimation = Finger(firstHalf.nextButton.transform);
         popup.firstHalf = firstHalf;
 
         popup.secondHalf = RewardHalf(content, popup);
@@ -187,18 +203,5 @@ internal static class LoginBonusTemplates
 
         (half.buttonCanvasGroup, half.closeButton) = ButtonGroup(t, dialog, "CloseButton", "CLOSE");
         return half;
-    }
-
-    /// <summary>A pointer beside the button's right end, an arrow at it that pulses.</summary>
-    private static FingerAnimation Finger(Transform button)
-    {
-        Transform pointer = UIParts.Centred("Finger", button, new Vector2(LogboParts.ButtonSize.x * 0.5f + 70f, 0f), new Vector2(92f, 92f));
-        UIParts.AddImage(pointer, Color.white, SelectionArt.Disc());
-        Transform arrow = UIParts.Centred("Arrow", pointer, Vector2.zero, new Vector2(60f, 60f));
-        UIParts.AddImage(arrow, LoginBonusArt.Pink, SelectionArt.Icon(IconShape.ArrowLeft));
-        FingerAnimation finger = button.sceneObject.AddComponent<FingerAnimation>();
-        finger.finger = pointer;
-        finger.animMaxScale = 1.25f;
-        return finger;
     }
 }

@@ -18,12 +18,10 @@ public class AdjustController : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance.Value) && instance.Value != this)
+        if (!SceneInstance.Register(instance, this, SceneInstance.Rule.FirstStays))
         {
-            Destroy(sceneObject);
             return;
         }
-        instance.Value = this;
         DontDestroyOnLoad(sceneObject);
         var child = new SceneObject(ComponentObjectName);
         child.SetActive(false);

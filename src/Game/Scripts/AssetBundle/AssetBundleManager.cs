@@ -45,11 +45,7 @@ public class AssetBundleManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<AssetBundleManager>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 

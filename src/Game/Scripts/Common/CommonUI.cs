@@ -47,11 +47,7 @@ public partial class CommonUI : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<CommonUI>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 
@@ -66,11 +62,11 @@ public partial class CommonUI : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance.Value) && instance.Value != this)
+        // A second shell stays inert: the first keeps the header and the popups.
+        if (!SceneInstance.Register(instance, this, SceneInstance.Rule.FirstRegistered))
         {
             return;
         }
-        instance.Value = this;
         DontDestroyOnLoad(sceneObject);
         footer?.SetActive(false);
         SceneManager.sceneLoaded += OnSceneChanged;

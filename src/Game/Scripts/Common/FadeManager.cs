@@ -26,11 +26,7 @@ public class FadeManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<FadeManager>(true);
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance, true);
         }
     }
 

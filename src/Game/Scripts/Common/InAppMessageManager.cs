@@ -181,15 +181,18 @@ public class InAppMessageManager : Singleton<InAppMessageManager>
                 });
                 return true;
             case InAppDisplayType.Banner:
-                // A refused banner leaves the flag to the banner that is up.
-                if (NotificationBanner.Instance?.Show(layout.InAppMessageData.TitleText ?? "", layout.InAppMessageData.MainText ?? "", () => isBannerDisplaying = false) != true)
-                {
-                    return false;
-                }
-                isBannerDisplaying = true;
+                // The caller goes on at once, beside the banner; a banner refused while another is up is
+                // still counted, and the flag stays with the banner that is up (whose end clears it).
                 record?.Display();
+                isBannerDisplaying = true;
                 callback.Call();
-                return true;
+                NotificationBanner? banner = NotificationBanner.Instance;
+                bool shown = banner?.Show(layout.InAppMessageData.TitleText ?? "", layout.InAppMessageData.MainText ?? "", () => isBannerDisplaying = false) == true;
+                if (!shown && banner is not { IsShowing: true })
+                {
+                    isBannerDisplaying = false;
+                }
+                return shown;
             default:
                 Debug.LogError("想定していない遷移です。");
                 return false;

@@ -44,15 +44,7 @@ public class NotificationBanner : Behaviour
     {
         get
         {
-            if (!EngineObject.IsAlive(kept.Value))
-            {
-                kept.Value = FindObjectOfType<NotificationBanner>();
-            }
-            if (!EngineObject.IsAlive(kept.Value) && Resources.Load<SceneObject>(ResourceName) is { } template)
-            {
-                kept.Value = Instantiate(template).GetComponent<NotificationBanner>();
-            }
-            return EngineObject.IsAlive(kept.Value) ? kept.Value : null;
+            return SceneInstance.FindOrMake(kept, ResourceName);
         }
     }
 
@@ -60,12 +52,7 @@ public class NotificationBanner : Behaviour
 
     protected override void Awake()
     {
-        // The newest banner wins.
-        if (EngineObject.IsAlive(kept.Value) && kept.Value != this)
-        {
-            Destroy(kept.Value!.sceneObject);
-        }
-        kept.Value = this;
+        SceneInstance.Register(kept, this, SceneInstance.Rule.NewestWins);
         DontDestroyOnLoad(sceneObject);
         initAnchorPositionY = banner?.anchoredPosition.y ?? 0f;
         isShowing = false;

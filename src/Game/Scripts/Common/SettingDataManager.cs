@@ -39,11 +39,7 @@ public class SettingDataManager : Behaviour
     {
         get
         {
-            if (!EngineObject.IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<SettingDataManager>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 

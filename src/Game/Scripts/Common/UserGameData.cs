@@ -36,16 +36,7 @@ public class UserGameData : Behaviour
     {
         get
         {
-            if (IsAlive(instance.Value))
-            {
-                return instance.Value;
-            }
-            instance.Value = FindObjectOfType<UserGameData>();
-            if (instance.Value is null && Resources.Load<SceneObject>(ResourceName) is { } template)
-            {
-                instance.Value = Instantiate(template).GetComponent<UserGameData>();
-            }
-            return instance.Value;
+            return SceneInstance.FindOrMake(instance, ResourceName);
         }
     }
 

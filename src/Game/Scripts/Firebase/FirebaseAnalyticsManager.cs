@@ -55,17 +55,11 @@ public class FirebaseAnalyticsManager : Behaviour
     /// <summary>Starts analytics on this object, unless another one runs already; then sends the queue in order.</summary>
     public void Init()
     {
-        if (IsAlive(instance.Value) && instance.Value != this)
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        if (isInitialized)
+        if (!SceneInstance.Register(instance, this, SceneInstance.Rule.FirstStays) || isInitialized)
         {
             return;
         }
         DontDestroyOnLoad(sceneObject);
-        instance.Value = this;
         AnalyticsService sdk = AnalyticsService.Current;
         sdk.SetAnalyticsCollectionEnabled(true);
         sdk.SetUserProperty(ServiceTypeProperty, "Original");

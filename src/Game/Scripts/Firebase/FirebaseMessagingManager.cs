@@ -22,17 +22,11 @@ public class FirebaseMessagingManager : Behaviour
     /// <summary>Subscribes to the messaging service once; a second object removes itself.</summary>
     public void Init()
     {
-        if (IsAlive(instance.Value) && instance.Value != this)
-        {
-            Destroy(sceneObject);
-            return;
-        }
-        if (subscribed is not null)
+        if (!SceneInstance.Register(instance, this, SceneInstance.Rule.FirstStays) || subscribed is not null)
         {
             return;
         }
         DontDestroyOnLoad(sceneObject);
-        instance.Value = this;
         receivedToken = "";
         subscribed = MessagingService.Current;
         subscribed.TokenReceived += OnTokenReceived;

@@ -90,18 +90,18 @@ public class FirebaseRemoteConfigManager : Behaviour
         {
             if (task.IsCanceled || task.IsFaulted)
             {
-                ExportLog("fetch ended without an answer: " + task.Exception?.GetBaseException().Message, true);
+                Debug.LogWarning("RemoteConfig: fetch ended without an answer: " + task.Exception?.GetBaseException().Message);
                 EndFailed(onFailed);
                 return;
             }
-            ExportLog("LastFetchStatus = " + sdk.LastFetchStatus, false);
+            Debug.Log("RemoteConfig: LastFetchStatus = " + sdk.LastFetchStatus);
             if (sdk.LastNotice.Length > 0)
             {
-                ExportLog(sdk.LastNotice, true);
+                Debug.LogWarning("RemoteConfig: " + sdk.LastNotice);
             }
             if (sdk.LastFetchStatus != FetchStatus.Success)
             {
-                ExportLog(sdk.LastFailureReason, true);
+                Debug.LogWarning("RemoteConfig: " + sdk.LastFailureReason);
                 EndFailed(onFailed);
                 return;
             }
@@ -137,21 +137,12 @@ public class FirebaseRemoteConfigManager : Behaviour
         return text.ToString();
     }
 
-    /// <summary>The log hook of remote-value parsing: a debug-log line, a warning for an error; no file.</summary>
+    /// <summary>
+    /// Where the settings' parsers report (a text and an error flag); it writes nothing. A setting whose
+    /// value does not parse keeps its previous values either way.
+    /// </summary>
     public static void ExportLog(string str, bool isError)
     {
-        if (!isExportLog)
-        {
-            return;
-        }
-        if (isError)
-        {
-            Debug.LogWarning("RemoteConfig: " + str);
-        }
-        else
-        {
-            Debug.Log("RemoteConfig: " + str);
-        }
     }
 
     /// <summary>No log file is kept.</summary>
@@ -178,7 +169,7 @@ public class FirebaseRemoteConfigManager : Behaviour
             }
             catch (Exception e)
             {
-                ExportLog(setting.RemoteConfigKey() + ": " + e.Message, true);
+                Debug.LogWarning("RemoteConfig: " + setting.RemoteConfigKey() + ": " + e.Message);
             }
         }
         fetchCompleted = true;

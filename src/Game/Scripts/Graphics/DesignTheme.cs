@@ -33,17 +33,9 @@ public class DesignTheme : Behaviour
             {
                 return instance.Value;
             }
-            instance.Value = FindObjectOfType<DesignTheme>();
-            if (instance.Value is null)
-            {
-                SceneObject? template = Resources.Load<SceneObject>(ResourceName);
-                if (template is not null)
-                {
-                    instance.Value = Instantiate(template).GetComponent<DesignTheme>();
-                }
-            }
+            DesignTheme? found = SceneInstance.FindOrMake(instance, ResourceName);
             instanceDestroy.Value = false;
-            return instance.Value;
+            return found;
         }
     }
 

@@ -54,6 +54,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
     private Vector3 baseRootPos;
     private bool isTutorial;
     private bool finishButtonsActive = true;
+    // The modes whose stored board this board read (or found none of) or saved: an empty board deletes
+    // only such a board, never one it could not resume.
+    private readonly HashSet<bool> storedBoardModesOwned = new();
+
     // The wrong cells of every line and the lists of completed rows (H) and columns (V).
     private NonagraBoardState board = new(0);
 
@@ -243,8 +247,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
     {
         NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
         NonagraSuspendedData? saved = stage?.GetSuspendedData(ControllerAutoCollect);
+        storedBoardModesOwned.Clear();
         if (stage is null || saved is null)
         {
+            storedBoardModesOwned.Add(ControllerAutoCollect);
             return false;
         }
         if (saved.CellCount <= 0)
@@ -261,6 +267,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
             return false;
         }
         RestoreCells(saved);
+        storedBoardModesOwned.Add(ControllerAutoCollect);
         FirebaseEvent.LogEvnetWithLevel("game_restart", new AnalyticsParameter("game_id", stage.Data.GetId()));
         return true;
     }
@@ -370,7 +377,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
         }
     }
 
-    /// <summary>Saves the unfinished board of the current mode for the selected stage; an untouched board deletes it.</summary>
+    /// <summary>Saves the unfinished board of the current mode for the selected stage; an untouched board deletes the stored one it owns.</summary>
     public void Suspend()
     {
         NonagraStage? stage = NonagraDataManager.Instance?.selectStage;
@@ -381,7 +388,10 @@ public partial class NonagraCellManager : NonagraCellManageBase
         bool auto = ControllerAutoCollect;
         if (cellList.TrueForAll(c => c.State == NonagraCell.Status.NONE))
         {
-            stage.DeleteSuspendedData(auto);
+            if (storedBoardModesOwned.Contains(auto))
+            {
+                stage.DeleteSuspendedData(auto);
+            }
             return;
         }
         var data = new NonagraSuspendedData(auto, life?.LifeCount() ?? -1, cellCount, cursor?.PosX ?? 0, cursor?.PosY ?? 0);
@@ -390,6 +400,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
             data.SetCellStatus(cell.PosX, cell.PosY, cell.State);
         }
         stage.SaveSuspendedData(data);
+        storedBoardModesOwned.Add(auto);
         FirebaseEvent.LogEvnetWithLevel("game_pause", new AnalyticsParameter("game_id", stage.Data.GetId()));
     }
 

@@ -15,6 +15,8 @@ public class BigArtRecycleScroll : RecycleScroll<List<BigData>, BigArtPage>
     [NonSerialized]
     private List<List<BigData>> allPageDatas = new();
 
+    public SceneObject? ArrowRoot => arrowRoot;
+
     public BigArtPage? curSelectPage => curItemIdx >= 0 && curItemIdx < instantiatedItems.Count ? instantiatedItems[curItemIdx] : null;
 
     public IReadOnlyList<BigArtPage> AllPageList => instantiatedItems;

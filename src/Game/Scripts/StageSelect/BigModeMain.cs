@@ -35,11 +35,7 @@ public class BigModeMain : StageSelectBase
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<BigModeMain>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 
@@ -210,10 +206,10 @@ public class BigModeMain : StageSelectBase
         }
         if (data.TakeAllCleardResult())
         {
-            StartCoroutine(PlayAllClear(() => RunLoginBonusCheck(null)));
+            StartCoroutine(PlayAllClear(() => CheckLoginBonus(null)));
             return;
         }
-        RunLoginBonusCheck(() =>
+        CheckLoginBonus(() =>
         {
             if (!IsDestroyed)
             {
@@ -229,12 +225,11 @@ public class BigModeMain : StageSelectBase
         BigPageImage? item = data is null ? null : GetPageImage(data);
         if (data is null || item is null || bigStage is null)
         {
-            callback.Call();
             yield break;
         }
         allClearWait = true;
         CommonUI.Instance?.SetHeaderActive(false);
-        bigArtScroll?.arrowRoot?.SetActive(false);
+        bigArtScroll?.ArrowRoot?.SetActive(false);
         bigArtScroll?.SetLock(true);
         bool tapped = false;
         bigStage.StartResult(() => tapped = true);
@@ -264,7 +259,7 @@ public class BigModeMain : StageSelectBase
         item.PlayOpenEffect("BIG_STAGE_CLEAR");
         yield return new WaitForSeconds(openAfterWaitSec);
         CommonUI.Instance?.SetHeaderActive(true);
-        bigArtScroll?.arrowRoot?.SetActive(true);
+        bigArtScroll?.ArrowRoot?.SetActive(true);
         bigArtScroll?.SetLock(false);
         callback.Call();
         allClearWait = false;

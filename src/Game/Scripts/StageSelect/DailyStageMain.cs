@@ -38,11 +38,7 @@ public class DailyStageMain : StageSelectBase
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<DailyStageMain>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 
@@ -119,12 +115,12 @@ public class DailyStageMain : StageSelectBase
     {
         if (month is not null && month.TakeMedalOpen())
         {
-            StartCoroutine(PlayMedalOpen(calendar, () => RunLoginBonusCheck(null)));
+            StartCoroutine(PlayMedalOpen(calendar, () => CheckLoginBonus(null)));
             return;
         }
         calendar.SetLock(false);
         calendar.Cursor?.sceneObject.SetActive(true);
-        RunLoginBonusCheck(null);
+        CheckLoginBonus(null);
     }
 
     /// <summary>The medal grows, turns to colour at its peak, bounces back; the sparkle and the sound; a second later the screen is released.</summary>

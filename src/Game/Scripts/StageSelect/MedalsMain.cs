@@ -49,15 +49,9 @@ public class MedalsMain : StageSelectBase
             {
                 look.ChangeDuration = 0f;
             }
+            // The scene opens on the month tab; only a change of the value runs OnChangeMode.
             tabToggle.onValueChanged.AddListener(OnChangeMode);
-            if (tabToggle.isOn == eventTab)
-            {
-                OnChangeMode(eventTab);
-            }
-            else
-            {
-                tabToggle.isOn = eventTab;
-            }
+            tabToggle.isOn = eventTab;
             if (look is not null)
             {
                 look.ChangeDuration = duration;

@@ -33,11 +33,30 @@ public class StageNewEffect : Behaviour
     public bool Create(Transform root_steps, List<StageImage> stages, Transform? big_button, int step_count)
     {
         stepCount = step_count;
-        bool made = false;
         storedIds = new List<string>[step_count];
         for (int n = 1; n <= step_count; n++)
         {
             storedIds[n - 1] = ReadStoredIds(n);
+        }
+        bool made = CreateSteps();
+        made |= CreateStages(stages);
+        made |= CreateBigButton();
+        if (made)
+        {
+            PlayerPrefs.Save();
+        }
+        NonagraDataManager? dm = NonagraDataManager.Instance;
+        dailyNew?.SetActive(dm is not null && dm.IsShowDailyNew());
+        dailyCheckMark?.SetActive(dm is not null && dm.IsCleardDailyToday());
+        return made;
+    }
+
+    /// <summary>The level buttons' marks: one for each level with a stored NEW list.</summary>
+    private bool CreateSteps()
+    {
+        bool made = false;
+        for (int n = 1; n <= stepCount; n++)
+        {
             if (PlayerPrefs.HasKey(StageOpenData.GetKey(StepKey(n))) && n <= stepEffects.Length && stepEffects[n - 1] is { } mark)
             {
                 mark.sceneObject.name = StepKey(n);
@@ -47,25 +66,39 @@ public class StageNewEffect : Behaviour
                 made = true;
             }
         }
+        return made;
+    }
+
+    /// <summary>The cells' marks: one on each built cell whose stage is stored as NEW.</summary>
+    private bool CreateStages(List<StageImage> stages)
+    {
+        bool made = false;
         foreach (StageImage cell in stages)
         {
             made |= AttachMark(cell);
         }
-        if (!string.IsNullOrEmpty(StageOpenData.GetValue(StageOpenData.BIG_BUTTON_KEY, false, false)) && bigEffect)
-        {
-            bigButtonEffect = bigEffect;
-            bigButtonEffect!.sceneObject.name = StageOpenData.BIG_BUTTON_KEY;
-            bigButtonEffect.Play();
-            made = true;
-        }
-        if (made)
-        {
-            PlayerPrefs.Save();
-        }
-        NonagraDataManager? dm = NonagraDataManager.Instance;
-        dailyNew?.SetActive(dm is not null && dm.IsShowDailyNew());
-        dailyCheckMark?.SetActive(dm is not null && dm.IsCleardDailyToday());
         return made;
+    }
+
+    /// <summary>The big-picture button's mark, when its NEW key holds a value.</summary>
+    private bool CreateBigButton()
+    {
+        if (string.IsNullOrEmpty(StageOpenData.GetValue(StageOpenData.BIG_BUTTON_KEY, false, false)) || !bigEffect)
+        {
+            return false;
+        }
+        bigButtonEffect = bigEffect;
+        bigButtonEffect!.sceneObject.name = StageOpenData.BIG_BUTTON_KEY;
+        bigButtonEffect.Play();
+        return true;
+    }
+
+    /// <summary>A new mark from the template on <paramref name="parent"/>, its size the parent's plus the offset, shown.</summary>
+    private EffectBase CreateEffect(Transform parent, float offset_x, float offset_y)
+    {
+        EffectBase mark = Instantiate(effectRes!);
+        mark.Attach(parent, new Vector2(offset_x, offset_y), true);
+        return mark;
     }
 
     /// <summary>
@@ -77,7 +110,8 @@ public class StageNewEffect : Behaviour
         CollectSeen();
         foreach (StageImage cell in cells)
         {
-            foreach (EffectBase stale in stageList.Where(m => m && m.transform.parent == cell.transform && m.sceneObject.name != cell.StageId).ToList())
+            Transform picture = MarkParent(cell);
+            foreach (EffectBase stale in stageList.Where(m => m && m.transform.parent == picture && m.sceneObject.name != cell.StageId).ToList())
             {
                 Destroy(stale.sceneObject);
             }
@@ -155,14 +189,16 @@ public class StageNewEffect : Behaviour
         {
             return false;
         }
-        EffectBase mark = Instantiate(effectRes!);
-        mark.Attach(cell.transform, stageOffset, true);
+        EffectBase mark = CreateEffect(MarkParent(cell), stageOffset.x, stageOffset.y);
         mark.sceneObject.name = id;
         mark.Param = n;
         mark.SetActivePage(cell.PageNum);
         stageList.Add(mark);
         return true;
     }
+
+    /// <summary>A cell's mark goes on its picture (on the cell itself when it has none).</summary>
+    private static Transform MarkParent(StageImage cell) => cell.Image ? cell.Image!.transform : cell.transform;
 
     private int StepOf(string id)
     {

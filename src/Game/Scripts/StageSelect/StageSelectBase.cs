@@ -104,7 +104,7 @@ public class StageSelectBase : Main
     }
 
     /// <summary>The login-bonus check after a clear: the bonus's own check when a clear went through its pre-check, else on at once.</summary>
-    protected static void RunLoginBonusCheck(Action? callback)
+    protected virtual void CheckLoginBonus(Action? callback)
     {
         if (LoginBonusManager.Find() is { IsCalledPrecheck: true } bonus)
         {

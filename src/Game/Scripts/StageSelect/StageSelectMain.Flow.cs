@@ -36,33 +36,32 @@ public partial class StageSelectMain
 
     private void CheckNews(Action callback)
     {
-        InAppMessageManager? messages = InAppMessageManager.GetInstance();
-        if (messages?.CheckInAppMessage(InAppDisplayLocation.Home) is { } layout && messages.DisplayMessage(layout, callback))
+        // A banner lets the chain go on at once even when it is refused; any other refusal goes on here, once.
+        bool next = false;
+        void Next()
         {
-            return;
+            if (!next)
+            {
+                next = true;
+                callback();
+            }
         }
-        callback();
+        InAppMessageManager? messages = InAppMessageManager.GetInstance();
+        if (messages?.CheckInAppMessage(InAppDisplayLocation.Home) is not { } layout || !messages.DisplayMessage(layout, Next))
+        {
+            Next();
+        }
     }
 
-    private void CheckLoginBonus(Action callback)
+    /// <summary>The home screen's check: a reserved reward first on a fresh start, then a pending count.</summary>
+    protected override void CheckLoginBonus(Action? callback)
     {
-        LoginBonusManager? bonus = LoginBonusManager.Find();
-        if (bonus is null)
-        {
-            callback();
-        }
-        else if (!isReturnedPuzzle && bonus.IsReservationLogboReward)
+        if (!isReturnedPuzzle && LoginBonusManager.Find() is { IsReservationLogboReward: true } bonus)
         {
             bonus.OpenLoginBonusDirectRewardPopup(null, callback);
+            return;
         }
-        else if (bonus.IsCalledPrecheck)
-        {
-            bonus.CheckLoginBonus(null, callback);
-        }
-        else
-        {
-            callback();
-        }
+        base.CheckLoginBonus(callback);
     }
 
     private static void CheckOpenAttDialog(Action callback) => callback();

@@ -46,11 +46,7 @@ public partial class StageSelectMain : StageSelectBase
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<StageSelectMain>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 

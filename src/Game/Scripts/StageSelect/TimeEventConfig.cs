@@ -30,8 +30,8 @@ public partial class TimeEventConfig : SceneSingleton<TimeEventConfig>
     /// <summary>Tint of a cleared normal stage drawn without the simple decoration.</summary>
     public Color cleardImageColor = Color.white;
 
-    /// <summary>A locked medal stage draws its medal background in greys.</summary>
-    public bool medalStageImageLockedGrey = true;
+    /// <summary>The look of a locked medal stage's image: its medal background in greys.</summary>
+    public ImageMaterial medalStageImageLockedMaterial = ImageMaterial.Grey;
     public float medalJumpAddY = 40f;
     public float medalJumpDuration = 0.2f;
     public float unlockFadeDuration = 0.4f;
@@ -44,6 +44,38 @@ public partial class TimeEventConfig : SceneSingleton<TimeEventConfig>
     public TimeEventData? CurrentData => currentData;
 
     public int StageCountMax => stageCountMax;
+
+    public Color Multi5ImageColor => multi5ImageColor;
+
+    public Color Multi5NumColor => multi5NumColor;
+
+    public Color CleardImageColor => cleardImageColor;
+
+    public ImageMaterial MedalStageImageLockedMaterial => medalStageImageLockedMaterial;
+
+    public float MedalJumpAddY => medalJumpAddY;
+
+    public float MedalJumpDuration => medalJumpDuration;
+
+    public float UnlockFadeDuration => unlockFadeDuration;
+
+    public float UnlockBoundScale => unlockBoundScale;
+
+    public float UnlockScaleDuration => unlockScaleDuration;
+
+    public float ActiveLoopScale => activeLoopScale;
+
+    public float ActiveLoopDuration => activeLoopDuration;
+
+    public float ActiveLoopWaitSec => activeLoopWaitSec;
+
+    public float SimpleDecoBlinkDuration => simpleDecoBlinkDuration;
+
+    public float SimpleDecoBlinkSpan => simpleDecoBlinkSpan;
+
+    public float SimpleDecoBlinkShift => simpleDecoBlinkShift;
+
+    public float SimpleDecoAnimSpan => simpleDecoAnimSpan;
 
     /// <summary>"Bronze", "Silver" or "Gold", with " medal" when asked; "" for none.</summary>
     public static string GetMedalName(Medal medal, bool add_medal)

@@ -86,8 +86,11 @@ public class TimeEventMain : StageSelectBase
         {
             bonus.SetCloseLogboRewardCallback(SetEventTimePosition);
         }
-        StartCoroutine(SetScrollPosCurrent());
+        InitScrollPos();
     }
+
+    /// <summary>Scrolls the road to the current stage; the scroll ends by finishing the start.</summary>
+    public void InitScrollPos() => StartCoroutine(SetScrollPosCurrent());
 
     /// <summary>Scrolls the road so the current stage sits in the middle (within the road's ends), then finishes the start.</summary>
     private IEnumerator SetScrollPosCurrent()
@@ -152,7 +155,7 @@ public class TimeEventMain : StageSelectBase
     }
 
     /// <summary>After the clear effect: the login-bonus check, then the gold medal's window or the next stage's unlock.</summary>
-    private void AfterClear() => RunLoginBonusCheck(() =>
+    private void AfterClear() => CheckLoginBonus(() =>
     {
         if (IsDestroyed)
         {

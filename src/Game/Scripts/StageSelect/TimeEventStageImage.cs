@@ -106,7 +106,7 @@ public class TimeEventStageImage : StageImage
             return;
         }
         Texture2D? texture = medal ? config?.GetMedalBgTexture(medalType) : active ? activeTexture : defaultImageTexture;
-        SetImage(texture, defaultImageColor, medal && !active && (config?.medalStageImageLockedGrey ?? false));
+        SetImage(texture, defaultImageColor, medal && !active ? config?.MedalStageImageLockedMaterial ?? TimeEventConfig.ImageMaterial.None : TimeEventConfig.ImageMaterial.None);
         if (numText)
         {
             numText!.color = defaultNumColor;
@@ -133,7 +133,7 @@ public class TimeEventStageImage : StageImage
         bool deco = config?.IsShowClearImage() ?? false;
         if (deco)
         {
-            SetImage(defaultImageTexture, defaultImageColor, false);
+            SetImage(defaultImageTexture, defaultImageColor, TimeEventConfig.ImageMaterial.None);
             if (clearStageImage)
             {
                 clearStageImage!.texture = stage!.Data.GetImage();
@@ -149,11 +149,11 @@ public class TimeEventStageImage : StageImage
             clearStageImage?.sceneObject.SetActive(false);
             if (medal)
             {
-                SetImage(config?.GetMedalTexture(medalType), defaultImageColor, false);
+                SetImage(config?.GetMedalTexture(medalType), defaultImageColor, TimeEventConfig.ImageMaterial.None);
             }
             else
             {
-                SetImage(defaultImageTexture, config?.cleardImageColor ?? Color.white, false);
+                SetImage(defaultImageTexture, config?.CleardImageColor ?? Color.white, TimeEventConfig.ImageMaterial.None);
             }
         }
         numText?.sceneObject.SetActive(!deco && !medal);
@@ -161,12 +161,10 @@ public class TimeEventStageImage : StageImage
         {
             lockImage!.enabled = false;
         }
-        // A cleared stage cannot be played from the road, so a board saved before its clear has no mark.
-        suspendedImage?.sceneObject.SetActive(false);
         SetButton(false);
     }
 
-    private void SetImage(Texture2D? texture, Color color, bool grey)
+    private void SetImage(Texture2D? texture, Color color, TimeEventConfig.ImageMaterial material)
     {
         if (!stageImage)
         {
@@ -174,7 +172,7 @@ public class TimeEventStageImage : StageImage
         }
         stageImage!.texture = texture;
         stageImage.color = color;
-        stageImage.grey = grey;
+        stageImage.grey = material == TimeEventConfig.ImageMaterial.Grey;
         stageImage.sceneObject.SetActive(true);
     }
 

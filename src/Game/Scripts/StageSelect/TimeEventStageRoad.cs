@@ -13,8 +13,6 @@ public class TimeEventStageRoad : Behaviour
     public Image[] roadImages = Array.Empty<Image>();
     public List<TimeEventStageImage> stages = new();
 
-    /// <summary>Canvas units per pixel of a road decoration's own picture (the pictures are small pixel art).</summary>
-    public float decoPixelScale = 1f;
     [NonSerialized]
     private TimeEventConfig? config;
     [NonSerialized]
@@ -88,7 +86,7 @@ public class TimeEventStageRoad : Behaviour
                 else
                 {
                     slot.texture = picture;
-                    slot.transform.sizeDelta = new Vector2(picture.width, picture.height) * decoPixelScale;
+                    slot.transform.sizeDelta = new Vector2(picture.width, picture.height);
                 }
             }
             slot.enabled = slot.texture is not null;

@@ -22,21 +22,7 @@ public class LanguageText : Behaviour
     {
         get
         {
-            if (IsAlive(instance.Value))
-            {
-                return instance.Value;
-            }
-            instance.Value = FindObjectOfType<LanguageText>();
-            if (instance.Value is null)
-            {
-                SceneObject? template = Resources.Load<SceneObject>(ResourceName);
-                if (template is not null)
-                {
-                    instance.Value = Instantiate(template).GetComponent<LanguageText>();
-                    instance.Value?.Convert();
-                }
-            }
-            return instance.Value;
+            return SceneInstance.FindOrMake(instance, ResourceName, made => made.Convert());
         }
     }
 

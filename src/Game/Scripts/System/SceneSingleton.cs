@@ -11,15 +11,15 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
     {
         get
         {
-            if (!EngineObject.IsAlive(instance.Value))
+            T? found = SceneInstance.Find(instance);
+            if (found is null)
             {
-                instance.Value = FindObjectOfType<T>();
-                if (instance.Value is null)
-                {
-                    Debug.LogWarning(typeof(T).FullName + "はシーン上に存在しません");
-                }
+                Debug.LogWarning(typeof(T).FullName + "はシーン上に存在しません");
             }
-            return instance.Value;
+            return found;
         }
     }
+
+    /// <summary>The scene's object, else one made in the scene from the named resource template; none without either.</summary>
+    public static T? GetInstance(string resourceName) => SceneInstance.FindOrMake(instance, resourceName);
 }

@@ -21,30 +21,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 
     /// <summary>As <see cref="Instance"/>, but makes the object from the named resource template when none exists.</summary>
-    public static T? GetInstance(string resourceName)
-    {
-        T? found = Find();
-        if (found is not null || string.IsNullOrEmpty(resourceName))
-        {
-            return found;
-        }
-        SceneObject? template = Resources.Load<SceneObject>(resourceName);
-        if (template is null)
-        {
-            return null;
-        }
-        instance.Value = Instantiate(template).GetComponent<T>();
-        return instance.Value;
-    }
+    public static T? GetInstance(string resourceName) => SceneInstance.FindOrMake(instance, resourceName);
 
-    private static T? Find()
-    {
-        if (!EngineObject.IsAlive(instance.Value))
-        {
-            instance.Value = FindObjectOfType<T>();
-        }
-        return instance.Value;
-    }
+    private static T? Find() => SceneInstance.Find(instance);
 
     protected override void Awake()
     {

@@ -12,11 +12,7 @@ public class StaticCoroutine : Behaviour
     {
         get
         {
-            if (!EngineObject.IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<StaticCoroutine>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 

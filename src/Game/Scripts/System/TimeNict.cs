@@ -21,11 +21,7 @@ public class TimeNict : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<TimeNict>();
-            }
-            return instance.Value ?? Resources.Load<TimeNict>(ResourceName);
+            return SceneInstance.FindOrTemplate(instance, ResourceName);
         }
     }
 

@@ -63,11 +63,7 @@ public class VersionConfig : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<VersionConfig>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 

@@ -8,6 +8,7 @@ namespace Tovask;
 /// master data (and, in Japanese, the video adverts) are in, then tap-to-start, which loads the home
 /// screen. Without a connection it shows its no-network view with a retry and checks again every few
 /// seconds; when the data cannot be loaded it shows the shell's network notice, whose closing retries.
+/// A program that has no content at all says so instead, and Back or its button ends the game.
 /// </summary>
 public class TitleMain : Behaviour
 {
@@ -21,6 +22,8 @@ public class TitleMain : Behaviour
     public SceneObject? tapStartRoot;
     public SceneObject? networkUnstableRoot;
     public SceneObject? loadingRoot;
+    public SceneObject? noContentRoot;
+    public SceneObject? cacheClearRoot;
     public float loadingWaitMinSec = 1f;
     public SceneObject? debugRoot;
     public SceneObject? debugRemoteConfigDisp;
@@ -41,12 +44,24 @@ public class TitleMain : Behaviour
     /// <summary>Longest wait for the video adverts before tap-to-start shows anyway.</summary>
     public float videoWaitMaxSec = 5f;
 
+    private static readonly HostLocal<bool> contentMissing = new();
+
     [NonSerialized]
     private Coroutine? waitRoutine;
     [NonSerialized]
     private bool noticeOpen;
 
     public bool IsLoaded => isLoaded;
+
+    /// <summary>
+    /// Set by the program when it found no content to serve and no server was named: there is nothing to
+    /// download, so the title tells the player so instead of reporting a network fault.
+    /// </summary>
+    public static bool ContentMissing
+    {
+        get => contentMissing.Value;
+        set => contentMissing.Value = value;
+    }
 
     public bool SceneMove => sceneMove;
 
@@ -64,11 +79,23 @@ public class TitleMain : Behaviour
         fadeManager = FadeManager.Instance;
     }
 
+    protected override void Update()
+    {
+        if (noContentRoot is { activeSelf: true } && Input.backButtonPressed)
+        {
+            OnTapQuit();
+        }
+    }
+
     protected override void Start()
     {
         CommonUI? shell = CommonUI.Instance;
         shell?.InitSection(SectionType.Title);
         shell?.SetHeaderActive(false);
+        if (NonagraTutorial.Instance is null)
+        {
+            SceneManagerExt.LoadTutorial();
+        }
         fadeManager?.SetColor(Color.white);
         StartCoroutine(LogoAnime());
     }
@@ -126,6 +153,14 @@ public class TitleMain : Behaviour
             yield return null;
         }
         afterFade?.SetActive(true);
+        if (ContentMissing)
+        {
+            // With nothing downloaded there is no cache to clear either.
+            cacheClearRoot?.SetActive(false);
+            Show(noContentRoot);
+            waitRoutine = null;
+            yield break;
+        }
         while (Application.internetReachability == NetworkReachability.NotReachable)
         {
             Show(networkUnstableRoot);
@@ -147,7 +182,6 @@ public class TitleMain : Behaviour
             }
             yield return null;
         }
-        yield return LoadTutorial();
         if (LanguageText.Instance?.IsJapanase == true && VideoHouseAdManager.Instance is { } videos)
         {
             // The preparation runs on the lasting manager, so one that outlasts the wait still ends for the home screen.
@@ -165,26 +199,20 @@ public class TitleMain : Behaviour
         waitRoutine = null;
     }
 
-    /// <summary>
-    /// The tutorial is first needed after tap-to-start: made once the content is in, it keeps the first
-    /// frames and the loading short. Until its first frame has run, the new scene still takes the taps.
-    /// </summary>
-    private static IEnumerator LoadTutorial()
-    {
-        if (NonagraTutorial.Instance is null)
-        {
-            SceneManagerExt.LoadTutorial();
-            yield return null;
-            yield return null;
-        }
-    }
-
-    /// <summary>Shows one of the three views and hides the other two.</summary>
+    /// <summary>Shows one of the status views and hides the others.</summary>
     private void Show(SceneObject? view)
     {
         networkUnstableRoot?.SetActive(view == networkUnstableRoot);
         loadingRoot?.SetActive(view == loadingRoot);
         tapStartRoot?.SetActive(view == tapStartRoot);
+        noContentRoot?.SetActive(view == noContentRoot);
+    }
+
+    /// <summary>The no-content view's button, and Back there: the game has nothing to show, so it ends.</summary>
+    public void OnTapQuit()
+    {
+        Debug.Log("OnTapQuit: no content to play");
+        Application.Quit();
     }
 
     /// <summary>The network notice over the loading view; closing it runs the loading again (without a shell, a wait does).</summary>
@@ -273,7 +301,7 @@ public class TitleMain : Behaviour
         debugRemoteConfigDisp.SetActive(active);
         if (active && debugRemoteConfigDisp.GetComponentInChildren<Text>() is Text text)
         {
-            text.text = "remote config: init " + FirebaseRemoteConfigManager.InitCompleted + ", fetch " + FirebaseRemoteConfigManager.FetchCompleted;
+            text.text = FirebaseRemoteConfigManager.GetStateStrings();
         }
     }
 

@@ -37,15 +37,9 @@ public partial class VideoHouseAdManager : Behaviour
                 Debug.LogWarning("VideoHouseAdManager : instance has already been destroyed.");
                 return null;
             }
-            if (!EngineObject.IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<VideoHouseAdManager>();
-            }
-            if (!EngineObject.IsAlive(instance.Value) && Resources.Load<SceneObject>(ResourceName) is { } template)
-            {
-                instance.Value = Instantiate(template).GetComponent<VideoHouseAdManager>();
-            }
-            return EngineObject.IsAlive(instance.Value) ? instance.Value : null;
+            // Made in the scene rather than used as loaded: no scene holds the manager, and the lasting
+            // services make it through this lookup, so it must live (and run its preparation).
+            return SceneInstance.FindOrMake(instance, ResourceName);
         }
     }
 
@@ -53,13 +47,11 @@ public partial class VideoHouseAdManager : Behaviour
 
     protected override void Awake()
     {
-        if (EngineObject.IsAlive(instance.Value) && instance.Value != this)
+        if (!SceneInstance.Register(instance, this, SceneInstance.Rule.FirstStays))
         {
-            Destroy(sceneObject);
             return;
         }
         DontDestroyOnLoad(sceneObject);
-        instance.Value = this;
         isLoadVideos = false;
         videoItemList = videoDataList.Select(d => new VideoHouseAdItem { videoData = d }).ToList();
     }

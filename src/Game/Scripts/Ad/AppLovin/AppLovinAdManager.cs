@@ -42,11 +42,7 @@ public partial class AppLovinAdManager : Behaviour
     {
         get
         {
-            if (!IsAlive(instance.Value))
-            {
-                instance.Value = FindObjectOfType<AppLovinAdManager>();
-            }
-            return instance.Value;
+            return SceneInstance.Find(instance);
         }
     }
 
@@ -64,10 +60,8 @@ public partial class AppLovinAdManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsAlive(instance.Value))
-        {
-            instance.Value = this;
-        }
+        // A second manager is kept too, but the first stays the registered one.
+        SceneInstance.Register(instance, this, SceneInstance.Rule.FirstRegistered);
         DontDestroyOnLoad(sceneObject);
     }
 

@@ -1,21 +1,33 @@
-using System.Globalization;
 using Engine;
 
 namespace Tovask;
 
 /// <summary>
-/// One number of the day counter, drawn in a masked column that rolls vertically (0 shows it, 1 has
-/// rolled it out upwards, -1 waits below), in the counter's orange or pink, or grey until it is reached.
-/// Numbers of any length show whole.
+/// One number of the day counter drawn with digit sprites in a masked column that rolls vertically:
+/// the units digit, the tens digit for numbers above 9 and, for a streak of 100 or more, further digits
+/// to the left (copies of the tens digit made when first needed), so every streak shows whole. The digits
+/// share one <see cref="DigitMaterial"/> for their roll and their grey.
 /// </summary>
 public class DayCounterModule : Behaviour
 {
-    public Text? numberText;
+    public Image? oneDigitSprite;
+    public Image? twoDigitSprite;
     public RollColumn? roll;
-    private Color setColor = Color.white;
-    private bool isInit;
 
-    public float VerticalPos => roll?.position ?? 0f;
+    /// <summary>How far each digit stands left of the one before.</summary>
+    public float digitAdvance = 130f;
+
+    [NonSerialized]
+    public DigitMaterial? commonMaterial;
+    private bool isInit;
+    private readonly List<Image> moreDigitSprites = new();
+    private int number;
+
+    /// <summary>The number shown.</summary>
+    public int Number => number;
+
+    /// <summary>How many digits the number shows.</summary>
+    public int DigitCount => DigitsOf(number);
 
     public void Init()
     {
@@ -24,50 +36,80 @@ public class DayCounterModule : Behaviour
             return;
         }
         roll ??= sceneObject.GetComponent<RollColumn>();
+        commonMaterial = new DigitMaterial(roll, oneDigitSprite, twoDigitSprite);
         isInit = true;
     }
 
     public void SetNumber(int num, float initVerticalPos, bool isAchieve)
     {
         Init();
-        if (numberText is not null)
-        {
-            numberText.text = Math.Max(num, 0).ToString(CultureInfo.InvariantCulture);
-        }
+        number = Math.Max(num, 0);
         LoginBonusConfig? config = LoginBonusConfig.Instance;
-        setColor = config is null ? Color.white : isAchieve ? config.PinkNumbers : config.OrangeNumbers;
-        if (roll is not null)
+        Sprite?[] set = (isAchieve ? config?.PinkNumbers : config?.OrangeNumbers) ?? Array.Empty<Sprite?>();
+        int digits = DigitsOf(number);
+        SetDigit(oneDigitSprite, set, number % 10, true);
+        SetDigit(twoDigitSprite, set, number / 10 % 10, digits > 1);
+        int more = 0;
+        for (int rest = number / 100; rest > 0; rest /= 10, more++)
         {
-            roll.position = initVerticalPos;
+            SetDigit(MoreDigit(more), set, rest % 10, true);
         }
+        for (int i = more; i < moreDigitSprites.Count; i++)
+        {
+            moreDigitSprites[i].sceneObject.SetActive(false);
+        }
+        commonMaterial!.VerticalPos = initVerticalPos;
         SetGrayScale(true);
     }
 
     public void SetGrayScale(bool isGray)
     {
-        if (numberText is not null)
+        Init();
+        commonMaterial!.BlendRate = isGray ? 1f : 0f;
+        foreach (Image extra in moreDigitSprites)
         {
-            numberText.color = isGray ? LoginBonusConfig.Instance?.grayNumbers ?? Color.gray : setColor;
+            extra.grey = isGray;
         }
     }
 
     /// <summary>Rolls from where it stands to <paramref name="endPos"/>, then runs the callback.</summary>
-    public Tween? DoRoll(float endPos, float duration, Ease ease, Action? callback)
+    public Tween DoRoll(float endPos, float duration, Ease ease, Action? callback)
     {
-        if (roll is not { } column)
-        {
-            callback.Call();
-            return null;
-        }
-        return Tweens.To(() => column.position, v => column.position = v, endPos, duration)
-            .SetEase(ease).SetTarget(column).OnComplete(callback);
+        Init();
+        DigitMaterial material = commonMaterial!;
+        return Tweens.To(() => material.VerticalPos, v => material.VerticalPos = v, endPos, duration)
+            .SetEase(ease).SetTarget(this).OnComplete(callback);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Tweens.Kill(this);
+
+    private static int DigitsOf(int n) => n < 10 ? 1 : 1 + DigitsOf(n / 10);
+
+    private static void SetDigit(Image? image, Sprite?[] set, int digit, bool shown)
     {
-        if (roll is not null)
+        if (image is null)
         {
-            Tweens.Kill(roll);
+            return;
         }
+        image.sprite = digit < set.Length ? set[digit] : null;
+        image.sceneObject.SetActive(shown);
+    }
+
+    /// <summary>The hundreds digit (index 0) or one further left, made from the tens digit when first needed.</summary>
+    private Image? MoreDigit(int index)
+    {
+        if (twoDigitSprite is null)
+        {
+            return null;
+        }
+        while (moreDigitSprites.Count <= index)
+        {
+            Image copy = Instantiate(twoDigitSprite, twoDigitSprite.transform.parent);
+            copy.sceneObject.name = "Digit" + (moreDigitSprites.Count + 3);
+            Vector2 tens = twoDigitSprite.transform.anchoredPosition;
+            copy.transform.anchoredPosition = new Vector2(tens.x - digitAdvance * (moreDigitSprites.Count + 1), tens.y);
+            moreDigitSprites.Add(copy);
+        }
+        return moreDigitSprites[index];
     }
 }

@@ -16,7 +16,6 @@ public class LogboAchieveFirstHalf : Behaviour
     public Graphic? achieveImageJp;
     public Graphic? achieveImageEn;
     public Button? nextButton;
-    public FingerAnimation? fingerAnimation;
     public float waitAnimSec = 0.4f;
     public float waitPopupSec = 1.5f;
     public float saclePopupDuration = 0.5f;
@@ -64,7 +63,6 @@ public class LogboAchieveFirstHalf : Behaviour
         {
             nextButton.interactable = true;
         }
-        fingerAnimation?.StartAnimation(null, true);
     }
 
     public void ScaleInProgress()
@@ -88,7 +86,6 @@ public class LogboAchieveFirstHalf : Behaviour
         {
             nextButton.interactable = false;
         }
-        fingerAnimation?.StopAnimation();
         closeCallback.Call();
     }
 

@@ -5,40 +5,46 @@ namespace Tovask;
 /// <summary>
 /// The day counter of the login-bonus popups: yesterday's streak rolls up and out while today's rolls in
 /// from below, overshoots a little and settles, and the number and its day suffix light up as it lands.
-/// The counter keeps the number and suffix together in the middle, whatever the number's length.
+/// The counter stands at <see cref="oneDigitShiftX"/> for a one-digit streak and at
+/// <see cref="twoDigitShiftX"/> from 10 on (half a digit further for each digit beyond two). Inside it,
+/// <see cref="pair"/> moves by half the difference between the suffix's width and a digit's, so the
+/// English suffix, wider than the Japanese one, leaves the number and suffix centred too.
 /// </summary>
 public class LogboNumberController : Behaviour
 {
     public DayCounterModule? curDayModule;
     public DayCounterModule? preDayModule;
-    public Text? daySuffixText;
+    public Image? daySuffixSprite;
     public float firstRollSec = 1f;
     public float secondRollSec = 0.2f;
     public float thirdRollSec = 0.2f;
     public float boundBottom = 0.1f;
     public float boundTop = -0.1f;
+    public float oneDigitShiftX;
+    public float twoDigitShiftX = 65f;
 
-    /// <summary>Space between the number and its suffix.</summary>
-    public float suffixGap = 16f;
+    /// <summary>Holds the two numbers and the suffix; see the class summary.</summary>
+    public Transform? pair;
 
-    private Color suffixColor = Color.white;
-    private string landedSuffix = "";
+    [NonSerialized]
+    private DigitMaterial? suffixMaterial;
+    private Sprite? landedSuffix;
 
     public void InitNumber(bool isAchieve)
     {
+        suffixMaterial ??= new DigitMaterial(null, daySuffixSprite);
         int n = LoginBonusDataAgent.Instance?.ContinueLoginDays ?? 0;
         LoginBonusConfig? config = LoginBonusConfig.Instance;
-        suffixColor = config is null ? Color.white : isAchieve ? config.PinkNumbers : config.OrangeNumbers;
+        landedSuffix = config?.DaySuffix(n);
+        float advance = curDayModule?.digitAdvance ?? 0f;
+        int digits = n < 10 ? 1 : n.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        transform.SetPosX(digits == 1 ? oneDigitShiftX : twoDigitShiftX + (digits - 2) * advance * 0.5f);
         preDayModule?.SetNumber(n - 1, 0f, isAchieve);
         curDayModule?.SetNumber(n, -1f, isAchieve);
-        landedSuffix = LoginBonusConfig.DaySuffix(n);
-        if (daySuffixText is not null)
-        {
-            // Centred for today's pair; until the roll lands the suffix goes with yesterday's number ("1 day", then "2 days").
-            daySuffixText.text = landedSuffix;
-            Centre();
-            daySuffixText.text = LoginBonusConfig.DaySuffix(n - 1);
-        }
+        // Centred for today's pair; until the roll lands the suffix goes with yesterday's number ("1 day", then "2 days").
+        ShowSuffix(landedSuffix);
+        pair?.SetPosX((advance - (daySuffixSprite?.transform.sizeDelta.x ?? advance)) * 0.5f);
+        ShowSuffix(config?.DaySuffix(n - 1));
         SetGrayScale(true);
     }
 
@@ -52,10 +58,7 @@ public class LogboNumberController : Behaviour
         }
         cur.DoRoll(boundBottom, firstRollSec, Ease.InQuart, () =>
         {
-            if (daySuffixText is not null)
-            {
-                daySuffixText.text = landedSuffix;
-            }
+            ShowSuffix(landedSuffix);
             SoundRequests.Instance?.PlaySe("LOGBO_NUMBER");
             VibrationManager.PlayLongVibration();
             SetGrayScale(false);
@@ -67,20 +70,21 @@ public class LogboNumberController : Behaviour
 
     public void SetGrayScale(bool isGray)
     {
-        if (daySuffixText is not null)
-        {
-            daySuffixText.color = isGray ? LoginBonusConfig.Instance?.grayNumbers ?? Color.gray : suffixColor;
-        }
+        suffixMaterial ??= new DigitMaterial(null, daySuffixSprite);
+        suffixMaterial.BlendRate = isGray ? 1f : 0f;
     }
 
-    /// <summary>
-    /// The number ends at this object's centre and the suffix starts there; the whole is moved so that
-    /// the pair, today's number with its suffix, sits in the middle.
-    /// </summary>
-    private void Centre()
+    /// <summary>The suffix picture at its own size, so "day" and "days" keep their proportions.</summary>
+    private void ShowSuffix(Sprite? suffix)
     {
-        float digits = curDayModule?.numberText?.preferredWidth ?? 0f;
-        float suffix = daySuffixText?.preferredWidth ?? 0f;
-        transform.SetPosX((digits - suffixGap - suffix) * 0.5f);
+        if (daySuffixSprite is null)
+        {
+            return;
+        }
+        daySuffixSprite.sprite = suffix;
+        if (suffix is not null)
+        {
+            daySuffixSprite.transform.sizeDelta = suffix.rect.size;
+        }
     }
 }

@@ -27,7 +27,7 @@ public partial class LogboProgressDay : Behaviour
         }
         foreach (Text t in dayUnitTexts)
         {
-            t.text = LoginBonusConfig.DaySuffix(needDays);
+            t.text = LoginBonusConfig.DaySuffixText(needDays);
         }
         grayDayFrame?.sceneObject.SetActive(false);
         colorDayFrame?.sceneObject.SetActive(false);

@@ -5,7 +5,7 @@ namespace Tovask;
 
 /// <summary>
 /// The achievement popup of a counted day that reaches a milestone: the streak half first, and after its
-/// next button the reward half, which comes in from the right, starts the ad-free period and closes the popup.
+/// next button the reward half, which takes the streak half's place as that leaves, starts the ad-free period and closes the popup.
 /// </summary>
 public class LoginBonusAchievePopup : LoginBonusDialog
 {
@@ -75,14 +75,13 @@ public class LoginBonusAchievePopup : LoginBonusDialog
 
     public void DoLoopParticle() => StartAreas(loopParticles);
 
-    /// <summary>The streak half leaves to the left while the reward half comes in beside it, and the reward half begins.</summary>
+    /// <summary>The streak half leaves to the left; the reward half stands in its place at once and begins.</summary>
     public void MoveLeftFirstHalf()
     {
-        float width = screenWidth;
-        firstHalf?.transform.TweenLocalMoveX(-width, moveLeftDuration).SetEase(Ease.OutCubic);
+        firstHalf?.transform.TweenLocalMoveX(-screenWidth, moveLeftDuration).SetEase(Ease.OutCubic);
         if (secondHalf is not null)
         {
-            secondHalf.transform.TweenLocalMoveX(0f, moveLeftDuration).SetEase(Ease.OutCubic);
+            secondHalf.transform.SetPosX(0f);
             secondHalf.StartCoroutine(secondHalf.StartAnim());
         }
     }

@@ -3,27 +3,40 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// The look of a screen's login-bonus counter: the digit colours of the progress set (orange) and the
-/// milestone set (pink), each with its dark-theme variant, the grey of a number not yet reached, and the
-/// day suffix after the number.
+/// The art of a screen's login-bonus counter: the orange digits of a counted day and the pink digits of a
+/// milestone, the day suffix in Japanese and English, each with its dark-theme variant held beside it.
+/// English has a singular suffix as well, so a streak of one reads "1 day".
 /// </summary>
 public class LoginBonusConfig : SceneSingleton<LoginBonusConfig>
 {
+    public const string ResourceName = "LoginBonusConfig";
     public const string DaySuffixTextId = "LOGBO_DAY_SUFFIX";
     public const string DaySuffixOneTextId = "LOGBO_DAY_SUFFIX1";
 
-    public Color orangeNumbers = ColorExtention.HexToColor("FF9A3C", 255);
-    public Color orangeNumbersDm = ColorExtention.HexToColor("FFB26B", 255);
-    public Color pinkNumbers = ColorExtention.HexToColor("FF7690", 255);
-    public Color pinkNumbersDm = ColorExtention.HexToColor("FF9AAE", 255);
-    public Color grayNumbers = ColorExtention.HexToColor("D2CDCF", 255);
+    public Sprite?[] orangeNumbers = new Sprite?[10];
+    public Sprite?[] orangeNumbersDm = new Sprite?[10];
+    public Sprite?[] pinkNumbers = new Sprite?[10];
+    public Sprite?[] pinkNumbersDm = new Sprite?[10];
+    public Sprite? daySuffixJp;
+    public Sprite? daySuffixJpDm;
+    public Sprite? daySuffixEn;
+    public Sprite? daySuffixEnDm;
+    public Sprite? daySuffixEnOne;
+    public Sprite? daySuffixEnOneDm;
 
-    public Color OrangeNumbers => IsDark ? orangeNumbersDm : orangeNumbers;
+    public Sprite?[] OrangeNumbers => orangeNumbers;
 
-    public Color PinkNumbers => IsDark ? pinkNumbersDm : pinkNumbers;
+    public Sprite?[] PinkNumbers => pinkNumbers;
 
-    /// <summary>The text after a streak of <paramref name="days"/>, in the player's language.</summary>
-    public static string DaySuffix(int days) => LanguageText.Get(days == 1 ? DaySuffixOneTextId : DaySuffixTextId);
+    public Sprite? DaySuffixJp => daySuffixJp;
 
-    private static bool IsDark => DesignTheme.Current != DesignTheme.Theme.NORMAL;
+    public Sprite? DaySuffixEn => daySuffixEn;
+
+    public Sprite? DaySuffixEnOne => daySuffixEnOne;
+
+    /// <summary>The suffix picture after a streak of <paramref name="days"/> in the player's language.</summary>
+    public Sprite? DaySuffix(int days) => LanguageText.IsJP ? daySuffixJp : days == 1 ? daySuffixEnOne ?? daySuffixEn : daySuffixEn;
+
+    /// <summary>The text after <paramref name="days"/> (a milestone's day count), in the player's language.</summary>
+    public static string DaySuffixText(int days) => LanguageText.Get(days == 1 ? DaySuffixOneTextId : DaySuffixTextId);
 }

@@ -228,7 +228,7 @@ public partial class LoginBonusManager
         {
             new SceneObject(nameof(LoginBonusDataAgent)).AddComponent<LoginBonusDataAgent>();
         }
-        if (FindObjectOfType<LoginBonusConfig>() is null)
+        if (LoginBonusConfig.GetInstance(LoginBonusConfig.ResourceName) is null)
         {
             new SceneObject(nameof(LoginBonusConfig)).AddComponent<LoginBonusConfig>();
         }
