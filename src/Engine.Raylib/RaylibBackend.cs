@@ -50,6 +50,7 @@ public sealed class RaylibBackend : IBackend
         // Escape is the Back button of the game, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        RaylibButtonEvents.Install();
         Audio = (IAudioDevice?)RaylibAudioDevice.TryCreate() ?? new SilentAudioDevice(() => Now);
     }
 
@@ -125,6 +126,7 @@ public sealed class RaylibBackend : IBackend
         into.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        RaylibButtonEvents.Read(into);
         into.wheel = Raylib.GetMouseWheelMove();
 
         into.keysHeld.Clear();
@@ -133,6 +135,16 @@ public sealed class RaylibBackend : IBackend
             if (Raylib.IsKeyDown(key))
             {
                 into.keysHeld.Add(code);
+            }
+        }
+        // Raylib queues every key press of its poll, so a key pressed and let go within it still shows, as
+        // often as it was pressed.
+        into.keysPressed.Clear();
+        for (KeyboardKey key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (RaylibKeys.CodeOf(key) is var code && code != KeyCode.None)
+            {
+                into.keysPressed.Add(code);
             }
         }
 
@@ -180,6 +192,7 @@ public sealed class RaylibBackend : IBackend
         // Sounds and textures belong to the device and the GL context, so they go before the window.
         (Audio as IDisposable)?.Dispose();
         ((object)renderer as IDisposable)?.Dispose();
+        RaylibButtonEvents.Uninstall();
         Raylib.CloseWindow();
         DesktopDisplay.Close();
     }

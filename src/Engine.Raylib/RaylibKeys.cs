@@ -8,6 +8,11 @@ internal static class RaylibKeys
     /// <summary>Engine keys paired with the Raylib keys that report them.</summary>
     internal static readonly (KeyCode code, KeyboardKey key)[] Map = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> Codes = Map.ToDictionary(m => m.key, m => m.code);
+
+    /// <summary>The engine key of a Raylib key, or None for keys the engine does not report.</summary>
+    internal static KeyCode CodeOf(KeyboardKey key) => Codes.TryGetValue(key, out KeyCode code) ? code : KeyCode.None;
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var map = new List<(KeyCode, KeyboardKey)>
@@ -33,6 +38,7 @@ internal static class RaylibKeys
             (KeyCode.Equals, KeyboardKey.Equal),
             (KeyCode.Minus, KeyboardKey.Minus),
             (KeyCode.Plus, KeyboardKey.KpAdd),
+            (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
         };
         for (int i = 0; i < 26; i++)
         {

@@ -12,11 +12,23 @@ public sealed class RawInput
     /// <summary>Held state of the left, right and middle mouse buttons.</summary>
     public bool[] mouseButtons = new bool[3];
 
+    /// <summary>
+    /// Buttons that went down, and that went up, at least once since the last frame, as the platform's
+    /// event stream reported them. A press and release between two frames shows here while the held
+    /// state misses it; a source without events may leave these false and the held state decides.
+    /// </summary>
+    public bool[] mousePressed = new bool[3];
+
+    public bool[] mouseReleased = new bool[3];
+
     /// <summary>Wheel movement this frame (positive = away from the user).</summary>
     public float wheel;
 
     /// <summary>Keys held this frame.</summary>
     public readonly HashSet<KeyCode> keysHeld = new();
+
+    /// <summary>Each press of a key since the last frame, in order (a key tapped twice is here twice), even if it is up again by now.</summary>
+    public readonly List<KeyCode> keysPressed = new();
 
     /// <summary>Characters typed this frame.</summary>
     public readonly List<char> typed = new();
@@ -34,18 +46,27 @@ public sealed class RawInput
     {
         mousePosition = other.mousePosition;
         Array.Copy(other.mouseButtons, mouseButtons, mouseButtons.Length);
+        Array.Copy(other.mousePressed, mousePressed, mousePressed.Length);
+        Array.Copy(other.mouseReleased, mouseReleased, mouseReleased.Length);
         wheel = other.wheel;
-        keysHeld.Clear();
-        // A plain foreach keeps the set's struct enumerator; UnionWith would box it every frame.
-        foreach (KeyCode key in other.keysHeld)
-        {
-            keysHeld.Add(key);
-        }
+        CopyKeys(other.keysHeld, keysHeld);
+        keysPressed.Clear();
+        keysPressed.AddRange(other.keysPressed);
         typed.Clear();
         typed.AddRange(other.typed);
         touchPoints.Clear();
         touchPoints.AddRange(other.touchPoints);
         focused = other.focused;
         minimized = other.minimized;
+    }
+
+    // A plain foreach keeps the set's struct enumerator; UnionWith would box it every frame.
+    private static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> to)
+    {
+        to.Clear();
+        foreach (KeyCode key in from)
+        {
+            to.Add(key);
+        }
     }
 }

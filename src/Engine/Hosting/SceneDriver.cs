@@ -41,11 +41,11 @@ public sealed class SceneDriver
     /// <summary>Runs frames with the input as it stands.</summary>
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
-    /// <summary>Moves the pointer to a screen point and presses there, for one frame.</summary>
-    public void Press(Vector2 screen)
+    /// <summary>Moves the pointer to a screen point and presses there (the left button, or 1 right, 2 middle), for one frame.</summary>
+    public void Press(Vector2 screen, int button = 0)
     {
         Input.mousePosition = screen;
-        Input.mouseButtons[0] = true;
+        Input.mouseButtons[button] = true;
         Step();
     }
 
@@ -57,10 +57,22 @@ public sealed class SceneDriver
     }
 
     /// <summary>Lets go and runs the frames in which the release is handled.</summary>
-    public void Release(int frames = 2)
+    public void Release(int frames = 2, int button = 0)
     {
-        Input.mouseButtons[0] = false;
+        Input.mouseButtons[button] = false;
         Step(frames);
+    }
+
+    /// <summary>
+    /// Presses and lets go between two frames, as a quick click or a touchpad tap arrives: one frame
+    /// sees both edges with the button already up. Then runs the frames in which the click is handled.
+    /// </summary>
+    public void Click(Vector2 screen, int button = 0)
+    {
+        Input.mousePosition = screen;
+        Input.mousePressed[button] = true;
+        Input.mouseReleased[button] = true;
+        Step(3);
     }
 
     /// <summary>Presses and lets go on a screen point.</summary>
@@ -74,15 +86,15 @@ public sealed class SceneDriver
     public void Tap(Transform target) => Tap(Reachable(target));
 
     /// <summary>Presses on one point, moves to the other in even steps of a frame each, holds a frame there and lets go.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 1)
+    public void Drag(Vector2 from, Vector2 to, int steps = 1, int button = 0)
     {
-        Press(from);
+        Press(from, button);
         for (int i = 1; i <= steps; i++)
         {
             MoveTo(from + (to - from) * ((float)i / steps));
         }
         Step();
-        Release();
+        Release(2, button);
     }
 
     /// <summary>Drags from the middle of one shown transform's rect to the middle of another's.</summary>
@@ -94,6 +106,25 @@ public sealed class SceneDriver
         Input.keysHeld.Add(key);
         Step();
         Input.keysHeld.Remove(key);
+        Step();
+    }
+
+    /// <summary>
+    /// Presses a key and lets it go between two frames, with the given keys held through that frame
+    /// (Ctrl for Ctrl+Z), then runs the next frame.
+    /// </summary>
+    public void TapKey(KeyCode key, params KeyCode[] held)
+    {
+        foreach (KeyCode k in held)
+        {
+            Input.keysHeld.Add(k);
+        }
+        Input.keysPressed.Add(key);
+        Step();
+        foreach (KeyCode k in held)
+        {
+            Input.keysHeld.Remove(k);
+        }
         Step();
     }
 

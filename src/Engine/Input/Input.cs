@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Input of this frame. The mouse is finger 0; the wheel or Ctrl+drag makes a two-finger pinch about
-/// the pointer; Escape is the phone's Back button.
+/// Input of this frame. The mouse is finger 0 (made by the left button, or the right one: see
+/// <see cref="touchMouseButton"/>); the wheel or Ctrl+drag makes a two-finger pinch about the pointer;
+/// Escape is the phone's Back button. A click or key press that began and ended between two frames
+/// still shows: as a press and release in one frame, and as a finger that ends in the next.
 /// </summary>
 public static class Input
 {
@@ -24,6 +26,9 @@ public static class Input
 
     /// <summary>True when this frame's touches are the two fingers of a wheel or Ctrl+drag pinch, not a press.</summary>
     public static bool pinchEmulated => State.pinchEmulated;
+
+    /// <summary>The mouse button (0 left, 1 right) that makes this frame's finger 0; -1 for a real touch, a pinch or none.</summary>
+    public static int touchMouseButton => State.touchMouseButton;
 
     /// <summary>True in the frame the phone's Back button (Escape) went down.</summary>
     public static bool backButtonPressed => State.GetKeyDown(KeyCode.Escape);

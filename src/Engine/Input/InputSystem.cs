@@ -19,6 +19,8 @@ public sealed class InputSystem
     private bool[] keysBefore = new bool[KeyCount];
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysUp = new bool[KeyCount];
+    // Presses that arrived together with another press of the same key wait for the next frames, one a frame.
+    private readonly int[] keysPending = new int[KeyCount];
     private readonly bool[] buttonsBefore = new bool[MouseButtons];
     private readonly bool[] buttonsDown = new bool[MouseButtons];
     private readonly bool[] buttonsUp = new bool[MouseButtons];
@@ -38,6 +40,9 @@ public sealed class InputSystem
 
     /// <summary>True when this frame's touches are the two fingers of a wheel or Ctrl+drag pinch.</summary>
     public bool pinchEmulated => touchCount > 0 && mouse.IsPinch;
+
+    /// <summary>The mouse button (0 left, 1 right) whose press makes this frame's finger 0, or -1 when no mouse button does.</summary>
+    public int touchMouseButton => touchCount > 0 && !points.Active ? mouse.FingerButton : -1;
 
     /// <summary>Characters typed this frame.</summary>
     public string inputString { get; private set; } = "";
@@ -79,15 +84,17 @@ public sealed class InputSystem
         }
         else
         {
-            count = mouse.Update(Raw, multiTouchEnabled, touches);
+            count = mouse.Update(Raw, buttonsDown, multiTouchEnabled, touches);
         }
         touchCount = count;
     }
 
+    // A key pressed and let go between two frames is down and up in the same frame, never held.
     private void UpdateKeys()
     {
         (keysBefore, keysHeld) = (keysHeld, keysBefore);
         Array.Clear(keysHeld);
+        Array.Clear(keysDown);
         foreach (KeyCode key in Raw.keysHeld)
         {
             if ((uint)key < (uint)KeyCount)
@@ -95,20 +102,38 @@ public sealed class InputSystem
                 keysHeld[(int)key] = true;
             }
         }
+        foreach (KeyCode key in Raw.keysPressed)
+        {
+            if ((uint)key < (uint)KeyCount)
+            {
+                keysPending[(int)key]++;
+            }
+        }
         for (int i = 0; i < KeyCount; i++)
         {
-            keysDown[i] = keysHeld[i] && !keysBefore[i];
-            keysUp[i] = !keysHeld[i] && keysBefore[i];
+            if (keysPending[i] > 0)
+            {
+                keysPending[i]--;
+                keysDown[i] = true;
+            }
+        }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            bool tapped = keysDown[i] && !keysHeld[i] && !keysBefore[i];
+            keysDown[i] |= keysHeld[i] && !keysBefore[i];
+            keysUp[i] = (!keysHeld[i] && keysBefore[i]) || tapped;
         }
     }
 
+    // Likewise a click between two frames: both edges in this frame, from the event stream.
     private void UpdateButtons()
     {
         for (int i = 0; i < MouseButtons; i++)
         {
             bool held = Read(Raw.mouseButtons, i);
-            buttonsDown[i] = held && !buttonsBefore[i];
-            buttonsUp[i] = !held && buttonsBefore[i];
+            bool before = buttonsBefore[i];
+            buttonsDown[i] = (held && !before) || Read(Raw.mousePressed, i);
+            buttonsUp[i] = (!held && before) || (Read(Raw.mouseReleased, i) && (before || buttonsDown[i]));
             buttonsBefore[i] = held;
         }
     }

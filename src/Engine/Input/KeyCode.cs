@@ -28,4 +28,5 @@ public enum KeyCode
     Equals,
     Minus,
     Plus,
+    KeypadMinus,
 }

@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Touches made from the mouse: the left button is finger 0; the wheel and Ctrl+drag make a
-/// two-finger pinch (fingers 0 and 1 side by side) for code written for touch screens.
+/// Touches made from the mouse: the left button is finger 0, and so is the right one (the input
+/// system tells which made it); the wheel and Ctrl+drag make a two-finger pinch (fingers 0 and 1 side
+/// by side) for code written for touch screens. A click whose press and release both fell between two
+/// frames begins the finger in one frame and ends it in the next, so it is never lost.
 /// </summary>
 internal sealed class MouseTouchEmulator
 {
@@ -29,8 +31,13 @@ internal sealed class MouseTouchEmulator
         DragPinch,
     }
 
+    private const int Left = 0;
+    private const int Right = 1;
+
     private Mode mode;
     private bool heldIgnored;
+    private int button = -1;
+    private bool releasePending;
     private Vector2 fingerPosition;
     private Vector2 centre;
     private float separation;
@@ -42,21 +49,36 @@ internal sealed class MouseTouchEmulator
     /// <summary>True when the touches of this frame are an emulated pinch.</summary>
     public bool IsPinch { get; private set; }
 
+    /// <summary>The button (0 left, 1 right) of this frame's finger; -1 for a pinch or no touch.</summary>
+    public int FingerButton => mode == Mode.Finger || lastWasFinger ? button : -1;
+
+    // The finger's last frame (its Ended) still tells which button made it.
+    private bool lastWasFinger;
+
     /// <summary>Drops whatever the mouse was doing; a held button is ignored until it is released.</summary>
     public void Suspend(RawInput raw)
     {
         mode = Mode.None;
         pendingSeparation = 0f;
-        heldIgnored = raw.mouseButtons[0];
+        heldIgnored = raw.mouseButtons[Left] || raw.mouseButtons[Right];
+        releasePending = false;
+        lastWasFinger = false;
         IsPinch = false;
     }
 
-    /// <summary>Writes this frame's mouse touches into output; returns how many.</summary>
-    public int Update(RawInput raw, bool multiTouch, Touch[] output)
+    /// <summary>Writes this frame's mouse touches into output; returns how many. pressed holds the buttons that went down this frame.</summary>
+    public int Update(RawInput raw, bool[] pressed, bool multiTouch, Touch[] output)
     {
-        bool held = raw.mouseButtons[0];
+        lastWasFinger = false;
+        if (mode is Mode.None or Mode.WheelPinch)
+        {
+            // Left wins when both go down together; a button pressed and let go since the last frame counts as down.
+            button = raw.mouseButtons[Left] || pressed[Left] ? Left : raw.mouseButtons[Right] || pressed[Right] ? Right : -1;
+        }
+        bool held = button >= 0 && raw.mouseButtons[button];
+        bool clicked = button >= 0 && pressed[button] && !held && (mode is Mode.None or Mode.WheelPinch);
         bool ctrl = raw.keysHeld.Contains(KeyCode.LeftControl) || raw.keysHeld.Contains(KeyCode.RightControl);
-        if (!held)
+        if (!raw.mouseButtons[Left] && !raw.mouseButtons[Right])
         {
             heldIgnored = false;
         }
@@ -76,23 +98,24 @@ internal sealed class MouseTouchEmulator
         return mode switch
         {
             Mode.Finger => StepFinger(raw, held, ctrl && multiTouch, output),
-            Mode.WheelPinch => StepWheelPinch(held, output),
+            Mode.WheelPinch => StepWheelPinch(held || clicked, output),
             Mode.DragPinch => StepDragPinch(raw, held, ctrl, output),
-            _ => Begin(raw, held, ctrl && multiTouch, output),
+            _ => Begin(raw, held, clicked, ctrl && multiTouch, output),
         };
     }
 
-    private int Begin(RawInput raw, bool held, bool ctrl, Touch[] output)
+    private int Begin(RawInput raw, bool held, bool clicked, bool ctrl, Touch[] output)
     {
-        if (held && !heldIgnored)
+        if ((held || clicked) && !heldIgnored)
         {
-            if (ctrl)
+            if (ctrl && held && button == Left)
             {
                 mode = Mode.DragPinch;
                 dragStartY = raw.mousePosition.y;
                 return BeginPinch(raw.mousePosition, DragStartSeparation, output);
             }
             mode = Mode.Finger;
+            releasePending = clicked;
             fingerPosition = raw.mousePosition;
             output[0] = new Touch { fingerId = 0, phase = TouchPhase.Began, position = fingerPosition, tapCount = 1 };
             return 1;
@@ -110,15 +133,20 @@ internal sealed class MouseTouchEmulator
         Vector2 delta = raw.mousePosition - fingerPosition;
         fingerPosition = raw.mousePosition;
         TouchPhase phase = delta == Vector2.zero ? TouchPhase.Stationary : TouchPhase.Moved;
-        if (!held)
+        if (!held || releasePending)
         {
+            // A click's release ends the finger even if the button is already down again: the new
+            // press begins its own finger in the next frame.
             mode = Mode.None;
+            releasePending = false;
+            lastWasFinger = true;
             phase = TouchPhase.Ended;
         }
-        else if (ctrl)
+        else if (ctrl && button == Left)
         {
             // Ctrl pressed during a drag: this finger is cancelled and the pinch starts next frame here.
             mode = Mode.None;
+            lastWasFinger = true;
             phase = TouchPhase.Canceled;
         }
         output[0] = new Touch { fingerId = 0, phase = phase, position = fingerPosition, deltaPosition = delta, tapCount = 1 };

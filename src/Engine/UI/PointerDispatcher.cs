@@ -102,6 +102,11 @@ public sealed class PointerDispatcher
     {
         InputSystem input = host.Input;
         into.Clear();
+        // Controls answer the left button (or a finger) only; a right-button stroke is for code that reads the touches.
+        if (input.touchMouseButton == 1)
+        {
+            return;
+        }
         for (int i = 0; i < input.touchCount; i++)
         {
             Touch t = input.GetTouch(i);

@@ -93,11 +93,14 @@ internal sealed class XDisplay : IDisposable
         return File.Exists(Path.Combine(SocketDir, "X" + number)) ? display : null;
     }
 
-    private static string? XvfbPath()
+    private static string? XvfbPath() => ToolPath("Xvfb");
+
+    /// <summary>Where a program of that name is found on PATH, or null.</summary>
+    public static string? ToolPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
-            string candidate = Path.Combine(dir, "Xvfb");
+            string candidate = Path.Combine(dir, name);
             if (File.Exists(candidate))
             {
                 return candidate;

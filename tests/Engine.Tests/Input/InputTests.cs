@@ -49,6 +49,75 @@ public sealed class InputTests : IDisposable
         Assert.False(Engine.Input.GetMouseButtonUp(0));
     }
 
+    [Fact]
+    public void AClickBetweenTwoFramesIsBothEdgesAtOnceAndAFingerThatEndsInTheNextFrame()
+    {
+        Raw.mousePosition = new Vector2(50, 60);
+        Raw.mousePressed[0] = true;
+        Raw.mouseReleased[0] = true;
+        Touch began = Assert.Single(Step());
+        Assert.Equal((0, TouchPhase.Began, new Vector2(50, 60)), (began.fingerId, began.phase, began.position));
+        Assert.True(Engine.Input.GetMouseButtonDown(0) && Engine.Input.GetMouseButtonUp(0) && !Engine.Input.GetMouseButton(0));
+        Assert.Equal(0, Engine.Input.touchMouseButton);
+
+        Touch ended = Assert.Single(Step());
+        Assert.Equal((TouchPhase.Ended, new Vector2(50, 60)), (ended.phase, ended.position));
+        Assert.False(Engine.Input.GetMouseButtonDown(0) || Engine.Input.GetMouseButtonUp(0));
+        Assert.Empty(Step());
+
+        // Pressed again at once: the click still ends first, and the held press begins its own finger.
+        Raw.mousePressed[0] = true;
+        Raw.mouseReleased[0] = true;
+        Assert.Equal(TouchPhase.Began, Assert.Single(Step()).phase);
+        Raw.mouseButtons[0] = true;
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Step()).phase);
+        Assert.Equal(TouchPhase.Began, Assert.Single(Step()).phase);
+    }
+
+    [Fact]
+    public void TheRightButtonIsFingerZeroTooAndSaysSo()
+    {
+        Raw.mouseButtons[1] = true;
+        Assert.Equal(TouchPhase.Began, Assert.Single(Step()).phase);
+        Assert.Equal(1, Engine.Input.touchMouseButton);
+        // The left button pressed meanwhile changes nothing until the right one lets go.
+        Raw.mouseButtons[0] = true;
+        Assert.Equal(1, Engine.Input.touchMouseButton);
+        Assert.Equal(TouchPhase.Stationary, Assert.Single(Step()).phase);
+        Raw.mouseButtons[1] = false;
+        Raw.mouseButtons[0] = false;
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Step()).phase);
+        Assert.Equal(1, Engine.Input.touchMouseButton);
+        Assert.Empty(Step());
+        Assert.Equal(-1, Engine.Input.touchMouseButton);
+    }
+
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesIsDownAndUpInOneFrameButNeverHeld()
+    {
+        Raw.keysPressed.Add(KeyCode.Escape);
+        host.Step();
+        Assert.True(Engine.Input.backButtonPressed && Engine.Input.GetKeyUp(KeyCode.Escape) && !Engine.Input.GetKey(KeyCode.Escape));
+        host.Step();
+        Assert.False(Engine.Input.GetKeyDown(KeyCode.Escape) || Engine.Input.GetKeyUp(KeyCode.Escape));
+
+        // Tapped twice between two frames: a press in this frame and one in the next.
+        Raw.keysPressed.Add(KeyCode.RightArrow);
+        Raw.keysPressed.Add(KeyCode.RightArrow);
+        host.Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.RightArrow));
+        host.Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.RightArrow));
+        host.Step();
+        Assert.False(Engine.Input.GetKeyDown(KeyCode.RightArrow));
+
+        // A key held as well as reported pressed is an ordinary press.
+        Raw.keysHeld.Add(KeyCode.Z);
+        Raw.keysPressed.Add(KeyCode.Z);
+        host.Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.Z) && Engine.Input.GetKey(KeyCode.Z) && !Engine.Input.GetKeyUp(KeyCode.Z));
+    }
+
     /// <summary>
     /// Reads two fingers the way a touch-screen pinch reader does: movement summed per finger until the
     /// difference reaches 10 px, then a step IN (apart) or OUT (closer) relative to the start points.

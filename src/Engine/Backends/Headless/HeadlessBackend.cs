@@ -46,9 +46,12 @@ public sealed class HeadlessBackend : IBackend
     public void PollInput(RawInput into)
     {
         into.CopyFrom(Input);
-        // Wheel steps and typed characters belong to one frame only.
+        // Wheel steps, typed characters and the presses and releases of the event stream belong to one frame only.
         Input.wheel = 0f;
         Input.typed.Clear();
+        Array.Clear(Input.mousePressed);
+        Array.Clear(Input.mouseReleased);
+        Input.keysPressed.Clear();
     }
 
     public void SetTargetFrameRate(int fps)

@@ -88,7 +88,7 @@ public class NonagraCell : Behaviour
         UpdateTexture();
         autoFillEntry = -1;
         dragFlag = false;
-        boardState?.CountCell(posX, posY, true, CheckAnswer());
+        boardState?.PlaceCell(posX, posY, answer);
     }
 
     /// <summary>The previous state when the state changed (or with force); −1 otherwise.</summary>
@@ -102,15 +102,14 @@ public class NonagraCell : Behaviour
         if (st != state || force)
         {
             result = (int)state;
-            bool wasRight = CheckAnswer();
             state = st;
-            boardState?.CountCell(posX, posY, wasRight, CheckAnswer());
             missState = miss;
             if (!update_delay)
             {
                 UpdateTexture();
             }
             autoFillEntry = entry;
+            boardState?.SetCell(posX, posY, state, autoFillEntry);
         }
         if (!update_delay && dragFlag)
         {

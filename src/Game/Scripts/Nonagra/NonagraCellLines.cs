@@ -30,6 +30,9 @@ public class NonagraCellLines : NonagraCellManageBase
         cellCount = image.TextureImage.width;
         cellSize = cellRoot.rect.width / cellCount;
         ClearCells(false);
+        var board = new NonagraBoardState(cellCount, 1);
+        // One plate, the row's; the columns have none.
+        rules = new NonagraBoardRules(board, CluesOf(image.ImageLine.lineX, 1), new NonagraClueMatcher?[cellCount], true);
         var size = new Vector2(cellSize, cellSize);
         for (int x = 0; x < cellCount; x++)
         {
@@ -41,6 +44,7 @@ public class NonagraCellLines : NonagraCellManageBase
             obj.SetActive(true);
             NonagraCell cell = obj.GetComponent<NonagraCell>()!;
             cell.picController = picControl;
+            cell.boardState = board;
             AddCell(cell);
             NonagraImageCell? answer = image.GetCell(x, 0);
             cell.Init(x, 0, answer is not null, answer?.color ?? Color.white);
@@ -57,6 +61,26 @@ public class NonagraCellLines : NonagraCellManageBase
         {
             fillEffectManager?.Init(cellConfig.cellColors[1]);
         }
+    }
+
+    /// <summary>
+    /// A stroke committed by the practice rule (see <see cref="NonagraBoardRules.CommitPractice"/>) and
+    /// shown; nothing is kept for undo.
+    /// </summary>
+    public NonagraMoveOutcome.CommitKind CommitSelection(IReadOnlyList<NonagraCell> cells, NonagraRecorder.ActionType pen, int selectMax, out bool lineDone, out (int x, int y) lastMarked)
+    {
+        lineDone = false;
+        lastMarked = (-1, -1);
+        if (ReadyRules() is not { } r)
+        {
+            return NonagraMoveOutcome.CommitKind.None;
+        }
+        r.CommitPractice(PositionsOf(cells), pen, selectMax);
+        NonagraMoveOutcome.CommitKind kind = r.Outcome.Commit;
+        lineDone = r.Outcome.LineDone;
+        lastMarked = r.Outcome.LastMarked;
+        PresentOutcome();
+        return kind;
     }
 
     /// <summary>True when every answer cell is filled and no other cell is; the page hears of it once.</summary>
@@ -80,6 +104,7 @@ public class NonagraCellLines : NonagraCellManageBase
         }
         cursor?.SetActive(false);
         plateManager?.GetPlateY(0)?.Reset();
+        rules?.ResetPlates();
         plateManager?.EffectH?.Hide();
         complete = false;
     }

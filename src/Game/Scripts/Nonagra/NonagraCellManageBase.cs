@@ -4,7 +4,8 @@ namespace Tovask;
 
 /// <summary>
 /// What every board shares: the cell list (row by row, cell (x, y) at y × N + x), lookup, the clue-plate
-/// checks and the geometry of the zoomable moving layer.
+/// checks and the geometry of the zoomable moving layer. The rules of a change live in
+/// <see cref="NonagraBoardRules"/>; a board shows what they did (<see cref="PresentOutcome"/>).
 /// </summary>
 public class NonagraCellManageBase : Behaviour
 {
@@ -26,6 +27,9 @@ public class NonagraCellManageBase : Behaviour
     protected int cellCount = 5;
     protected float cellSize;
 
+    /// <summary>The rules over this board's plain state, made when the board is built.</summary>
+    protected NonagraBoardRules? rules;
+
     // The cells of each row and column in line order, made once per build for the plate checks.
     private List<NonagraCell>[] rows = Array.Empty<List<NonagraCell>>();
     private List<NonagraCell>[] columns = Array.Empty<List<NonagraCell>>();
@@ -46,6 +50,106 @@ public class NonagraCellManageBase : Behaviour
     public float CellSize => cellSize;
 
     public IReadOnlyList<NonagraCell> Cells => cellList;
+
+    /// <summary>The rules of this board, none before it is built.</summary>
+    public NonagraBoardRules? Rules => rules;
+
+    /// <summary>The clue matcher of each line of a picture's clues, none where the clues have no such line.</summary>
+    protected static NonagraClueMatcher?[] CluesOf(List<NonagraLineData>? lines, int count)
+    {
+        var clues = new NonagraClueMatcher?[count];
+        for (int i = 0; lines is not null && i < count && i < lines.Count; i++)
+        {
+            clues[i] = NonagraClueMatcher.ForLine(lines[i]);
+        }
+        return clues;
+    }
+
+    private readonly List<(int x, int y)> selection = new(100);
+
+    /// <summary>The positions of a selection's cells, in its order, in a list the board reuses.</summary>
+    protected List<(int x, int y)> PositionsOf(IReadOnlyList<NonagraCell> cells)
+    {
+        selection.Clear();
+        foreach (NonagraCell c in cells)
+        {
+            selection.Add((c.PosX, c.PosY));
+        }
+        return selection;
+    }
+
+    /// <summary>Takes the controller's switches into the rules before they act.</summary>
+    protected virtual void PrepareRules(NonagraBoardRules r)
+    {
+        r.AutoCheck = picControl is not null && picControl.AutoCollect;
+        r.AutoFill = picControl is not null && picControl.AutoFill;
+    }
+
+    /// <summary>The rules, ready for a call; none before the board is built.</summary>
+    protected NonagraBoardRules? ReadyRules()
+    {
+        if (rules is not null)
+        {
+            PrepareRules(rules);
+        }
+        return rules;
+    }
+
+    /// <summary>
+    /// Shows what the rules did since the last showing: each changed cell takes its new state (with its
+    /// effect), the judged plates their looks, and a newly answered line its stars and flash.
+    /// </summary>
+    protected void PresentOutcome()
+    {
+        if (rules is null)
+        {
+            return;
+        }
+        NonagraMoveOutcome o = rules.Outcome;
+        foreach (NonagraCellChange c in o.Changes)
+        {
+            if (GetCell(c.X, c.Y) is { } cell)
+            {
+                PresentChange(cell, c);
+            }
+        }
+        foreach ((int line, bool column) in o.PlatesJudged)
+        {
+            plateManager?.ShowMatch(line, column, rules.Clues(line, column), rules.IsPlateComplete(line, column));
+        }
+        foreach ((int line, bool column, bool effects) in o.LinesAnswered)
+        {
+            if (!effects)
+            {
+                continue;
+            }
+            foreach (NonagraCell c in column ? ColumnCells(line) : RowCells(line))
+            {
+                if (c.State == NonagraCell.Status.FILL)
+                {
+                    PlayFillEffect(c, NonagraFillEffectManager.EffectType.STAR);
+                }
+            }
+            plateManager?.PlayEffect(line, !column, NonagraPlateEffect.EffectType.LINE_FILL, false);
+        }
+        OnPresented(o);
+        o.Clear();
+    }
+
+    /// <summary>One changed cell shown: its state, and the heart effect of a fill.</summary>
+    protected virtual void PresentChange(NonagraCell cell, NonagraCellChange change)
+    {
+        cell.SetStatus(change.State, false, false, change.Tag, false);
+        if (change.State == NonagraCell.Status.FILL && change.Prev != NonagraCell.Status.FILL)
+        {
+            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
+        }
+    }
+
+    /// <summary>Whatever else a board makes of an outcome, before it is cleared.</summary>
+    protected virtual void OnPresented(NonagraMoveOutcome outcome)
+    {
+    }
 
     protected float AspectScale => scaler ? scaler!.Scale : 1f;
 
@@ -167,27 +271,13 @@ public class NonagraCellManageBase : Behaviour
     /// <summary>The practice board's rule: an auto-check fill on a picture-less cell becomes a miss, without lives.</summary>
     public virtual int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
     {
-        NonagraCell? cell = GetCell(cx, cy);
-        if (state == NonagraCell.Status.INVALID || cell is null || (complete_check && cell.State == NonagraCell.Status.COMPLETE))
+        if (ReadyRules() is not { } r)
         {
             return -1;
         }
-        if (auto_collect)
-        {
-            if (cell.State is NonagraCell.Status.FILL or NonagraCell.Status.MISS)
-            {
-                return -1;
-            }
-            if (state == NonagraCell.Status.FILL && !cell.Answer)
-            {
-                return cell.SetStatus(NonagraCell.Status.MISS, false, false, entry, false);
-            }
-        }
-        if (state == NonagraCell.Status.FILL)
-        {
-            PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
-        }
-        return cell.SetStatus(state, false, false, entry, false);
+        int prev = r.Change(cx, cy, state, complete_check, auto_collect, entry, NonagraBoardRules.ActionOf(state), false);
+        PresentOutcome();
+        return prev;
     }
 
     protected void PlayFillEffect(NonagraCell cell, NonagraFillEffectManager.EffectType type) => fillEffectManager?.PlayEffect(cell, type);
@@ -196,36 +286,30 @@ public class NonagraCellManageBase : Behaviour
 
     public bool CheckFill(int cx, int cy, bool effect_play) => CheckFill(cx, cy, effect_play, picControl is not null && picControl.AutoFill);
 
-    /// <summary>Checks the clue plates of the cell's column and row; true when either has just become satisfied.</summary>
+    /// <summary>The plates of column cx and row cy judged (see <see cref="NonagraBoardRules.CheckLine"/>); true when either has just become complete with auto fill.</summary>
     public bool CheckFill(int cx, int cy, bool effect_play, bool auto_fill)
     {
-        bool hitX = CheckFillLine(cx, ColumnCells(cx), true, effect_play, auto_fill);
-        bool hitY = CheckFillLine(cy, RowCells(cy), false, effect_play, auto_fill);
-        return hitX || hitY;
-    }
-
-    public bool CheckFillLine(int num, List<NonagraCell> cells, bool plate_x, bool effect_play, bool auto_fill)
-    {
-        if (plateManager is null)
+        if (ReadyRules() is not { } r)
         {
             return false;
         }
-        bool hit = plateManager.CheckFill(num, cells, plate_x, auto_fill, picControl is not null && picControl.AutoCollect);
-        if (hit && effect_play)
-        {
-            foreach (NonagraCell c in cells)
-            {
-                if (c.State == NonagraCell.Status.FILL)
-                {
-                    PlayFillEffect(c, NonagraFillEffectManager.EffectType.STAR);
-                }
-            }
-            plateManager.PlayEffect(num, !plate_x, NonagraPlateEffect.EffectType.LINE_FILL, false);
-        }
+        bool hit = r.CheckLines(cx, cy, effect_play, auto_fill);
+        PresentOutcome();
         return hit;
     }
 
-    /// <summary>The player's first touch of the board: the tutorial page's guidance is hidden once.</summary>
+    /// <summary>One line's plate judged; the cells are the line's, which the rules read from the board's state.</summary>
+    public bool CheckFillLine(int num, List<NonagraCell> cells, bool plate_x, bool effect_play, bool auto_fill)
+    {
+        if (ReadyRules() is not { } r)
+        {
+            return false;
+        }
+        bool hit = r.CheckLine(num, plate_x, effect_play, auto_fill);
+        PresentOutcome();
+        return hit;
+    }
+
     public virtual void ActiveFirstTrace()
     {
         if (!firstTrace && tutorialStep is not null)

@@ -113,12 +113,19 @@ public partial class NonagraCellManager
     public void ApplyHint()
     {
         hintEffectBusy = false;
-        foreach (AfterCheckCell c in checkCells)
+        if (rules is not null)
         {
-            c.cell.UpdateTexture();
-            if (c.cell.State == NonagraCell.Status.FILL)
+            foreach ((int x, int y, int _) in rules.Queued)
             {
-                PlayFillEffect(c.cell, NonagraFillEffectManager.EffectType.STAR);
+                if (GetCell(x, y) is not { } cell)
+                {
+                    continue;
+                }
+                cell.UpdateTexture();
+                if (cell.State == NonagraCell.Status.FILL)
+                {
+                    PlayFillEffect(cell, NonagraFillEffectManager.EffectType.STAR);
+                }
             }
         }
         CheckAfterSet(false);

@@ -3,45 +3,83 @@ using Services.Analytics;
 
 namespace Tovask;
 
-// The judged change of one cell and the judging of a whole move.
+// The main board's changes and judging: the rules decide (NonagraBoardRules), this shows what they
+// did, plays its effects, hearts and sounds, and keeps it in the undo list.
 public partial class NonagraCellManager
 {
-    // Which lines this judging pass has looked at: a line is judged once per pass, however many of its
-    // cells the move changed (stamps, so nothing is cleared between passes).
-    private int[] rowPlateJudged = Array.Empty<int>();
-    private int[] columnPlateJudged = Array.Empty<int>();
-    private int[] rowLineJudged = Array.Empty<int>();
-    private int[] columnLineJudged = Array.Empty<int>();
-    private int judgePass;
-    private bool judging;
+    protected override void PrepareRules(NonagraBoardRules r)
+    {
+        r.AutoCheck = ControllerAutoCollect;
+        r.AutoFill = ControllerAutoFill;
+        r.Recording = Recorder is not null;
+        r.Group = Recorder?.GroupNum ?? 0;
+        r.HintBusy = hintEffectBusy;
+        r.Closed = completeFlag;
+    }
 
+    /// <summary>
+    /// The judged change of one cell; the previous state, or -1 when refused or unchanged. The caller
+    /// (the undo list, a tool) records the change itself; what judging adds later is recorded here.
+    /// </summary>
     public override int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
     {
-        NonagraCell? cell = GetCell(cx, cy);
-        // A board judged complete takes no further moves; undo, redo and the clear itself pass no check.
-        if (state == NonagraCell.Status.INVALID || cell is null || (complete_check && (cell.State == NonagraCell.Status.COMPLETE || completeFlag)))
+        if (ReadyRules() is not { } r)
         {
             return -1;
         }
-        operatedCell = true;
-        if (!auto_collect)
+        int prev = r.Change(cx, cy, state, complete_check, auto_collect, entry, NonagraBoardRules.ActionOf(state), false);
+        PresentOutcome();
+        return prev;
+    }
+
+    /// <summary>
+    /// A committed selection of the player's (see <see cref="NonagraBoardRules.Commit"/>) in the undo
+    /// group the caller opened; what it did is shown, recorded and judged. Read the outcome before the
+    /// next change: it stays until then.
+    /// </summary>
+    public NonagraMoveOutcome.CommitKind CommitSelection(IReadOnlyList<NonagraCell> cells, NonagraRecorder.ActionType pen, int selectMax, Func<int, int, bool>? permit, out int changed, out (int x, int y) lastMarked)
+    {
+        changed = 0;
+        lastMarked = (-1, -1);
+        if (ReadyRules() is not { } r)
         {
-            return AfterFreeChange(cell, state, cell.SetStatus(state, false, hintEffectBusy, entry, false));
+            return NonagraMoveOutcome.CommitKind.None;
         }
-        bool lineDone = board.IsCompleteColumn(cx) || board.IsCompleteRow(cy);
-        if (lineDone ? cell.State != NonagraCell.Status.NONE : cell.State is NonagraCell.Status.FILL or NonagraCell.Status.CROSS or NonagraCell.Status.MISS)
+        r.Commit(PositionsOf(cells), pen, selectMax, permit);
+        NonagraMoveOutcome.CommitKind kind = r.Outcome.Commit;
+        changed = r.Outcome.Committed;
+        lastMarked = r.Outcome.LastMarked;
+        FinishJudging(r.Outcome.Committed > 0, true);
+        return kind;
+    }
+
+    /// <summary>Every cell asked the action in order, then one judging of what changed; answers how many changed.</summary>
+    public int ApplyMove(NonagraRecorder.ActionType act, IReadOnlyList<NonagraCell> cells, bool auto_collect)
+    {
+        if (ReadyRules() is not { } r)
         {
-            return -1;
+            return 0;
         }
-        // A fill outside the picture becomes a miss mark and a cross on it becomes a fill, each for a heart.
-        NonagraCell.Status result = state switch
+        NonagraCell.Status state = NonagraBoardRules.StatusOf(act);
+        int changed = 0;
+        foreach (NonagraCell c in cells)
         {
-            NonagraCell.Status.FILL when !cell.Answer => NonagraCell.Status.MISS,
-            NonagraCell.Status.CROSS when cell.Answer => NonagraCell.Status.FILL,
-            _ => state,
-        };
-        bool penalty = result != state;
-        if (penalty)
+            if (r.Change(c.PosX, c.PosY, state, true, auto_collect, -1, act, true) != -1)
+            {
+                changed++;
+            }
+        }
+        if (changed > 0)
+        {
+            r.Judge(true, r.AutoFill);
+        }
+        FinishJudging(changed > 0, true);
+        return changed;
+    }
+
+    protected override void PresentChange(NonagraCell cell, NonagraCellChange change)
+    {
+        if (change.Penalty)
         {
             if (life is not null && life.Consume() <= 0)
             {
@@ -52,32 +90,27 @@ public partial class NonagraCellManager
                 FirebaseEvent.LogEvnetWithLevel("life_used", new AnalyticsParameter("game_id", stage.Data.GetId()));
             }
         }
-        int prev = cell.SetStatus(result, false, hintEffectBusy, entry, penalty);
-        if (!penalty)
+        cell.SetStatus(change.State, false, hintEffectBusy, change.Tag, change.Penalty);
+        if (change.Penalty)
         {
-            return AfterFreeChange(cell, result, prev);
+            missEffect?.Play(cell);
         }
-        missEffect?.Play(cell);
-        return Queue(cell, prev, result == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
-    }
-
-    private int AfterFreeChange(NonagraCell cell, NonagraCell.Status state, int prev)
-    {
-        if (state == NonagraCell.Status.FILL && !hintEffectBusy)
+        else if (change.State == NonagraCell.Status.FILL && !hintEffectBusy)
         {
             PlayFillEffect(cell, NonagraFillEffectManager.EffectType.HEART);
         }
-        return Queue(cell, prev, state == NonagraCell.Status.FILL || prev == (int)NonagraCell.Status.FILL || hintEffectBusy);
+        if (change.Recorded && Recorder is { } recorder)
+        {
+            recorder.AddRecord(new NonagraRecordData(change.Action, change.Prev, change.X, change.Y, recorder.GroupNum, change.Tag, change.PrevTag));
+        }
     }
 
-    /// <summary>Queues a change into or out of FILL for the after-set checks; an unchanged cell is never queued.</summary>
-    private int Queue(NonagraCell cell, int prev, bool queue)
+    protected override void OnPresented(NonagraMoveOutcome outcome)
     {
-        if (queue && prev != -1)
+        if (outcome.Reached)
         {
-            checkCells.Add(new AfterCheckCell(cell, prev));
+            operatedCell = true;
         }
-        return prev;
     }
 
     public bool CheckAfterSet(bool effect_play) => CheckAfterSet(effect_play, ControllerAutoFill);
@@ -88,45 +121,30 @@ public partial class NonagraCellManager
     /// </summary>
     public bool CheckAfterSet(bool effect_play, bool auto_fill)
     {
-        BeginJudgePass();
-        judging = true;
-        bool plateHit = false;
-        bool solved = false;
-        // Only fills decide plates and lines, and judging adds only crosses and erased crosses, so one
-        // look at each line after the whole move finds what a look after every change would.
-        for (int i = 0; i < checkCells.Count; i++)
+        if (ReadyRules() is not { } r)
         {
-            AfterCheckCell c = checkCells[i];
-            if (c.cell.State != NonagraCell.Status.FILL && c.prev != (int)NonagraCell.Status.FILL)
-            {
-                continue;
-            }
-            int x = c.cell.PosX, y = c.cell.PosY;
-            if (First(columnPlateJudged, x))
-            {
-                plateHit |= CheckFillLine(x, ColumnCells(x), true, effect_play, auto_fill);
-            }
-            if (First(rowPlateJudged, y))
-            {
-                plateHit |= CheckFillLine(y, RowCells(y), false, effect_play, auto_fill);
-            }
-            if (First(rowLineJudged, y))
-            {
-                JudgeRow(y, auto_fill);
-            }
-            if (First(columnLineJudged, x))
-            {
-                JudgeColumn(x, auto_fill);
-            }
-            solved |= board.IsSolved;
+            return false;
         }
-        judging = false;
-        if (plateHit && effect_play)
+        r.Judge(effect_play, auto_fill);
+        return FinishJudging(true, effect_play);
+    }
+
+    /// <summary>Shows a judged outcome and follows it up: the plates' sound, then the clear or a pending life dialog.</summary>
+    private bool FinishJudging(bool judged, bool effect_play)
+    {
+        NonagraMoveOutcome o = rules!.Outcome;
+        bool solved = o.Solved;
+        bool plateSound = o.PlateSound && effect_play;
+        PresentOutcome();
+        if (!judged)
+        {
+            return false;
+        }
+        if (plateSound)
         {
             SoundRequests.Instance?.PlaySe("AUTO_FILL");
             VibrationManager.PlayNortificationVibration();
         }
-        ClearCheckCells();
         if (solved)
         {
             AutoComplete();
@@ -139,114 +157,60 @@ public partial class NonagraCellManager
         return solved;
     }
 
-    private void BeginJudgePass()
-    {
-        if (rowLineJudged.Length != cellCount)
-        {
-            rowPlateJudged = new int[cellCount];
-            columnPlateJudged = new int[cellCount];
-            rowLineJudged = new int[cellCount];
-            columnLineJudged = new int[cellCount];
-            judgePass = 0;
-        }
-        judgePass++;
-    }
-
-    /// <summary>True the first time a line is met in this pass.</summary>
-    private bool First(int[] judged, int line)
-    {
-        if ((uint)line >= (uint)judged.Length || judged[line] == judgePass)
-        {
-            return false;
-        }
-        judged[line] = judgePass;
-        return true;
-    }
-
-    /// <summary>A row is complete exactly while every cell of it is right; one newly complete is crossed with auto-fill.</summary>
-    private void JudgeRow(int y, bool auto_fill)
-    {
-        if (!board.IsRowRight(y))
-        {
-            board.SetCompleteRow(y, false);
-        }
-        else if (!board.IsCompleteRow(y))
-        {
-            CheckAnswerLineH(y, true, auto_fill);
-        }
-    }
-
-    private void JudgeColumn(int x, bool auto_fill)
-    {
-        if (!board.IsColumnRight(x))
-        {
-            board.SetCompleteColumn(x, false);
-        }
-        else if (!board.IsCompleteColumn(x))
-        {
-            CheckAnswerLineV(x, true, auto_fill);
-        }
-    }
-
-    public void ClearCheckCells() => checkCells.Clear();
+    public void ClearCheckCells() => rules?.ClearQueue();
 
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
     public bool CheckAnswer(NonagraCell cell, int prev, bool auto_fill)
     {
-        if (prev == -1)
+        if (ReadyRules() is not { } r)
         {
             return false;
         }
-        if (cell.CheckAnswer())
-        {
-            if (!board.IsCompleteRow(cell.PosY))
-            {
-                CheckAnswerLineH(cell.PosY, true, auto_fill);
-            }
-            if (!board.IsCompleteColumn(cell.PosX))
-            {
-                CheckAnswerLineV(cell.PosX, true, auto_fill);
-            }
-        }
-        else
-        {
-            board.SetCompleteRow(cell.PosY, false);
-            board.SetCompleteColumn(cell.PosX, false);
-        }
-        return board.IsSolved;
+        bool solved = r.CheckAnswer(cell.PosX, cell.PosY, prev, auto_fill);
+        PresentOutcome();
+        return solved;
     }
 
     private bool IsSolved() => board.IsSolved;
 
     public bool CheckAnswerLineH(int num, bool recorde) => CheckAnswerLineH(num, recorde, ControllerAutoFill);
 
-    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill)
-    {
-        if ((uint)num >= (uint)cellCount || !board.IsRowRight(num))
-        {
-            return false;
-        }
-        board.SetCompleteRow(num, true);
-        if (auto_fill)
-        {
-            AutoFillAnswer(0, cellCount, num, num + 1, false, recorde);
-        }
-        return true;
-    }
+    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, false, recorde, auto_fill);
 
     public bool CheckAnswerLineV(int num, bool recorde) => CheckAnswerLineV(num, recorde, ControllerAutoFill);
 
-    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill)
+    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, true, recorde, auto_fill);
+
+    /// <summary>A right line becomes complete and, with auto fill, is brought to the solution (recorded, or directly as the build does).</summary>
+    private bool CheckAnswerLine(int num, bool column, bool recorde, bool auto_fill)
     {
-        if ((uint)num >= (uint)cellCount || !board.IsColumnRight(num))
+        if (ReadyRules() is not { } r)
         {
             return false;
         }
-        board.SetCompleteColumn(num, true);
+        if (recorde)
+        {
+            bool right = r.CheckAnswerLine(num, column, auto_fill);
+            PresentOutcome();
+            return right;
+        }
+        if ((uint)num >= (uint)cellCount || !(column ? board.IsColumnRight(num) : board.IsRowRight(num)))
+        {
+            return false;
+        }
+        if (column)
+        {
+            board.SetCompleteColumn(num, true);
+        }
+        else
+        {
+            board.SetCompleteRow(num, true);
+        }
         if (auto_fill)
         {
-            AutoFillAnswer(num, num + 1, 0, cellCount, false, recorde);
+            (int x0, int x1, int y0, int y1) = column ? (num, num + 1, 0, cellCount) : (0, cellCount, num, num + 1);
+            AutoFillAnswer(x0, x1, y0, y1, false, false);
         }
         return true;
     }
@@ -255,9 +219,23 @@ public partial class NonagraCellManager
 
     public bool IsCompleteLineV(int pos) => board.IsCompleteColumn(pos);
 
-    /// <summary>Brings a range to the solution: answer cells filled, wrong fills and empty cells crossed, misses kept.</summary>
+    /// <summary>
+    /// Brings a range to the solution: answer cells filled, wrong fills and empty cells crossed, misses
+    /// kept. Recorded, it is a judged move of the rules; unrecorded (the board's build) each cell is set
+    /// and judged directly.
+    /// </summary>
     public int AutoFillAnswer(int start_x, int end_x, int start_y, int end_y, bool fill_only, bool recorde)
     {
+        if (ReadyRules() is not { } r)
+        {
+            return 0;
+        }
+        if (recorde)
+        {
+            int changed = r.AutoFillAnswer(start_x, end_x, start_y, end_y, fill_only);
+            PresentOutcome();
+            return changed;
+        }
         int count = 0;
         for (int y = start_y; y < end_y; y++)
         {
@@ -268,64 +246,26 @@ public partial class NonagraCellManager
                 {
                     break;
                 }
-                NonagraCell.Status target;
-                if (cell.Answer)
+                NonagraCell.Status target = cell.Answer ? NonagraCell.Status.FILL
+                    : cell.State == NonagraCell.Status.FILL ? NonagraCell.Status.CROSS
+                    : cell.State == NonagraCell.Status.MISS || fill_only ? NonagraCell.Status.INVALID
+                    : NonagraCell.Status.CROSS;
+                int prev = cell.SetStatus(target);
+                if (prev != -1)
                 {
-                    target = NonagraCell.Status.FILL;
-                }
-                else if (cell.State == NonagraCell.Status.FILL)
-                {
-                    target = NonagraCell.Status.CROSS;
-                }
-                else if (cell.State == NonagraCell.Status.MISS || fill_only)
-                {
-                    target = NonagraCell.Status.INVALID;
-                }
-                else
-                {
-                    target = NonagraCell.Status.CROSS;
-                }
-                if (!recorde)
-                {
-                    int prev = cell.SetStatus(target);
-                    if (prev != -1)
+                    CheckFill(x, y, true);
+                    if (CheckAnswer(cell, prev))
                     {
-                        CheckFill(x, y, true);
-                        if (CheckAnswer(cell, prev))
-                        {
-                            AutoComplete();
-                        }
-                        count++;
+                        AutoComplete();
                     }
-                }
-                else if (target != NonagraCell.Status.INVALID && target != cell.State && Recorder is not null && Recorder.EntryStatus(target, x, y, ControllerAutoCollect))
-                {
                     count++;
                 }
             }
         }
-        if (count > 0)
-        {
-            return count;
-        }
-        // Refreshes the plates of the range's first column and row; while a move is judged, a plate it
-        // has already judged is as fresh as it gets (fills do not change while judging).
-        if (!judging)
+        if (count == 0)
         {
             CheckFill(start_x, start_y, false);
         }
-        else
-        {
-            bool autoFill = ControllerAutoFill;
-            if (First(columnPlateJudged, start_x))
-            {
-                CheckFillLine(start_x, ColumnCells(start_x), true, false, autoFill);
-            }
-            if (First(rowPlateJudged, start_y))
-            {
-                CheckFillLine(start_y, RowCells(start_y), false, false, autoFill);
-            }
-        }
-        return 0;
+        return count;
     }
 }

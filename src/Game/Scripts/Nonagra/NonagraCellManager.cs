@@ -5,24 +5,13 @@ using Services.Analytics;
 namespace Tovask;
 
 /// <summary>
-/// The rules engine of the puzzle board: builds the N × N grid from a solved picture, judges every
-/// cell change in free and auto-check mode, keeps the completed rows and columns, crosses finished
-/// lines and detects the solved board.
+/// The puzzle board: builds the N × N grid from a solved picture and plays it. Every change, free or
+/// in auto-check mode, is decided by the board's rules (<see cref="NonagraBoardRules"/>, over the
+/// plain <see cref="NonagraBoardState"/>); this shows what they did, with its effects, hearts, sounds
+/// and undo records, and runs the hint, the life dialog, the clear, saving and resetting.
 /// </summary>
 public partial class NonagraCellManager : NonagraCellManageBase
 {
-    public class AfterCheckCell
-    {
-        public NonagraCell cell;
-        public int prev;
-
-        public AfterCheckCell(NonagraCell cell, int prev)
-        {
-            this.cell = cell;
-            this.prev = prev;
-        }
-    }
-
     public const int LINE_COUNT = 5;
 
     public NonagraController? picController;
@@ -65,8 +54,6 @@ public partial class NonagraCellManager : NonagraCellManageBase
     private Vector3 baseRootPos;
     private bool isTutorial;
     private bool finishButtonsActive = true;
-    private readonly List<AfterCheckCell> checkCells = new();
-
     // The modes whose stored board this board read (or found none of) or saved: an empty board deletes
     // only such a board, never one it could not resume.
     private readonly HashSet<bool> storedBoardModesOwned = new();
@@ -202,6 +189,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
     {
         ClearCells(false);
         board = new NonagraBoardState(cellCount);
+        rules = new NonagraBoardRules(board, CluesOf(picImage?.ImageLine.lineX, cellCount), CluesOf(picImage?.ImageLine.lineY, cellCount), false);
         if (cellRoot is null || cellObj is null)
         {
             return;
@@ -332,6 +320,7 @@ public partial class NonagraCellManager : NonagraCellManageBase
             cell.SetStatus(NonagraCell.Status.NONE);
         }
         board.ClearComplete();
+        rules?.ResetPlates();
         completeFlag = false;
         // A board reset while its clear was still running (the tutorial closed over it) can clear again.
         resultWait = false;

@@ -22,6 +22,8 @@ public class NonagraControlBase : Behaviour
     protected NonagraRecorder.ActionType actionMode = NonagraRecorder.ActionType.NONE;
     protected readonly List<NonagraCell> selectCell = new(100);
     protected int selectMax;
+    private NonagraRecorder.ActionType strokeAction = NonagraRecorder.ActionType.NONE;
+    private bool rebuildingLine;
     protected bool isResultReady;
 
     public bool TouchEnable { get; set; }
@@ -40,6 +42,12 @@ public class NonagraControlBase : Behaviour
     public bool MapColor => autoCollect && (HasSettings ? SettingDataManager.MapColor : mapColor);
 
     public NonagraRecorder.ActionType ActionMode => actionMode;
+
+    /// <summary>
+    /// What the current selection asks for: the pen's action, except that a stroke of the mouse's right
+    /// button crosses whatever the pen shows. Taken when the selection gets its first cell.
+    /// </summary>
+    public NonagraRecorder.ActionType StrokeAction => selectCell.Count > 0 ? strokeAction : actionMode;
 
     /// <summary>The cells of the current selection; entry 0 is where it started.</summary>
     public IReadOnlyList<NonagraCell> SelectCells => selectCell;
@@ -210,7 +218,11 @@ public class NonagraControlBase : Behaviour
         {
             return;
         }
-        cell.SetDragFlag(true, actionMode == NonagraRecorder.ActionType.CROSS);
+        if (selectCell.Count == 0 && !rebuildingLine)
+        {
+            strokeAction = Input.touchMouseButton == 1 ? NonagraRecorder.ActionType.CROSS : actionMode;
+        }
+        cell.SetDragFlag(true, StrokeAction == NonagraRecorder.ActionType.CROSS);
         selectCell.Add(cell);
     }
 
@@ -241,8 +253,11 @@ public class NonagraControlBase : Behaviour
         int n = cellManage.CellCount;
         int dx = Math.Clamp((int)(p.x / c), 0, n - 1) - first.PosX;
         int dy = Math.Clamp((int)(p.y / c), 0, n - 1) - first.PosY;
+        // The line is rebuilt from its first cell, and keeps the action its stroke began with.
+        rebuildingLine = true;
         RemoveSelectAll();
         AddSelect(first);
+        rebuildingLine = false;
         if (dx != 0 || dy != 0)
         {
             bool horizontal = Math.Abs(dx) > Math.Abs(dy);

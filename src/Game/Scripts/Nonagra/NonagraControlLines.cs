@@ -29,10 +29,9 @@ public class NonagraControlLines : NonagraControlBase
         }
     }
 
-    private NonagraCell.Status PenState => actionMode == NonagraRecorder.ActionType.CROSS ? NonagraCell.Status.CROSS : NonagraCell.Status.FILL;
+    private string PenSound => StrokeAction == NonagraRecorder.ActionType.CROSS ? "CROSS" : "FILL";
 
-    private string PenSound => actionMode == NonagraRecorder.ActionType.CROSS ? "CROSS" : "FILL";
-
+    /// <summary>Commits the stroke through the board's practice rule and plays its feedback; nothing is recorded for undo.</summary>
     public override void EntryAction()
     {
         if (cellLines is null)
@@ -48,115 +47,43 @@ public class NonagraControlLines : NonagraControlBase
             return;
         }
         cellLines.ActiveFirstTrace();
-        if (selectCell.Count == 1)
+        if (selectCell.Count > 0)
         {
-            CommitOne(selectCell[0]);
-        }
-        else if (selectCell.Count > 1)
-        {
-            CommitLine();
+            NonagraMoveOutcome.CommitKind kind = cellLines.CommitSelection(selectCell, StrokeAction, selectMax, out bool lineDone, out (int x, int y) last);
+            foreach (NonagraCell cell in selectCell)
+            {
+                cell.SetDragFlag(false, false);
+            }
+            if (last.x >= 0)
+            {
+                cursor?.SetPosition(last.x, last.y, false);
+            }
+            PlayFeedback(kind, lineDone);
         }
         cellLines.CheckComplete();
     }
 
-    private void CommitOne(NonagraCell cell)
+    private void PlayFeedback(NonagraMoveOutcome.CommitKind kind, bool lineDone)
     {
-        if (CheckSameAction(cell, actionMode))
+        if (kind == NonagraMoveOutcome.CommitKind.Erased)
         {
-            if (Set(cell, NonagraCell.Status.NONE))
-            {
-                cellLines!.CheckFill(cell);
-                SoundRequests.Instance?.PlaySe("SELECT");
-                VibrationManager.PlayVeryLightShortVibration();
-            }
+            SoundRequests.Instance?.PlaySe("SELECT");
+            VibrationManager.PlayVeryLightShortVibration();
             return;
         }
-        if (selectMax > 1)
-        {
-            // The finger drew a line and came back to where it started: nothing is asked for.
-            cell.SetDragFlag(false, false);
-            return;
-        }
-        if (!Set(cell, PenState))
+        if (kind != NonagraMoveOutcome.CommitKind.Marked)
         {
             return;
         }
-        bool lineDone = cell.State == NonagraCell.Status.FILL && cellLines!.CheckFill(cell);
         if (lineDone)
         {
             SoundRequests.Instance?.PlaySe("AUTO_FILL");
             VibrationManager.PlayNortificationVibration();
         }
-        SoundRequests.Instance?.PlaySe(PenSound);
-        if (!lineDone)
+        else
         {
             VibrationManager.PlayLightShortVibration();
         }
-    }
-
-    private void CommitLine()
-    {
-        bool missed = false;
-        bool changed = false;
-        bool lineDone = false;
-        foreach (NonagraCell cell in selectCell)
-        {
-            if (cell.State != NonagraCell.Status.NONE || missed)
-            {
-                cell.SetDragFlag(false, false);
-                continue;
-            }
-            if (!Set(cell, PenState))
-            {
-                continue;
-            }
-            changed = true;
-            cursor?.SetPosition(cell.PosX, cell.PosY, false);
-            missed = cell.State == NonagraCell.Status.MISS;
-            if (cell.State == NonagraCell.Status.FILL)
-            {
-                lineDone |= cellLines!.CheckFill(cell);
-            }
-        }
-        if (changed)
-        {
-            if (lineDone)
-            {
-                SoundRequests.Instance?.PlaySe("AUTO_FILL");
-                VibrationManager.PlayNortificationVibration();
-            }
-            else
-            {
-                VibrationManager.PlayLightShortVibration();
-            }
-            SoundRequests.Instance?.PlaySe(PenSound);
-            return;
-        }
-        bool erased = false;
-        foreach (NonagraCell cell in selectCell)
-        {
-            // The clue plate follows each erased cell, as it does after a single erase.
-            if (CheckSameAction(cell, actionMode) && Set(cell, NonagraCell.Status.NONE))
-            {
-                cellLines!.CheckFill(cell);
-                erased = true;
-            }
-        }
-        if (erased)
-        {
-            SoundRequests.Instance?.PlaySe("SELECT");
-            VibrationManager.PlayVeryLightShortVibration();
-        }
-    }
-
-    /// <summary>The board's judged change; a refused one only loses the cell's drag mark.</summary>
-    private bool Set(NonagraCell cell, NonagraCell.Status state)
-    {
-        if (cellLines!.SetCellState(cell.PosX, cell.PosY, state, false, autoCollect, -1) == -1)
-        {
-            cell.SetDragFlag(false, false);
-            return false;
-        }
-        return true;
+        SoundRequests.Instance?.PlaySe(PenSound);
     }
 }

@@ -26,6 +26,14 @@ public class NonagraController : NonagraControlBase
     private bool hintWait;
     private Action<NonagraRecorder.ActionType>? actionChangeCallback;
     private bool buttonsWired;
+    private readonly NonagraKeyButton keyUp = new();
+    private readonly NonagraKeyButton keyDown = new();
+    private readonly NonagraKeyButton keyLeft = new();
+    private readonly NonagraKeyButton keyRight = new();
+    private readonly NonagraKeyButton keyUndo = new();
+    private readonly NonagraKeyButton keyRedo = new();
+    private readonly NonagraKeyButton keyZoomIn = new();
+    private readonly NonagraKeyButton keyZoomOut = new();
 
     public NonagraCellManager? CellManager => cellManager;
 
@@ -63,6 +71,37 @@ public class NonagraController : NonagraControlBase
         base.ReadyResult();
         rootButton?.SetActive(false);
     }
+
+    /// <summary>
+    /// The keys work the board's buttons as touches would, while the board takes input: the arrows the
+    /// pad, Ctrl+Z undo, Ctrl+Y or Ctrl+Shift+Z redo, + and - the zoom buttons.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!TouchEnable || touchManager is null || !touchManager.enabled)
+        {
+            return;
+        }
+        float dt = Time.deltaTime;
+        bool ctrl = Key(KeyCode.LeftControl) || Key(KeyCode.RightControl) || Input.GetKeyDown(KeyCode.LeftControl) || Input.GetKeyDown(KeyCode.RightControl);
+        bool shift = Key(KeyCode.LeftShift) || Key(KeyCode.RightShift) || Input.GetKeyDown(KeyCode.LeftShift) || Input.GetKeyDown(KeyCode.RightShift);
+        WorkKey(keyUp, upButton, !ctrl, KeyCode.UpArrow, dt);
+        WorkKey(keyDown, downButton, !ctrl, KeyCode.DownArrow, dt);
+        WorkKey(keyLeft, leftButton, !ctrl, KeyCode.LeftArrow, dt);
+        WorkKey(keyRight, rightButton, !ctrl, KeyCode.RightArrow, dt);
+        WorkKey(keyUndo, undoButton, ctrl && !shift, KeyCode.Z, dt);
+        bool redoDown = ctrl && (Input.GetKeyDown(KeyCode.Y) || (shift && Input.GetKeyDown(KeyCode.Z)));
+        bool redoHeld = ctrl && (Key(KeyCode.Y) || (shift && Key(KeyCode.Z)));
+        keyRedo.Update(redoButton, redoDown, redoHeld, dt);
+        NonagraScaling? zoom = touchMove?.scaling;
+        keyZoomIn.Update(zoom?.buttonZoomIn, !ctrl && (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.Plus)), !ctrl && (Key(KeyCode.Equals) || Key(KeyCode.Plus)), dt);
+        keyZoomOut.Update(zoom?.buttonZoomOut, !ctrl && (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)), !ctrl && (Key(KeyCode.Minus) || Key(KeyCode.KeypadMinus)), dt);
+    }
+
+    private static bool Key(KeyCode key) => Input.GetKey(key);
+
+    private static void WorkKey(NonagraKeyButton work, ButtonController? button, bool allowed, KeyCode key, float dt) =>
+        work.Update(button, allowed && Input.GetKeyDown(key), allowed && Input.GetKey(key), dt);
 
     protected override void LateUpdate()
     {
@@ -217,7 +256,11 @@ public class NonagraController : NonagraControlBase
         LoginBonusManager.Find()?.ClearCloseLogboRewardCallback();
     }
 
-    /// <summary>Commits the selection as one move; see the class summary.</summary>
+    /// <summary>
+    /// Commits the selection as one move, one undo group (the board's rules decide what it does, see
+    /// <see cref="NonagraBoardRules.Commit"/>), and plays its feedback: the pen's sound for marks, one
+    /// "SELECT" per erased cell.
+    /// </summary>
     public override void EntryAction()
     {
         if (cellManager is null || recorder is null)
@@ -225,78 +268,49 @@ public class NonagraController : NonagraControlBase
             return;
         }
         cellManager.ActiveFirstTrace();
-        if (selectCell.Count == 1)
+        if (selectCell.Count > 0)
         {
-            CommitOne(selectCell[0]);
-        }
-        else if (selectCell.Count >= 2)
-        {
-            CommitLine();
+            recorder.UpdateGroupNumber();
+            NonagraMoveOutcome.CommitKind kind = cellManager.CommitSelection(selectCell, StrokeAction, selectMax, permit ??= CheckCellPermit, out int changed, out (int x, int y) last);
+            if (changed == 0)
+            {
+                recorder.RevertGroupNumber();
+            }
+            foreach (NonagraCell cell in selectCell)
+            {
+                cell.SetDragFlag(false, false);
+            }
+            if (last.x >= 0)
+            {
+                cursor?.SetPosition(last.x, last.y, false);
+            }
+            PlayCommitFeedback(kind, changed, selectCell.Count > 1);
         }
         UpdateButtonState();
     }
 
-    private void CommitOne(NonagraCell cell)
-    {
-        if (CheckSameAction(cell, actionMode))
-        {
-            if (recorder!.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect) > 0)
-            {
-                SoundRequests.Instance?.PlaySe("SELECT");
-                VibrationManager.PlayVeryLightShortVibration();
-            }
-        }
-        else if (selectMax >= 2)
-        {
-            // The finger drew a line and came back to where it started: nothing is asked for.
-            cell.SetDragFlag(false, false);
-        }
-        else if (recorder!.Commit(actionMode, selectCell, autoCollect) > 0)
-        {
-            PlayPenSound();
-            VibrationManager.PlayLightShortVibration();
-        }
-    }
+    private Func<int, int, bool>? permit;
 
-    /// <summary>
-    /// A drag marks the empty cells of its line, up to the first one that turned into a miss; only a
-    /// line without an empty cell erases the pen's marks instead. Either is one undo group.
-    /// </summary>
-    private void CommitLine()
+    private bool CheckCellPermit(int x, int y) => PermitCell?.cells is null || PermitCell.Contain(x, y);
+
+    private void PlayCommitFeedback(NonagraMoveOutcome.CommitKind kind, int changed, bool line)
     {
-        bool attempted = false;
-        bool missStarted = false;
-        recorder!.Commit(actionMode, selectCell, autoCollect, cell =>
+        if (kind == NonagraMoveOutcome.CommitKind.Marked)
         {
-            if (cell.State == NonagraCell.Status.NONE && !missStarted && CheckCellPermit(cell))
-            {
-                attempted = true;
-                return true;
-            }
-            cell.SetDragFlag(false, false);
-            return false;
-        }, (cell, _) =>
-        {
-            missStarted = cellManage?.MissEffect is { } miss && miss.IsBusy();
-            cursor?.SetPosition(cell.PosX, cell.PosY, false);
-        });
-        if (attempted)
-        {
-            PlayPenSound();
+            SoundRequests.Instance?.PlaySe(StrokeAction == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
             VibrationManager.PlayLightShortVibration();
             return;
         }
-        recorder.Commit(NonagraRecorder.ActionType.ERASE, selectCell, autoCollect, cell => CheckSameAction(cell, actionMode), (_, erased) =>
+        if (kind == NonagraMoveOutcome.CommitKind.Erased)
         {
-            if (erased)
+            // A line plays one per erased cell, a single cell its one.
+            for (int i = 0; i < (line ? changed : 1); i++)
             {
                 SoundRequests.Instance?.PlaySe("SELECT");
                 VibrationManager.PlayVeryLightShortVibration();
             }
-        });
+        }
     }
-
-    private void PlayPenSound() => SoundRequests.Instance?.PlaySe(actionMode == NonagraRecorder.ActionType.FILL ? "FILL" : "CROSS");
 
     public void PlayHintAnim(int hint, int line, bool xline) => StartCoroutine(PlayHintAnimWait(hint, line, xline));
 

@@ -4,17 +4,19 @@ namespace Tovask;
 
 /// <summary>
 /// The clue plates of one board: a row plate per row and a column plate per column, laid out beside
-/// the board, judged after every change of their line and following its zoom and pan.
+/// the board, showing the board rules' judging of their line and following its zoom and pan. They
+/// decide nothing themselves: the crosses a finished line gets are the rules'.
 /// </summary>
 public class NonagraPlateManager : Behaviour
 {
-    public const int ColumnTagBase = 1000000;
+    public const int ColumnTagBase = NonagraBoardRules.ColumnTagBase;
 
     public Transform? plateRoot;
     public Transform? plateRootX;
     public Transform? plateRootY;
     public NonagraPlateObj? plateResH;
     public NonagraPlateObj? plateResV;
+    // The board's undo list, which the scenes hand over; the rules record the plates' crosses now.
     public NonagraRecorder? recorder;
     public NonagraPlateEffect? effectH;
     public NonagraPlateEffect? effectV;
@@ -140,55 +142,14 @@ public class NonagraPlateManager : Behaviour
 
     public void FocusPlateY(int num, bool isFocus) => GetPlateY(num)?.SetFocus(isFocus);
 
-    /// <summary>
-    /// Judges line num after a change; true exactly when its plate has just become complete with auto
-    /// fill on, in which case the line's empty cells have been crossed. In free mode a plate that stops
-    /// matching takes back the crosses an earlier completion of it added.
-    /// </summary>
-    public bool CheckFill(int num, List<NonagraCell> cells, bool plate_x, bool auto_fill, bool auto_correct)
+    /// <summary>Shows the board rules' judging of line num on its plate (column plate when plate_x); nothing where there is none.</summary>
+    public void ShowMatch(int num, bool plate_x, NonagraClueMatcher? clues, bool complete)
     {
         NonagraPlateObj? plate = plate_x ? GetPlateX(num) : GetPlateY(num);
-        if (plate is null)
+        if (plate is not null && clues is not null)
         {
-            return false;
+            plate.ShowMatch(clues, complete);
         }
-        int tagBase = plate_x ? ColumnTagBase : 0;
-        if (plate.CheckFill(cells, auto_correct))
-        {
-            if (!auto_fill)
-            {
-                return false;
-            }
-            foreach (NonagraCell cell in cells)
-            {
-                if (cell.State != NonagraCell.Status.NONE)
-                {
-                    continue;
-                }
-                if (recorder is not null)
-                {
-                    recorder.Entry(NonagraRecorder.ActionType.CROSS, cell.PosX, cell.PosY, false, recorder.GroupNum + tagBase);
-                }
-                else
-                {
-                    cell.SetStatus(NonagraCell.Status.CROSS, false, false, -1, false);
-                }
-            }
-            return true;
-        }
-        if (!plate.AllMatch && !auto_correct && auto_fill && recorder is not null)
-        {
-            int currentTag = recorder.GroupNum + tagBase;
-            foreach (NonagraCell cell in cells)
-            {
-                int tag = cell.AutoFillEntry;
-                if (cell.State == NonagraCell.Status.CROSS && tag >= tagBase && tag < tagBase + ColumnTagBase && tag != currentTag)
-                {
-                    recorder.Entry(NonagraRecorder.ActionType.ERASE, cell.PosX, cell.PosY, false, -1);
-                }
-            }
-        }
-        return false;
     }
 
     /// <summary>Flashes the plate of a row (hline) or column; none when that would cut a running flash of the other kind.</summary>

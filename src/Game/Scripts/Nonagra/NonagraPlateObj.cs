@@ -82,16 +82,12 @@ public class NonagraPlateObj : Behaviour
     private readonly List<PlateNumberData> numbers = new();
     private bool allMatch;
 
-    // Working lists of the checks, reused so a check allocates nothing.
-    private readonly List<FillOnNumber> fills = new();
-    private readonly List<FillOnNumber> pool = new();
-
     private float cellSize;
     private Vector2 labelSize;
 
-    // Per clue: its earliest start and the room it and the clues after it need; fixed once laid out.
-    private int[] earliest = Array.Empty<int>();
-    private int[] tail = Array.Empty<int>();
+    // The matching of this plate's numbers, made once they are laid out.
+    private NonagraClueMatcher? matcher;
+    private int[] lineStates = Array.Empty<int>();
 
     public bool AllMatch => allMatch;
 
@@ -245,16 +241,14 @@ public class NonagraPlateObj : Behaviour
     private void PlaceClues()
     {
         int k = numbers.Count;
-        earliest = new int[k + 1];
-        tail = new int[k + 1];
+        int[] clue = new int[k], start = new int[k], order = new int[k];
         for (int i = 0; i < k; i++)
         {
-            earliest[i + 1] = earliest[i] + numbers[i].number + 1;
+            clue[i] = numbers[i].number;
+            start[i] = numbers[i].start;
+            order[i] = numbers[i].order;
         }
-        for (int i = k - 1; i >= 0; i--)
-        {
-            tail[i] = tail[i + 1] + numbers[i].number + (tail[i + 1] > 0 ? 1 : 0);
-        }
+        matcher = new NonagraClueMatcher(clue, start, order);
     }
 
     /// <summary>Many labels are squeezed along the plate, and further when they would not fit its room.</summary>
@@ -301,34 +295,23 @@ public class NonagraPlateObj : Behaviour
     /// <summary>Dims the answered numbers and shows the complete look; true once, when the plate has just become complete.</summary>
     public bool CheckFill(List<NonagraCell> cells, bool auto_correct)
     {
-        if (numbers.Count == 0)
+        if (numbers.Count == 0 || matcher is null)
         {
             return false;
         }
-        if (auto_correct)
+        if (lineStates.Length != cells.Count)
         {
-            GetFillNumbersCorrect(cells);
+            lineStates = new int[cells.Count];
         }
-        else
+        for (int i = 0; i < cells.Count; i++)
         {
-            GetFillNumbers(cells);
+            lineStates[i] = (int)cells[i].State;
         }
-        bool all = true;
-        foreach (PlateNumberData n in numbers)
+        bool complete = matcher.Match(lineStates, auto_correct);
+        for (int k = 0; k < numbers.Count; k++)
         {
-            bool answered = false;
-            foreach (FillOnNumber f in fills)
-            {
-                if (f.match && f.number == n.number && f.order == n.order)
-                {
-                    answered = true;
-                    break;
-                }
-            }
-            n.SetActive(!answered);
-            all &= answered;
+            numbers[k].SetActive(!matcher.IsAnswered(k));
         }
-        bool complete = all && fills.Count == numbers.Count;
         PlateSpritePack? pack = GetPlateSpritePack();
         SetBack(complete ? pack?.Complete : pack?.Normal);
         if (!complete)
@@ -344,178 +327,20 @@ public class NonagraPlateObj : Behaviour
         return true;
     }
 
-    private FillOnNumber NewFill(int number, int order, int space, bool match)
+    /// <summary>Shows a judging of this plate's line: the answered numbers dimmed, the complete look when complete.</summary>
+    public void ShowMatch(NonagraClueMatcher clues, bool complete)
     {
-        FillOnNumber f;
-        if (fills.Count < pool.Count)
-        {
-            f = pool[fills.Count];
-        }
-        else
-        {
-            f = new FillOnNumber();
-            pool.Add(f);
-        }
-        f.Set(number, order, space, match);
-        fills.Add(f);
-        return f;
-    }
-
-    private int Clue(int k) => numbers[k].number;
-
-    /// <summary>
-    /// Whether clue k can start at space: no earlier than with every clue before it packed to the left
-    /// (E), no later than the line length minus the room it and the clues after it need (T).
-    /// </summary>
-    private bool InWindow(int k, int space, int n) => earliest[k] <= space && space <= n - tail[k];
-
-    /// <summary>Free-mode matching: any filled run of the right length where that number could lie answers it.</summary>
-    private void GetFillNumbers(List<NonagraCell> cells)
-    {
-        fills.Clear();
-        int n = cells.Count;
-        int runStart = -1;
-        for (int i = 0; i <= n; i++)
-        {
-            bool filled = i < n && cells[i].State == NonagraCell.Status.FILL;
-            if (filled && runStart < 0)
-            {
-                runStart = i;
-            }
-            else if (!filled && runStart >= 0)
-            {
-                NewFill(i - runStart, fills.Count, runStart, false);
-                runStart = -1;
-            }
-        }
-        if (fills.Count == 0)
-        {
-            NewFill(0, 0, n, false);
-        }
-        for (int k = 0; k < numbers.Count; k++)
-        {
-            foreach (FillOnNumber f in fills)
-            {
-                if (!f.match && f.number == Clue(k) && InWindow(k, f.space, n))
-                {
-                    f.match = true;
-                    f.order = k;
-                    break;
-                }
-            }
-        }
-        ResolveOrderConflicts(n);
-    }
-
-    /// <summary>A later run must not answer an earlier number than a run before it: move one of them to a later number, else drop one.</summary>
-    private void ResolveOrderConflicts(int n)
-    {
-        for (int a = 0; a < fills.Count; a++)
-        {
-            FillOnNumber first = fills[a];
-            for (int b = a + 1; b < fills.Count; b++)
-            {
-                FillOnNumber second = fills[b];
-                if (!second.match || second.order >= first.order)
-                {
-                    continue;
-                }
-                if (MoveToLaterClue(second, second.order + 1, n) || MoveToLaterClue(first, first.order, n))
-                {
-                    break;
-                }
-                bool otherOfSameLength = false;
-                foreach (FillOnNumber f in fills)
-                {
-                    if (f != second && f.number == second.number && f.space != second.space)
-                    {
-                        otherOfSameLength = true;
-                        break;
-                    }
-                }
-                if (otherOfSameLength)
-                {
-                    second.match = false;
-                }
-                else
-                {
-                    first.match = false;
-                }
-            }
-        }
-    }
-
-    private bool MoveToLaterClue(FillOnNumber entry, int from, int n)
-    {
-        for (int j = Math.Max(from, 0); j < numbers.Count; j++)
-        {
-            if (Clue(j) != entry.number || !InWindow(j, entry.space, n))
-            {
-                continue;
-            }
-            foreach (FillOnNumber other in fills)
-            {
-                if (other != entry && other.match && other.number == entry.number && other.order == j)
-                {
-                    other.order++;
-                    break;
-                }
-            }
-            entry.order = j;
-            entry.match = true;
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>Auto-check matching: a number is answered exactly when its own run of the solution is filled.</summary>
-    private void GetFillNumbersCorrect(List<NonagraCell> cells)
-    {
-        fills.Clear();
-        int n = cells.Count;
-        int runStart = -1;
-        for (int i = 0; i < n; i++)
-        {
-            if (cells[i].State == NonagraCell.Status.FILL)
-            {
-                if (runStart < 0)
-                {
-                    runStart = i;
-                }
-            }
-            else if (runStart >= 0)
-            {
-                SetMatchNumberCorrect(i - runStart, runStart);
-                runStart = -1;
-            }
-        }
-        bool endedInRun = runStart >= 0;
-        if (!endedInRun && fills.Count > 0)
+        if (numbers.Count == 0)
         {
             return;
         }
-        int length = endedInRun ? n - runStart : 0;
-        if (SetMatchNumberCorrect(length, n - length))
+        for (int k = 0; k < numbers.Count && k < clues.Count; k++)
         {
-            return;
+            numbers[k].SetActive(!clues.IsAnswered(k));
         }
-        if (numbers.Count > 0 && numbers[0].number == 0)
-        {
-            NewFill(0, numbers[0].order, numbers[0].start, true);
-        }
-    }
-
-    private bool SetMatchNumberCorrect(int length, int start)
-    {
-        foreach (PlateNumberData c in numbers)
-        {
-            if (c.start == start && c.number == length && length > 0)
-            {
-                NewFill(length, c.order, start, true);
-                return true;
-            }
-        }
-        return false;
+        PlateSpritePack? pack = GetPlateSpritePack();
+        SetBack(complete ? pack?.Complete : pack?.Normal);
+        allMatch = complete;
     }
 
     public void Reset()

@@ -70,35 +70,16 @@ public class NonagraRecorder : Behaviour
     }
 
     /// <summary>
-    /// One committed move, the same for the board's input and for anyone else who moves for the player:
-    /// a new undo group, the action asked of each cell in order (a cell <paramref name="attempt"/> turns
-    /// down is left alone; <paramref name="entered"/> hears of each one asked, and whether it changed),
-    /// then one judging of everything the move changed. A move that changed nothing gives its group
-    /// number back. Answers how many cells changed.
+    /// One move for the player, for anyone who moves for them: a new undo group, the action asked of
+    /// each cell in order, then one judging of everything it changed (the board's rules decide; this
+    /// list keeps what they did). A move that changed nothing gives its group number back. Answers how
+    /// many cells changed.
     /// </summary>
-    public int Commit(ActionType act, IReadOnlyList<NonagraCell> cells, bool auto_collect, Func<NonagraCell, bool>? attempt = null, Action<NonagraCell, bool>? entered = null)
+    public int Commit(ActionType act, IReadOnlyList<NonagraCell> cells, bool auto_collect)
     {
         UpdateGroupNumber();
-        int changed = 0;
-        for (int i = 0; i < cells.Count; i++)
-        {
-            NonagraCell cell = cells[i];
-            if (attempt is not null && !attempt(cell))
-            {
-                continue;
-            }
-            bool ok = Entry(act, cell.PosX, cell.PosY, auto_collect, -1);
-            if (ok)
-            {
-                changed++;
-            }
-            entered?.Invoke(cell, ok);
-        }
-        if (changed > 0)
-        {
-            cellManager?.CheckAfterSet(true);
-        }
-        else
+        int changed = cellManager?.ApplyMove(act, cells, auto_collect) ?? 0;
+        if (changed == 0)
         {
             RevertGroupNumber();
         }

@@ -5,6 +5,8 @@ namespace Tovask;
 /// <summary>
 /// Decides, for each touch on a zoomed board, whether it pans (moves quickly) or goes to the cells
 /// (held, or a short tap); while a selection is dragged near the board's edge it scrolls the board.
+/// With a mouse, a drag of the middle button or with Space held pans at once, and a stroke of the
+/// right button goes to the cells at once.
 /// </summary>
 public class NonagraTouchMove : Behaviour
 {
@@ -24,6 +26,8 @@ public class NonagraTouchMove : Behaviour
     private bool singleTap;
     private Vector2 touchPos;
     private int resetFrame;
+    private bool mousePanning;
+    private Vector2 mousePanFrom;
 
     public bool Moving => moving;
 
@@ -42,8 +46,21 @@ public class NonagraTouchMove : Behaviour
     /// <summary>True when this frame's touch belongs to the pan decision or a pan, so the cells must ignore it.</summary>
     public bool UpdateTouch()
     {
+        if (UpdateMousePan())
+        {
+            return true;
+        }
         if (touchManager is null || scaling is null || resetFrame > 0 || !scaling.IsZoomIn)
         {
+            return false;
+        }
+        if (Input.touchMouseButton == 1)
+        {
+            // Panning has buttons of its own on a desktop, so a right-button stroke is never one.
+            moving = false;
+            dontMoving = false;
+            singleTap = false;
+            touchPos = Vector2.zero;
             return false;
         }
         if (!touchManager.IsTouch)
@@ -76,6 +93,36 @@ public class NonagraTouchMove : Behaviour
         }
         dontMoving = true;
         return false;
+    }
+
+    /// <summary>
+    /// A drag of the middle button, or of the left one with Space held, moves a zoomed board with the
+    /// pointer; true while it lasts, so the cells ignore the touch. The rest of a touch that panned is a
+    /// pan too, so letting Space go first never leaves a tap behind.
+    /// </summary>
+    private bool UpdateMousePan()
+    {
+        bool space = Input.GetKey(KeyCode.Space) || Input.GetKeyDown(KeyCode.Space);
+        bool leftDown = touchManager is not null && touchManager.IsTouch && Input.touchMouseButton == 0;
+        if (!Input.GetMouseButton(2) && !(space && leftDown))
+        {
+            mousePanning = false;
+            return false;
+        }
+        Vector2 at = Input.mousePosition;
+        bool zoomed = scaling is not null && scaling.IsZoomIn;
+        if (mousePanning && zoomed)
+        {
+            scaling!.AddPos(ScreenToBoard(at - mousePanFrom));
+        }
+        mousePanning = true;
+        mousePanFrom = at;
+        if (leftDown && zoomed)
+        {
+            moving = true;
+            touchPos = touchManager!.TouchPos;
+        }
+        return true;
     }
 
     /// <summary>A finger movement in screen pixels as a distance in the board's units, so the board stays under the finger.</summary>
