@@ -143,6 +143,8 @@ public static class BoardTemplates
         text.wrap = false;
         plate.textNumber = text;
         plate.numbersRoom = (horizontal ? PlateLength : ColumnPlateLength) - 8f;
+        // 32 units are 11 pixels of digit height in the default window, and more in the landscape layout.
+        plate.legibleSize = 32f;
     }
 
     /// <summary>A guide line: the cell-thick rectangle the board places, with the bar along its outer edge.</summary>

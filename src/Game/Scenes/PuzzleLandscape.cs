@@ -1,0 +1,205 @@
+using Engine;
+using Services.Ads;
+
+namespace Tovask;
+
+/// <summary>
+/// The puzzle screen in a window wider than tall: the board with its clues as tall as the room between
+/// the header and the advert strip allows, and the controls in a column beside it (hearts, pen switch,
+/// undo and redo, hint and reset, the zoom buttons and the arrow pad). It scales the board's root
+/// itself, the one scale every board reading of touches and zoom goes by, and places the board through
+/// <see cref="BoardCentring"/>. In a tall window it gives everything back its portrait place.
+/// </summary>
+public class PuzzleLandscape : Behaviour
+{
+    /// <summary>
+    /// Width and height of the controls' column, in layout units: from the top the hearts, the pen
+    /// switch with undo and redo, hint and reset, and the arrow pad with the zoom buttons at its upper corners.
+    /// </summary>
+    public static readonly Vector2 ColumnSize = new(600f, 764f);
+
+    /// <summary>Room between the board and the column, and around the whole.</summary>
+    public const float Gap = 60f;
+    public const float Margin = 16f;
+
+    /// <summary>What the planned banner strip takes, in the advert canvas's units (50 dp).</summary>
+    private const float PlannedStrip = 50f * AdPlaceholderView.UnitsPerDp;
+
+    private static readonly (string name, Vector2 place)[] ColumnPlaces =
+    {
+        ("PenToggle", new(-150f, 186f)), ("Undo", new(75f, 186f)), ("Redo", new(225f, 186f)),
+        ("Hint", new(-110f, 12f)), ("Reset", new(110f, 12f)),
+        ("Pad", new(0f, -242f)), ("ZoomOut", new(-150f, -172f)), ("ZoomIn", new(150f, -172f)),
+    };
+
+    public NonagraCellManager? cells;
+    public BoardCentring? centring;
+    public Transform? canvas;
+    public Transform? buttons;
+    public Transform? life;
+
+    /// <summary>Other objects of the board's root the landscape places (the result screen's parts, the panel under the board).</summary>
+    public Transform? underMask;
+    public Transform? resultName;
+    public Transform? resultCaption;
+    public Transform? resultButtons;
+
+    private readonly List<(Transform t, Vector2 position, Vector2 size)> portrait = new();
+    private Vector3 portraitScale;
+    private bool kept;
+    private Vector4 laidOutFor = new(-1f, -1f, -1f, -1f);
+    private AdPlaceholderView? adView;
+    private int lookAgain;
+
+    public bool IsLandscape { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (cells is null || centring is null || canvas is null || cells.tutorialMode)
+        {
+            return;
+        }
+        KeepPortrait();
+        bool wide = Screen.width > Screen.height;
+        Vector2 clues = centring.ClueExtent;
+        var inputs = new Vector4(canvas.rect.width, canvas.rect.height, wide ? ReservedHeight() : -1f, clues.x + clues.y * 1000f);
+        if (inputs == laidOutFor)
+        {
+            return;
+        }
+        laidOutFor = inputs;
+        if (wide && clues != Vector2.zero)
+        {
+            LayOut(canvas.rect.size, inputs.z, clues);
+        }
+        else if (IsLandscape || !wide)
+        {
+            GiveBack();
+        }
+    }
+
+    /// <summary>The portrait places, taken once before anything moves.</summary>
+    private void KeepPortrait()
+    {
+        if (kept)
+        {
+            return;
+        }
+        kept = true;
+        portraitScale = transform.localScale;
+        var parts = new List<Transform?> { buttons, life, underMask, resultName, resultCaption, resultButtons };
+        if (buttons is not null)
+        {
+            parts.AddRange(ColumnPlaces.Select(p => buttons.Find(p.name)));
+        }
+        foreach (Transform? t in parts)
+        {
+            if (t is not null)
+            {
+                portrait.Add((t, t.anchoredPosition, t.sizeDelta));
+            }
+        }
+    }
+
+    private void GiveBack()
+    {
+        IsLandscape = false;
+        transform.localScale = portraitScale;
+        foreach ((Transform t, Vector2 position, Vector2 size) in portrait)
+        {
+            t.anchoredPosition = position;
+            t.sizeDelta = size;
+        }
+        centring!.Arrange(null, 0f);
+    }
+
+    /// <summary>The header's and the strip's heights together, in canvas units.</summary>
+    private float ReservedHeight()
+    {
+        float pixels = 0f;
+        if (CommonUI.Instance?.header is { activeInHierarchy: true } header)
+        {
+            pixels += header.transform.rect.height * header.transform.lossyScale.y;
+        }
+        if (adView is null && --lookAgain <= 0)
+        {
+            adView = FindObjectOfType<AdPlaceholderView>();
+            lookAgain = 60;
+        }
+        if (adView is not null)
+        {
+            Transform strip = adView.BannerStrip;
+            float units = strip.sceneObject.activeSelf ? Math.Max(strip.rect.height, PlannedStrip) : PlannedStrip;
+            pixels += units * adView.transform.lossyScale.y;
+        }
+        float canvasScale = canvas!.lossyScale.y;
+        return canvasScale > 0f ? pixels / canvasScale : 0f;
+    }
+
+    /// <summary>
+    /// Row clues, board and column side by side, centred; the board's height and its column clues fill the
+    /// room between header and strip, unless the window's width runs out first.
+    /// </summary>
+    private void LayOut(Vector2 canvasSize, float reserved, Vector2 clues)
+    {
+        IsLandscape = true;
+        float board = BoardLayout.BoardSize;
+        float room = canvasSize.y - reserved;
+        float height = Math.Max(clues.y + board, ColumnSize.y) + 2f * Margin;
+        float width = clues.x + board + Gap + ColumnSize.x + 2f * Margin;
+        float s = Math.Min(room / height, canvasSize.x / width);
+        transform.localScale = new Vector3(s, s, 1f);
+
+        // The band between header and strip, in the root's own units.
+        float header = CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f;
+        float top = (canvasSize.y / 2f - header) / s;
+        float bottom = top - room / s;
+        float middle = (top + bottom) / 2f;
+        float left = -(width - 2f * Margin) / 2f;
+        var corner = new Vector2(left + clues.x, middle + (clues.y + board) / 2f - clues.y);
+        centring!.Arrange(corner, corner.y + clues.y);
+
+        float columnX = corner.x + board + Gap + ColumnSize.x / 2f;
+        if (buttons is not null)
+        {
+            buttons.anchoredPosition = new Vector2(columnX, middle);
+            buttons.sizeDelta = ColumnSize;
+            foreach ((string name, Vector2 place) in ColumnPlaces)
+            {
+                if (buttons.Find(name) is { } t)
+                {
+                    t.anchoredPosition = place;
+                }
+            }
+        }
+        if (life is not null)
+        {
+            life.anchoredPosition = new Vector2(columnX, middle + ColumnSize.y / 2f - BoardLayout.LifeHeight / 2f);
+            life.sizeDelta = new Vector2(ColumnSize.x, BoardLayout.LifeHeight);
+        }
+        if (underMask is not null)
+        {
+            // The panel under the board starts at its bottom edge: fills below it play no particles.
+            underMask.anchoredPosition = new Vector2(corner.x + board / 2f, corner.y - board - underMask.sizeDelta.y / 2f);
+        }
+        PlaceResult(top, bottom);
+    }
+
+    /// <summary>At the clear the board shrinks to the middle of the root: the caption above it, the name and the button below.</summary>
+    private void PlaceResult(float top, float bottom)
+    {
+        float half = BoardLayout.BoardSize * 0.7f / 2f;
+        if (resultCaption is not null)
+        {
+            resultCaption.anchoredPosition = new Vector2(0f, (top + half) / 2f);
+        }
+        if (resultButtons is not null)
+        {
+            resultButtons.anchoredPosition = new Vector2(0f, bottom + resultButtons.sizeDelta.y / 2f);
+        }
+        if (resultName is not null)
+        {
+            resultName.anchoredPosition = new Vector2(0f, -half - resultName.sizeDelta.y / 2f - Margin);
+        }
+    }
+}
