@@ -93,7 +93,7 @@ public class BoardCentring : Behaviour
         return -left + ClueMargin;
     }
 
-    /// <summary>How far above the square the column clues reach, with the margin.</summary>
+    /// <summary>How far above the square the column clues' boxes (the room a zoom lets them grow to) reach, with the margin.</summary>
     private static float ClueHeight(NonagraCellManager cells)
     {
         Transform space = cells.transform;
@@ -103,7 +103,7 @@ public class BoardCentring : Behaviour
             foreach (NonagraPlateObj.PlateNumberData n in plate.Numbers)
             {
                 Transform t = n.text.transform;
-                Vector3 edge = t.TransformPoint(new Vector3(0f, t.rect.center.y + n.text.renderedSize.y / 2f, 0f));
+                Vector3 edge = t.TransformPoint(new Vector3(0f, t.rect.yMax, 0f));
                 top = Math.Max(top, space.InverseTransformPoint(edge).y - cells.Root!.localPosition.y);
             }
         }
@@ -139,8 +139,10 @@ public class BoardCentring : Behaviour
             }
             if (corner is not null)
             {
-                corner.localPosition = new Vector3((left + square.x) / 2f - centre.x, (square.y + top) / 2f - centre.y, corner.localPosition.z);
-                corner.sizeDelta = new Vector2(clues, top - square.y);
+                // Past the area's outer edges (which clip it), so no sliver of a plate shows beside it.
+                const float over = 8f;
+                corner.localPosition = new Vector3((left - over + square.x) / 2f - centre.x, (square.y + top + over) / 2f - centre.y, corner.localPosition.z);
+                corner.sizeDelta = new Vector2(clues + over, top + over - square.y);
             }
         }
         Vector3 root = cells!.Root!.localPosition;
