@@ -93,7 +93,7 @@ public class BoardCentring : Behaviour
         return -left + ClueMargin;
     }
 
-    /// <summary>How far above the square the column clues' boxes (the room a zoom lets them grow to) reach, with the margin.</summary>
+    /// <summary>How far above the square the column clues reach at their largest (which a zoom can bring them to), with the margin.</summary>
     private static float ClueHeight(NonagraCellManager cells)
     {
         Transform space = cells.transform;
@@ -103,7 +103,8 @@ public class BoardCentring : Behaviour
             foreach (NonagraPlateObj.PlateNumberData n in plate.Numbers)
             {
                 Transform t = n.text.transform;
-                Vector3 edge = t.TransformPoint(new Vector3(0f, t.rect.yMax, 0f));
+                float half = Math.Min(t.rect.height, (n.text.font ?? Font.Default).GetLineHeight(n.text.resizeTextMaxSize)) / 2f;
+                Vector3 edge = t.TransformPoint(new Vector3(0f, t.rect.center.y + half, 0f));
                 top = Math.Max(top, space.InverseTransformPoint(edge).y - cells.Root!.localPosition.y);
             }
         }

@@ -48,8 +48,6 @@ public class PuzzleLandscape : Behaviour
     private Vector3 portraitScale;
     private bool kept;
     private Vector4 laidOutFor = new(-1f, -1f, -1f, -1f);
-    private AdPlaceholderView? adView;
-    private int lookAgain;
 
     public bool IsLandscape { get; private set; }
 
@@ -121,12 +119,7 @@ public class PuzzleLandscape : Behaviour
         {
             pixels += header.transform.rect.height * header.transform.lossyScale.y;
         }
-        if (adView is null && --lookAgain <= 0)
-        {
-            adView = FindObjectOfType<AdPlaceholderView>();
-            lookAgain = 60;
-        }
-        if (adView is not null)
+        if (AdService.Current.View is { } adView)
         {
             Transform strip = adView.BannerStrip;
             float units = strip.sceneObject.activeSelf ? Math.Max(strip.rect.height, PlannedStrip) : PlannedStrip;
@@ -137,26 +130,29 @@ public class PuzzleLandscape : Behaviour
     }
 
     /// <summary>
-    /// Row clues, board and column side by side, centred; the board's height and its column clues fill the
-    /// room between header and strip, unless the window's width runs out first.
+    /// Row clues, board and column side by side, centred; the board fills the room between header and
+    /// strip, its column clues above it, unless the window's width runs out first. Over a see-through
+    /// header (the puzzle's own) the column clues may reach up into the header's band, between its icons.
     /// </summary>
     private void LayOut(Vector2 canvasSize, float reserved, Vector2 clues)
     {
         IsLandscape = true;
         float board = BoardLayout.BoardSize;
         float room = canvasSize.y - reserved;
-        float height = Math.Max(clues.y + board, ColumnSize.y) + 2f * Margin;
+        float header = CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f;
+        float above = CommonUI.Instance is { HeaderColor.a: < 0.5f } ? header : 0f;
         float width = clues.x + board + Gap + ColumnSize.x + 2f * Margin;
-        float s = Math.Min(room / height, canvasSize.x / width);
+        float s = Math.Min(Math.Min((room + above) / (clues.y + board + 2f * Margin), room / (Math.Max(board, ColumnSize.y) + 2f * Margin)), canvasSize.x / width);
         transform.localScale = new Vector3(s, s, 1f);
 
-        // The band between header and strip, in the root's own units.
-        float header = CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f;
+        // The band between header and strip, in the root's own units; the clues may reach higher.
         float top = (canvasSize.y / 2f - header) / s;
         float bottom = top - room / s;
         float middle = (top + bottom) / 2f;
+        float reach = top + above / s;
+        float squareTop = Math.Min((bottom + reach) / 2f + (clues.y + board) / 2f - clues.y, top - Margin);
         float left = -(width - 2f * Margin) / 2f;
-        var corner = new Vector2(left + clues.x, middle + (clues.y + board) / 2f - clues.y);
+        var corner = new Vector2(left + clues.x, squareTop);
         centring!.Arrange(corner, corner.y + clues.y);
 
         float columnX = corner.x + board + Gap + ColumnSize.x / 2f;

@@ -275,13 +275,16 @@ public class NonagraPlateObj : Behaviour
             float own = t.localScale.y;
             float scale = Math.Max(own * (row ? numbersScale.y : numbersScale.x), 0.01f);
             float condense = 1f;
-            if (!row && n.number >= 10 && i < naturalWidths.Length)
+            float box = row ? labelSize.y : labelSize.x;
+            if (!row && i < naturalWidths.Length)
             {
+                // A number wider than the template's box (three digits) may take more of a column that has the room.
+                box = Math.Max(box, MathF.Ceiling(naturalWidths[i]) + 1f);
                 float natural = naturalWidths[i] * scale;
-                condense = natural > room ? Math.Max(room / natural, leastCondense) : 1f;
+                condense = n.number >= 10 && natural > room ? Math.Max(room / natural, leastCondense) : 1f;
             }
             // Whole units: a zoom that barely moves leaves the labels' layout as it is.
-            float cross = MathF.Floor(Math.Min(row ? labelSize.y : labelSize.x, room / (scale * condense)));
+            float cross = MathF.Floor(Math.Min(box, room / (scale * condense)));
             Vector2 size = row ? new Vector2(labelSize.x, cross) : new Vector2(cross, labelSize.y);
             if (t.sizeDelta != size)
             {

@@ -1,0 +1,167 @@
+using ContentPack.Sources;
+using Engine;
+using Services.Ads;
+
+namespace Tovask.Tests.Nonagra;
+
+/// <summary>
+/// The puzzle screen, header and advert strip included, in windows of every shape, on the content's
+/// pictures with the most clue numbers for each board edge: where the board stands, how large its
+/// clue digits are drawn, and where its controls are.
+/// </summary>
+[Collection("host")]
+public sealed class PuzzleLayoutTests
+{
+    /// <summary>Height of a digit in em: the sans faces the game draws with stand their digits about 0.73 em tall.</summary>
+    private const float DigitHeightEm = 0.72f;
+
+    /// <summary>The least digit height, in pixels, a player reads without effort on a desktop screen.</summary>
+    private const float ReadablePixels = 11f;
+
+    /// <summary>The busiest picture of each edge: most clue numbers in a row or a column.</summary>
+    private static readonly (int edge, string file)[] Boards =
+    {
+        (5, "level1/smile.txt"), (15, "event_sea/ship_wheel.txt"), (25, "level4/snowflake.txt"),
+        (50, "showpiece/goldfish_bowl.txt"), (100, "showpiece/fuji_spring.txt"),
+    };
+
+    /// <summary>Window, whether its clues must read at 11 px, and a tall window's board side as the portrait layout has it (0 for wide ones).</summary>
+    public static TheoryData<int, int, bool, float> Windows => new()
+    {
+        { 540, 960, true, 400f },
+        // 4:3: the layout adapters shrink the layout to 0.7 of the height-bound canvas.
+        { 768, 1024, false, 800f * 0.7f * 1024f / UIParts.MinimumCanvasHeight },
+        { 1280, 720, true, 0f },
+        { 1920, 1080, true, 0f },
+        { 2400, 600, false, 0f },
+    };
+
+    private static Texture2D Picture(string file)
+    {
+        string content = Path.Combine(FindRepository(), "content", "pictures", file);
+        var problems = new Problems();
+        TextArt.Parsed art = TextArt.Parse(File.ReadAllText(content), file, problems) ?? throw new InvalidOperationException(string.Join("; ", problems.Messages));
+        var texture = new Texture2D(art.Width, art.Height) { name = Path.GetFileNameWithoutExtension(file), filterMode = FilterMode.Point };
+        texture.SetPixels32(art.Pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static string FindRepository()
+    {
+        for (string? d = AppContext.BaseDirectory; d is not null; d = Path.GetDirectoryName(d))
+        {
+            if (File.Exists(Path.Combine(d, "Tovask.slnx")))
+            {
+                return d;
+            }
+        }
+        throw new DirectoryNotFoundException("the repository above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A rect in screen pixels, origin bottom-left.</summary>
+    private static Rect OnScreen(Transform t)
+    {
+        Rect w = t.WorldRect();
+        return new Rect(Screen.WorldToScreen(w.min), w.size);
+    }
+
+    /// <summary>The drawn height of every clue number's digits, in pixels; the smallest.</summary>
+    private static float SmallestDigits(NonagraPlateManager plates, int n)
+    {
+        float smallest = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            foreach (NonagraPlateObj plate in new[] { plates.GetPlateX(i)!, plates.GetPlateY(i)! })
+            {
+                foreach (NonagraPlateObj.PlateNumberData number in plate.Numbers)
+                {
+                    smallest = Math.Min(smallest, number.text.fontSizeUsed * number.text.transform.lossyScale.y * DigitHeightEm);
+                }
+            }
+        }
+        return smallest;
+    }
+
+    /// <summary>The pen switch, undo and redo, the zoom buttons, hint and reset, the arrow pad and every heart.</summary>
+    private static IEnumerable<Transform> Controls(NonagraCellManager cells)
+    {
+        NonagraController c = cells.picController!;
+        Transform buttons = c.rootButton!.transform;
+        foreach (string name in new[] { "PenToggle", "Undo", "Redo", "ZoomOut", "ZoomIn", "Hint", "Reset", "Pad/Up", "Pad/Down", "Pad/Left", "Pad/Right" })
+        {
+            yield return buttons.Find(name) ?? throw new InvalidOperationException("no control " + name);
+        }
+        foreach (Transform heart in cells.lifeObj!.transform.Children)
+        {
+            yield return heart;
+        }
+    }
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
+
+    /// <summary>
+    /// For each board: a wide window gives the board at least three quarters of the height between the
+    /// header and the strip, a tall one keeps the portrait layout; in the default window and at 1280 × 720
+    /// (and larger) the clue digits of boards up to 25 × 25 are at least 11 pixels tall unzoomed, and on
+    /// 50 × 50 and 100 × 100 boards once zoomed in; every control is in the window between header and
+    /// strip, and none stands over the board or its clues.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheBoardUsesTheWindowItsCluesCanBeReadAndItsControlsStandBesideIt(int width, int height, bool readable, float portraitSide)
+    {
+        bool wide = width > height;
+        var window = new Rect(0f, 0f, width, height);
+        foreach ((int edge, string file) in Boards)
+        {
+            using var f = new PuzzleFixture(autoCheck: true, ads: "on", width: width, height: height);
+            Texture2D picture = Picture(file);
+            f.Open(new NonagraStage(new StageData { id = "layout_" + picture.name, image = picture, title = picture.name, titleEn = picture.name }));
+            f.T.Drive.WaitUntil("the banner strip shows", () => AdService.Current.IsBannerVisible, 240);
+            for (int i = 0; i < 3; i++)
+            {
+                f.T.Host.Step();
+            }
+            string what = width + "x" + height + ", " + edge + " x " + edge + " " + picture.name;
+            NonagraCellManager cells = f.Cells;
+            Assert.Equal(edge, cells.CellCount);
+
+            Rect header = OnScreen(CommonUI.Instance!.header!.transform);
+            Rect strip = OnScreen(AdService.Current.View!.BannerStrip);
+            var band = Rect.MinMaxRect(0f, strip.yMax, width, header.yMin);
+            Rect board = OnScreen(cells.Root!);
+            PuzzleLandscape landscape = cells.transform.parent!.sceneObject.GetComponent<PuzzleLandscape>()!;
+            Assert.Equal(wide, landscape.IsLandscape);
+            if (wide)
+            {
+                Assert.True(board.height >= 0.75f * band.height, what + ": the board is " + board.height + " px of " + band.height);
+            }
+            else
+            {
+                Assert.Equal(portraitSide, board.height, 1);
+            }
+            Assert.True(Inside(band, board), what + ": the board " + board + " leaves the room between header and strip " + band);
+
+            Rect clues = OnScreen(cells.plateManager!.plateRoot!.parent!);
+            foreach (Transform control in Controls(cells))
+            {
+                Rect r = OnScreen(control);
+                Assert.True(Inside(window, r) && Inside(band, r), what + ": " + control.name + " " + r + " is not inside the window between header and strip");
+                Assert.False(r.Overlaps(board) || r.Overlaps(clues), what + ": " + control.name + " " + r + " stands over the board " + board + " or its clues " + clues);
+            }
+
+            if (readable)
+            {
+                if (edge > 25)
+                {
+                    cells.picScaling!.SetScale(edge / 5f, true, null);
+                    f.T.Host.Step();
+                }
+                float digits = SmallestDigits(cells.plateManager, edge);
+                Assert.True(digits >= ReadablePixels, what + ": the smallest clue digits are " + digits + " px tall");
+            }
+        }
+    }
+}
