@@ -16,10 +16,10 @@ public class PuzzleLandscape : Behaviour
     /// Width and height of the controls' column, in layout units: from the top the hearts, the pen
     /// switch with undo and redo, hint and reset, and the arrow pad with the zoom buttons at its upper corners.
     /// </summary>
-    public static readonly Vector2 ColumnSize = new(600f, 764f);
+    public static readonly Vector2 ColumnSize = new(580f, 764f);
 
     /// <summary>Room between the board and the column, and around the whole.</summary>
-    public const float Gap = 60f;
+    public const float Gap = 40f;
     public const float Margin = 16f;
 
     /// <summary>What the planned banner strip takes, in the advert canvas's units (50 dp).</summary>
@@ -27,7 +27,7 @@ public class PuzzleLandscape : Behaviour
 
     private static readonly (string name, Vector2 place)[] ColumnPlaces =
     {
-        ("PenToggle", new(-150f, 186f)), ("Undo", new(75f, 186f)), ("Redo", new(225f, 186f)),
+        ("PenToggle", new(-140f, 186f)), ("Undo", new(85f, 186f)), ("Redo", new(225f, 186f)),
         ("Hint", new(-110f, 12f)), ("Reset", new(110f, 12f)),
         ("Pad", new(0f, -242f)), ("ZoomOut", new(-150f, -172f)), ("ZoomIn", new(150f, -172f)),
     };
@@ -38,6 +38,9 @@ public class PuzzleLandscape : Behaviour
     public Transform? buttons;
     public Transform? life;
 
+    /// <summary>Room another piece asks for left of the row clues (the checker's test-play buttons), in layout units.</summary>
+    public float leftRoom;
+
     /// <summary>Other objects of the board's root the landscape places (the result screen's parts, the panel under the board).</summary>
     public Transform? underMask;
     public Transform? resultName;
@@ -47,7 +50,7 @@ public class PuzzleLandscape : Behaviour
     private readonly List<(Transform t, Vector2 position, Vector2 size)> portrait = new();
     private Vector3 portraitScale;
     private bool kept;
-    private Vector4 laidOutFor = new(-1f, -1f, -1f, -1f);
+    private (Vector2 canvas, float reserved, Vector2 clues, float left) laidOutFor = (Vector2.zero, -2f, Vector2.zero, -1f);
 
     public bool IsLandscape { get; private set; }
 
@@ -60,7 +63,7 @@ public class PuzzleLandscape : Behaviour
         KeepPortrait();
         bool wide = Screen.width > Screen.height;
         Vector2 clues = centring.ClueExtent;
-        var inputs = new Vector4(canvas.rect.width, canvas.rect.height, wide ? ReservedHeight() : -1f, clues.x + clues.y * 1000f);
+        (Vector2 canvas, float reserved, Vector2 clues, float left) inputs = (canvas.rect.size, wide ? ReservedHeight() : -1f, clues, leftRoom);
         if (inputs == laidOutFor)
         {
             return;
@@ -68,7 +71,7 @@ public class PuzzleLandscape : Behaviour
         laidOutFor = inputs;
         if (wide && clues != Vector2.zero)
         {
-            LayOut(canvas.rect.size, inputs.z, clues);
+            LayOut(inputs.canvas, inputs.reserved, clues);
         }
         else if (IsLandscape || !wide)
         {
@@ -141,8 +144,9 @@ public class PuzzleLandscape : Behaviour
         float room = canvasSize.y - reserved;
         float header = CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f;
         float above = CommonUI.Instance is { HeaderColor.a: < 0.5f } ? header : 0f;
-        float width = clues.x + board + Gap + ColumnSize.x + 2f * Margin;
-        float s = Math.Min(Math.Min((room + above) / (clues.y + board + 2f * Margin), room / (Math.Max(board, ColumnSize.y) + 2f * Margin)), canvasSize.x / width);
+        float width = leftRoom + clues.x + board + Gap + ColumnSize.x + 2f * Margin;
+        // The clues' own margin pads the top; the margin below keeps the board off the strip.
+        float s = Math.Min(Math.Min((room + above) / (clues.y + board + Margin), room / (Math.Max(board, ColumnSize.y) + 2f * Margin)), canvasSize.x / width);
         transform.localScale = new Vector3(s, s, 1f);
 
         // The band between header and strip, in the root's own units; the clues may reach higher.
@@ -150,8 +154,8 @@ public class PuzzleLandscape : Behaviour
         float bottom = top - room / s;
         float middle = (top + bottom) / 2f;
         float reach = top + above / s;
-        float squareTop = Math.Min((bottom + reach) / 2f + (clues.y + board) / 2f - clues.y, top - Margin);
-        float left = -(width - 2f * Margin) / 2f;
+        float squareTop = Math.Min((bottom + Margin + reach) / 2f + (clues.y + board) / 2f - clues.y, top - Margin);
+        float left = -(width - 2f * Margin) / 2f + leftRoom;
         var corner = new Vector2(left + clues.x, squareTop);
         centring!.Arrange(corner, corner.y + clues.y);
 

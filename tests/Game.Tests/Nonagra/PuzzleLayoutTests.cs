@@ -98,6 +98,14 @@ public sealed class PuzzleLayoutTests
         }
     }
 
+    /// <summary>The window between the header and the advert strip, where either shows.</summary>
+    private static Rect Band(int width, int height)
+    {
+        float top = CommonUI.Instance?.header is { activeInHierarchy: true } header ? OnScreen(header.transform).yMin : height;
+        float bottom = AdService.Current.View?.BannerStrip is { sceneObject.activeInHierarchy: true } strip ? OnScreen(strip).yMax : 0f;
+        return Rect.MinMaxRect(0f, bottom, width, top);
+    }
+
     private static bool Inside(Rect outer, Rect inner) =>
         inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
@@ -128,9 +136,7 @@ public sealed class PuzzleLayoutTests
             NonagraCellManager cells = f.Cells;
             Assert.Equal(edge, cells.CellCount);
 
-            Rect header = OnScreen(CommonUI.Instance!.header!.transform);
-            Rect strip = OnScreen(AdService.Current.View!.BannerStrip);
-            var band = Rect.MinMaxRect(0f, strip.yMax, width, header.yMin);
+            Rect band = Band(width, height);
             Rect board = OnScreen(cells.Root!);
             PuzzleLandscape landscape = cells.transform.parent!.sceneObject.GetComponent<PuzzleLandscape>()!;
             Assert.Equal(wide, landscape.IsLandscape);
@@ -163,5 +169,32 @@ public sealed class PuzzleLayoutTests
                 Assert.True(digits >= ReadablePixels, what + ": the smallest clue digits are " + digits + " px tall");
             }
         }
+    }
+
+    /// <summary>The checker's test play in a wide window: the board at the window's height, its buttons left of the clues, all in the window.</summary>
+    [Fact]
+    public void TheCheckersTestPlayLaysOutForAWideWindowWithItsButtonsBesideTheBoard()
+    {
+        using var f = new Tools.CheckerFixture(1280, 720);
+        f.TestPlay("e_d");
+        NonagraCellManager cells = f.T.Drive.WaitFor("the board", () => f.Main.GameController?.cellManager, 10);
+        for (int i = 0; i < 3; i++)
+        {
+            f.T.Host.Step();
+        }
+        Assert.True(cells.transform.parent!.sceneObject.GetComponent<PuzzleLandscape>()!.IsLandscape);
+        var window = new Rect(0f, 0f, 1280f, 720f);
+        Rect band = Band(1280, 720);
+        Rect board = OnScreen(cells.Root!);
+        Rect clues = OnScreen(cells.plateManager!.plateRoot!.parent!);
+        Assert.True(board.height >= 0.75f * band.height, "the board is " + board.height + " px of " + band.height);
+        foreach (Transform control in Controls(cells).Concat(new[] { "AutoDebugA", "AutoDebugB", "CloseGame" }.Select(n => f.Find("DebugBarRoot/DebugBar/" + n))))
+        {
+            Rect r = OnScreen(control);
+            Assert.True(Inside(window, r), control.name + " " + r + " is not inside the window");
+            Assert.False(r.Overlaps(board) || r.Overlaps(clues), control.name + " " + r + " stands over the board " + board + " or its clues " + clues);
+        }
+        f.T.Drive.Tap(f.Find("DebugBarRoot/DebugBar/AutoDebugA"));
+        Assert.True(cells.IsComplete);
     }
 }
