@@ -197,4 +197,39 @@ public sealed class PuzzleLayoutTests
         f.T.Drive.Tap(f.Find("DebugBarRoot/DebugBar/AutoDebugA"));
         Assert.True(cells.IsComplete);
     }
+
+    /// <summary>
+    /// Once zoomed, the guide numbers stand in the band beside the board: column numbers above its top
+    /// edge, row numbers left of its left edge, in the clue area that the board square is drawn over, so
+    /// one slid past the board's corner goes under the square and no number covers a cell.
+    /// </summary>
+    [Fact]
+    public void TheGuideNumbersStandBesideTheBoardAndNeverOverItsCells()
+    {
+        using var f = new PuzzleFixture(width: 540, height: 960);
+        Texture2D picture = SamplePictures.Rings(100);
+        f.Open(new NonagraStage(new StageData { id = "guides", image = picture, title = picture.name, titleEn = picture.name }));
+        NonagraCellManager cells = f.Cells;
+        NonagraScaling scaling = cells.picScaling!;
+        NonagraLine lines = cells.lineManager!;
+        Transform area = cells.plateManager!.plateRoot!.parent!;
+        Assert.Same(area, lines.numberRoot!.parent);
+        Assert.True(area.GetSiblingIndex() < cells.Root!.GetSiblingIndex() && area.parent == cells.Root.parent);
+        foreach (Vector2 pan in new[] { new Vector2(0f, 0f), new Vector2(-300f, 250f), new Vector2(-640f, 640f) })
+        {
+            scaling.SetScale(5f, false, null);
+            scaling.SetPos(pan);
+            f.T.Host.Step();
+            Rect board = OnScreen(cells.Root);
+            int shown = 0;
+            foreach (Transform label in lines.numberRoot.Children.Where(t => t.sceneObject.activeSelf && t.sceneObject.GetComponent<Image>() is { enabled: true }))
+            {
+                Rect r = OnScreen(label);
+                bool column = label.name.StartsWith("NumberX", StringComparison.Ordinal);
+                Assert.True(column ? r.yMin >= board.yMax - 0.5f : r.xMax <= board.xMin + 0.5f, label.name + " " + r + " stands over the board " + board + " at the pan " + pan);
+                shown++;
+            }
+            Assert.True(shown > 0, "no guide number shows at the pan " + pan);
+        }
+    }
 }
