@@ -61,6 +61,11 @@ public class PuzzleLandscape : Behaviour
             return;
         }
         KeepPortrait();
+        // The clear hides the header and moves the board itself: the layout holds still until a reset.
+        if (cells.IsResultWait || cells.IsComplete)
+        {
+            return;
+        }
         bool wide = Screen.width > Screen.height;
         Vector2 clues = centring.ClueExtent;
         (Vector2 canvas, float reserved, Vector2 clues, float left) inputs = (canvas.rect.size, wide ? ReservedHeight() : -1f, clues, leftRoom);
