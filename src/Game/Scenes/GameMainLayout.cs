@@ -34,6 +34,7 @@ public static class GameMainLayout
         if (gameRoot.sceneObject.GetComponent<PuzzleLandscape>() is { } landscape)
         {
             landscape.underMask = gameRoot.Find("UnderMask");
+            landscape.resultPicture = cells.originalImage?.transform;
             landscape.resultName = cells.originalName?.transform;
             landscape.resultCaption = cells.wonderfulAnim?.transform;
             landscape.resultButtons = cells.finishButtons?.transform;

@@ -22,6 +22,9 @@ public class PuzzleLandscape : Behaviour
     public const float Gap = 40f;
     public const float Margin = 16f;
 
+    /// <summary>How much the clear shrinks the board.</summary>
+    private const float ClearShrink = 0.7f;
+
     /// <summary>What the planned banner strip takes, in the advert canvas's units (50 dp).</summary>
     private const float PlannedStrip = 50f * AdPlaceholderView.UnitsPerDp;
 
@@ -43,12 +46,14 @@ public class PuzzleLandscape : Behaviour
 
     /// <summary>Other objects of the board's root the landscape places (the result screen's parts, the panel under the board).</summary>
     public Transform? underMask;
+    public Transform? resultPicture;
     public Transform? resultName;
     public Transform? resultCaption;
     public Transform? resultButtons;
 
     private readonly List<(Transform t, Vector2 position, Vector2 size)> portrait = new();
     private Vector3 portraitScale;
+    private Vector2 portraitClearOffset;
     private bool kept;
     private (Vector2 canvas, float reserved, Vector2 clues, float left) laidOutFor = (Vector2.zero, -2f, Vector2.zero, -1f);
 
@@ -93,7 +98,8 @@ public class PuzzleLandscape : Behaviour
         }
         kept = true;
         portraitScale = transform.localScale;
-        var parts = new List<Transform?> { buttons, life, underMask, resultName, resultCaption, resultButtons };
+        portraitClearOffset = cells!.completeImageOffset;
+        var parts = new List<Transform?> { buttons, life, underMask, resultPicture, resultName, resultCaption, resultButtons };
         if (buttons is not null)
         {
             parts.AddRange(ColumnPlaces.Select(p => buttons.Find(p.name)));
@@ -111,6 +117,7 @@ public class PuzzleLandscape : Behaviour
     {
         IsLandscape = false;
         transform.localScale = portraitScale;
+        cells!.completeImageOffset = portraitClearOffset;
         foreach ((Transform t, Vector2 position, Vector2 size) in portrait)
         {
             t.anchoredPosition = position;
@@ -187,24 +194,30 @@ public class PuzzleLandscape : Behaviour
             // The panel under the board starts at its bottom edge: fills below it play no particles.
             underMask.anchoredPosition = new Vector2(corner.x + board / 2f, corner.y - board - underMask.sizeDelta.y / 2f);
         }
-        PlaceResult(top, bottom);
+        PlaceResult(new Vector2(corner.x + board / 2f, corner.y - board / 2f), columnX, middle);
     }
 
-    /// <summary>At the clear the board shrinks to the middle of the root: the caption above it, the name and the button below.</summary>
-    private void PlaceResult(float top, float bottom)
+    /// <summary>
+    /// At the clear the picture takes the board's place (the board root moves to the clear's offset and the
+    /// board shrinks about the root's middle, so the offset is the place divided by the shrink), and the
+    /// caption, the name and the finish button take the controls' column, which the clear hides.
+    /// </summary>
+    private void PlaceResult(Vector2 square, float columnX, float middle)
     {
-        float half = BoardLayout.BoardSize * 0.7f / 2f;
-        if (resultCaption is not null)
+        Vector2 offset = square / ClearShrink;
+        cells!.completeImageOffset = offset;
+        if (resultPicture is not null)
         {
-            resultCaption.anchoredPosition = new Vector2(0f, (top + half) / 2f);
+            resultPicture.anchoredPosition = offset;
         }
-        if (resultButtons is not null)
+        (Transform? part, float y)[] column = { (resultCaption, 250f), (resultName, 40f), (resultButtons, -200f) };
+        foreach ((Transform? part, float y) in column)
         {
-            resultButtons.anchoredPosition = new Vector2(0f, bottom + resultButtons.sizeDelta.y / 2f);
-        }
-        if (resultName is not null)
-        {
-            resultName.anchoredPosition = new Vector2(0f, -half - resultName.sizeDelta.y / 2f - Margin);
+            if (part is not null)
+            {
+                part.anchoredPosition = new Vector2(columnX, middle + y);
+                part.sizeDelta = new Vector2(ColumnSize.x, part.sizeDelta.y);
+            }
         }
     }
 }

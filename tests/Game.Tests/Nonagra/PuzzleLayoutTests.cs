@@ -232,4 +232,26 @@ public sealed class PuzzleLayoutTests
             Assert.True(shown > 0, "no guide number shows at the pan " + pan);
         }
     }
+
+    /// <summary>In a wide window the clear shows the picture, its caption, its name and the finish button whole, none over another.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 600)]
+    public void TheClearFitsAWideWindow(int width, int height)
+    {
+        using var f = new PuzzleFixture(width: width, height: height);
+        f.Open(f.Stage("s1_1"));
+        f.Cells.AutoComplete();
+        f.T.Drive.WaitUntil("the finish buttons show", () => f.Cells.finishButtons!.activeSelf && !f.Cells.IsResultWait, 900);
+        var window = new Rect(0f, 0f, width, height);
+        Rect picture = OnScreen(f.Cells.originalImage!.transform);
+        Rect caption = OnScreen(f.Cells.wonderfulAnim!.transform);
+        Rect name = OnScreen(f.Cells.originalName!.transform);
+        Rect finish = OnScreen(f.Cells.finishBackButton!.transform);
+        foreach ((string what, Rect r) in new[] { ("picture", picture), ("caption", caption), ("name", name), ("finish button", finish) })
+        {
+            Assert.True(Inside(window, r), what + " " + r + " is not inside the window");
+        }
+        Assert.False(caption.Overlaps(picture) || name.Overlaps(picture) || finish.Overlaps(picture) || finish.Overlaps(name), "the clear's parts overlap: picture " + picture + ", caption " + caption + ", name " + name + ", finish " + finish);
+    }
 }
