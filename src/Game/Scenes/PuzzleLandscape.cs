@@ -41,6 +41,9 @@ public class PuzzleLandscape : Behaviour
     public Transform? buttons;
     public Transform? life;
 
+    /// <summary>Height kept clear along the top where the screen has a strip of its own there instead of the shell's header, in canvas units.</summary>
+    public float topRoom;
+
     /// <summary>Room another piece asks for left of the row clues (the checker's test-play buttons), in layout units.</summary>
     public float leftRoom;
 
@@ -134,6 +137,7 @@ public class PuzzleLandscape : Behaviour
         {
             pixels += header.transform.rect.height * header.transform.lossyScale.y;
         }
+        pixels += topRoom * canvas!.lossyScale.y;
         if (AdService.Current.View is { } adView)
         {
             Transform strip = adView.BannerStrip;
@@ -154,7 +158,7 @@ public class PuzzleLandscape : Behaviour
         IsLandscape = true;
         float board = BoardLayout.BoardSize;
         float room = canvasSize.y - reserved;
-        float header = CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f;
+        float header = (CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f) + topRoom;
         float above = CommonUI.Instance is { HeaderColor.a: < 0.5f } ? header : 0f;
         float width = leftRoom + clues.x + board + Gap + ColumnSize.x + 2f * Margin;
         // The clues' own margin pads the top; the margin below keeps the board off the strip.
