@@ -95,7 +95,7 @@ public static class BoardLayout
         miss.prefab = resources.Load<NonagraMissEffect>(BoardTemplates.MissEffect);
         miss.root = missRoot;
 
-        // The hearts' area starts a little below the board; one row stands where it always has.
+        // The hearts' area starts a little below the board; one row stands about where the single row of old did.
         Transform lifeRoot = UIParts.Centred("Life", gameRoot, new Vector2(0f, bottom - 16f - LifeHeight / 2f), new Vector2(BoardSize, LifeHeight));
         GridLayoutGroup heartsGrid = lifeRoot.sceneObject.AddComponent<GridLayoutGroup>();
         heartsGrid.childAlignment = TextAnchor.UpperCenter;
