@@ -134,7 +134,8 @@ public static class BoardTemplates
             horizontal ? new Vector2(PlateLength, 60f) : new Vector2(60f, ColumnPlateLength));
         plate.rootNumbers = numbers;
 
-        Transform number = UIParts.Centred("Number", numbers, horizontal ? new Vector2(-22f, 0f) : new Vector2(0f, 24f), new Vector2(56f, 64f));
+        // A row's box holds three digits at their largest (a full row of a 100-cell board); best fit shrinks only past that.
+        Transform number = UIParts.Centred("Number", numbers, horizontal ? new Vector2(-22f, 0f) : new Vector2(0f, 24f), new Vector2(horizontal ? 84f : 56f, 64f));
         number.anchorMin = edge;
         number.anchorMax = edge;
         Text text = UIParts.AddText(number, 61, BoardArt.Ink, TextAnchor.MiddleCenter);
@@ -143,6 +144,8 @@ public static class BoardTemplates
         text.wrap = false;
         plate.textNumber = text;
         plate.numbersRoom = (horizontal ? PlateLength : ColumnPlateLength) - 8f;
+        // 32 units are 11 pixels of digit height in the default window, and more in the landscape layout.
+        plate.legibleSize = 32f;
     }
 
     /// <summary>A guide line: the cell-thick rectangle the board places, with the bar along its outer edge.</summary>

@@ -55,6 +55,47 @@ internal static class SelectionArt
         return g.ToSprite("sel_tiles");
     });
 
+    /// <summary>
+    /// The mark of a board kept in auto-check mode: a three-by-three grid, half of it filled, with a heart
+    /// for the mode's lives. It reads as "begun", not as "solved", and differs from the free mode's pencil.
+    /// </summary>
+    public static Sprite KeptBoard() => Cached("sel_kept_board", () =>
+    {
+        const int size = 128;
+        var g = new ShapeCanvas(size, size);
+        const float cell = 30f, gap = 6f, left = 8f, top = 8f;
+        for (int i = 0; i < 9; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var r = new Rect(left + column * (cell + gap), top + row * (cell + gap), cell, cell);
+            // Filled up to the diagonal: the board is half done.
+            if (column + row < 3)
+            {
+                g.FillRoundedRect(r, 6f, Color.white);
+            }
+            else if (column + row < 4)
+            {
+                g.StrokeRoundedRect(r, 6f, 4f, Color.white);
+            }
+        }
+        // The heart in the empty corner, cut out of the grid by a clear rim.
+        var heart = new Vector2(96f, 96f);
+        g.erase = true;
+        HeartShape(g, heart, 30f);
+        g.erase = false;
+        HeartShape(g, heart, 22f);
+        return g.ToSprite("sel_kept_board");
+    });
+
+    private static void HeartShape(ShapeCanvas g, Vector2 centre, float half)
+    {
+        float r = half * 0.52f;
+        // y runs up: the lobes on top, the point below.
+        g.FillCircle(centre + new Vector2(-half * 0.48f, half * 0.25f), r, Color.white);
+        g.FillCircle(centre + new Vector2(half * 0.48f, half * 0.25f), r, Color.white);
+        g.FillPolygon(new Vector2[] { centre + new Vector2(-half * 0.98f, half * 0.05f), centre + new Vector2(half * 0.98f, half * 0.05f), centre + new Vector2(0f, -half * 0.95f) }, Color.white);
+    }
+
     /// <summary>The picture of a cell not cleared yet: a faint five-by-five grid.</summary>
     public static Texture2D BlankCell()
     {

@@ -110,7 +110,7 @@ internal static class BigStageLayout
         suspended.sizeDelta = Vector2.zero;
         cell.suspendedImage = UIParts.AddImage(suspended, ModeArt.ArtBlue, SelectionArt.Icon(IconShape.Pen));
         cell.suspendedTexture = SelectionArt.Icon(IconShape.Pen);
-        cell.autoCollectSuspendedTexture = SelectionArt.Icon(IconShape.Check);
+        cell.autoCollectSuspendedTexture = SelectionArt.KeptBoard();
         suspended.sceneObject.SetActive(false);
         t.sceneObject.SetActive(false);
         return cell;

@@ -16,6 +16,12 @@ public static class BoardLayout
     /// <summary>Top-left corner of the board square relative to the canvas centre.</summary>
     public static readonly Vector2 BoardCorner = new(-290f, 500f);
 
+    /// <summary>Room between the board and its clues on boards with guide lines: the guide numbers stand there.</summary>
+    public const float GuideBand = 40f;
+
+    /// <summary>Height of the hearts' area: two rows of hearts on the largest boards.</summary>
+    public const float LifeHeight = 112f;
+
     private static readonly Color ButtonColor = new(0.98f, 0.98f, 1f, 1f);
 
     public static NonagraCellManager Build(Transform parent, TouchManager touch)
@@ -54,6 +60,7 @@ public static class BoardLayout
         plates.plateResH = resources.Load<NonagraPlateObj>(BoardTemplates.PlateH);
         plates.plateResV = resources.Load<NonagraPlateObj>(BoardTemplates.PlateV);
         plates.recorder = recorder;
+        plates.guideBand = GuideBand;
         Transform corner = UIParts.Centred("Corner", plateArea,
             new Vector2((left + BoardCorner.x) / 2f, (BoardCorner.y + top) / 2f) - areaCentre, new Vector2(BoardCorner.x - left, top - BoardCorner.y));
         UIParts.AddImage(corner, new Color(0.95f, 0.96f, 0.98f, 1f), null, raycast: true);
@@ -88,11 +95,14 @@ public static class BoardLayout
         miss.prefab = resources.Load<NonagraMissEffect>(BoardTemplates.MissEffect);
         miss.root = missRoot;
 
-        Transform lifeRoot = UIParts.Centred("Life", gameRoot, new Vector2(0f, bottom - 50f), new Vector2(BoardSize, 60f));
-        HorizontalLayoutGroup heartsRow = lifeRoot.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        heartsRow.spacing = 6f;
-        heartsRow.childAlignment = TextAnchor.MiddleCenter;
+        // The hearts' area starts a little below the board; one row stands about where the single row of old did.
+        Transform lifeRoot = UIParts.Centred("Life", gameRoot, new Vector2(0f, bottom - 16f - LifeHeight / 2f), new Vector2(BoardSize, LifeHeight));
+        GridLayoutGroup heartsGrid = lifeRoot.sceneObject.AddComponent<GridLayoutGroup>();
+        heartsGrid.childAlignment = TextAnchor.UpperCenter;
         NonagraLife life = lifeRoot.sceneObject.AddComponent<NonagraLife>();
+        HeartsFit fit = lifeRoot.sceneObject.AddComponent<HeartsFit>();
+        fit.life = life;
+        fit.grid = heartsGrid;
         life.heartOriginal = resources.Load<NonagraHeart>(BoardTemplates.Heart);
 
         Transform buttons = UIParts.Centred("Buttons", gameRoot, new Vector2(0f, bottom - 330f), new Vector2(1020f, 460f));
@@ -111,6 +121,14 @@ public static class BoardLayout
         controller.rightButton = RepeatButton("Right", pad, art, new Vector2(150f, -70f), IconShape.ArrowRight);
 
         NonagraCellCount count = CountBubble(parent, art, touch);
+
+        PuzzleLandscape landscape = gameRoot.sceneObject.AddComponent<PuzzleLandscape>();
+        landscape.cells = cells;
+        landscape.centring = centring;
+        // Stretched over its canvas wherever the board is built: its rect is the canvas's.
+        landscape.canvas = parent;
+        landscape.buttons = buttons;
+        landscape.life = lifeRoot;
 
         cells.image = image;
         cells.rootObj = root;

@@ -38,19 +38,22 @@ public class BoardTestScene : Behaviour
         touch.rectCanvas = canvasObject.transform;
 
         NonagraCellManager cells = BoardLayout.Build(canvasObject.transform, touch);
-        Transform title = UIParts.Centred("Title", cells.transform.parent!, new Vector2(-150f, 880f), new Vector2(700f, 100f));
+        // Along the canvas's top edge, clear of the board in a tall or a wide window.
+        Transform title = UIParts.Node("Title", canvasObject.transform, UIParts.TopCentre, new Vector2(-150f, -20f), new Vector2(700f, 100f));
         UIParts.AddText(title, 56, BoardArt.Ink, TextAnchor.MiddleLeft, FontStyle.Bold).text = picture?.name ?? "";
 
+        // A wide window keeps the board below the title's strip.
+        cells.transform.parent!.sceneObject.GetComponent<PuzzleLandscape>()!.topRoom = 120f;
         BoardTestScene scene = cells.sceneObject.AddComponent<BoardTestScene>();
         scene.cellManager = cells;
         scene.picture = picture;
-        scene.modeToggle = ModeSwitch(cells.transform.parent!, scene);
+        scene.modeToggle = ModeSwitch(canvasObject.transform, scene);
         return scene;
     }
 
     private static Toggle ModeSwitch(Transform parent, BoardTestScene scene)
     {
-        Transform t = UIParts.Centred("AutoCheck", parent, new Vector2(380f, 880f), new Vector2(260f, 90f));
+        Transform t = UIParts.Node("AutoCheck", parent, UIParts.TopCentre, new Vector2(380f, -25f), new Vector2(260f, 90f));
         Image bg = UIParts.AddImage(t, new Color(0.85f, 0.88f, 0.93f, 1f), SpriteFactory.RoundedPanel(24, Color.white, 0f, default, "switch"), raycast: true);
         Image onImage = UIParts.AddImage(UIParts.Stretched("On", t), new Color(0.95f, 0.55f, 0.55f, 1f), bg.sprite);
         UIParts.AddText(UIParts.Stretched("Label", t), 40, BoardArt.Ink, TextAnchor.MiddleCenter).text = "Check";

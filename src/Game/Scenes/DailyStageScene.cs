@@ -137,7 +137,7 @@ public static class DailyStageScene
         Transform suspended = UIParts.Centred("Suspended", t, new Vector2(0f, 14f), new Vector2(64f, 64f));
         cell.suspendedImage = UIParts.AddImage(suspended, SelectionArt.Pink, SelectionArt.Icon(IconShape.Pen));
         cell.suspendedTexture = SelectionArt.Icon(IconShape.Pen);
-        cell.autoCollectSuspendedTexture = SelectionArt.Icon(IconShape.Check);
+        cell.autoCollectSuspendedTexture = SelectionArt.KeptBoard();
         cell.todaySuspendedTexture = SelectionArt.Icon(IconShape.Pen);
         suspended.sceneObject.SetActive(false);
 

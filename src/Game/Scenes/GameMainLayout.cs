@@ -31,6 +31,14 @@ public static class GameMainLayout
         RoundButton(ResetButtonName, buttons, art, new Vector2(-170f, -90f), art.Reset, "MSG_RESET_TITLE", out Button reset);
         reset.onClick.AddListener(cells.OnReset);
         Result(cells, gameRoot, art);
+        if (gameRoot.sceneObject.GetComponent<PuzzleLandscape>() is { } landscape)
+        {
+            landscape.underMask = gameRoot.Find("UnderMask");
+            landscape.resultPicture = cells.originalImage?.transform;
+            landscape.resultName = cells.originalName?.transform;
+            landscape.resultCaption = cells.wonderfulAnim?.transform;
+            landscape.resultButtons = cells.finishButtons?.transform;
+        }
 
         NonagraDialog dialog = UIParts.Node("Dialog", root).sceneObject.AddComponent<NonagraDialog>();
         dialog.controller = controller;
@@ -47,18 +55,21 @@ public static class GameMainLayout
         }
     }
 
-    /// <summary>Column numbers hang from the board's top edge, row numbers from its left edge; both show once zoomed.</summary>
+    /// <summary>
+    /// Column numbers stand in the band above the board's top edge, row numbers in the band left of its
+    /// left edge; both show once zoomed. They lie in the clue area under the board square, so one that
+    /// slides past the board's edge goes under it and never covers a cell.
+    /// </summary>
     private static void LineNumbers(NonagraCellManager cells)
     {
-        if (cells.lineManager is not { } lines || cells.rootObj is not { } board)
+        if (cells.lineManager is not { } lines || cells.rootObj is not { } board || cells.plateManager?.plateRoot is not { } plateRoot)
         {
             return;
         }
-        Transform root = UIParts.TopLeft("NumberRoot", board);
-        if (board.Find("Outline") is { } outline)
-        {
-            root.SetSiblingIndex(outline.GetSiblingIndex());
-        }
+        Transform area = plateRoot.parent!;
+        Transform root = UIParts.Centred("NumberRoot", area, plateRoot.anchoredPosition, board.sizeDelta);
+        root.pivot = new Vector2(0f, 1f);
+        root.SetSiblingIndex(plateRoot.GetSiblingIndex() + 1);
         List<Sprite> tags = PuzzleArt.NumberTags();
         lines.numberRoot = root;
         lines.numberResX = NumberTemplate("NumberX", root, tags);
@@ -74,7 +85,8 @@ public static class GameMainLayout
         NonagraLineNumber label = t.sceneObject.AddComponent<NonagraLineNumber>();
         label.spriteList = tags;
         label.dispScale = 1.5f;
-        label.limitScale = 3f;
+        // As large as the band between the board and its clues allows.
+        label.limitScale = BoardLayout.GuideBand / Math.Max(NumberTagWidth, NumberTagHeight);
         t.sceneObject.SetActive(false);
         return label;
     }

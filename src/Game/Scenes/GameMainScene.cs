@@ -17,11 +17,12 @@ public static class GameMainScene
 
     public static readonly Color Background = new(0.95f, 0.96f, 0.98f, 1f);
 
-    /// <summary>Registers the scene and the player record's template.</summary>
+    /// <summary>Registers the scene (with its test scenes) and the player record's template.</summary>
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(UserGameData.ResourceName, root => root.AddComponent<UserGameData>());
         SceneManager.Register(Name, _ => Build());
+        PuzzleTestScene.Register();
     }
 
     public static NonagraMain Build()

@@ -96,7 +96,7 @@ internal static class LevelListLayout
         Transform suspended = UIParts.Centred("Suspended", t, new Vector2(0f, 22f), new Vector2(84f, 84f));
         cell.suspendedImage = UIParts.AddImage(suspended, color, SelectionArt.Icon(IconShape.Pen));
         cell.suspendedTexture = SelectionArt.Icon(IconShape.Pen);
-        cell.autoCollectSuspendedTexture = SelectionArt.Icon(IconShape.Check);
+        cell.autoCollectSuspendedTexture = SelectionArt.KeptBoard();
         suspended.sceneObject.SetActive(false);
 
         Transform size = UIParts.Centred("Size", t, Vector2.zero, new Vector2(CellSize - 16f, 60f));

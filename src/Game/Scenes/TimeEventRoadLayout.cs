@@ -132,7 +132,7 @@ internal static class TimeEventRoadLayout
         Transform suspended = UIParts.Centred("Suspended", t, Vector2.zero, new Vector2(size * 0.46f, size * 0.46f));
         cell.suspendedImage = UIParts.AddImage(suspended, SelectionArt.Pink, SelectionArt.Icon(IconShape.Pen));
         cell.suspendedTexture = SelectionArt.Icon(IconShape.Pen);
-        cell.autoCollectSuspendedTexture = SelectionArt.Icon(IconShape.Check);
+        cell.autoCollectSuspendedTexture = SelectionArt.KeptBoard();
         suspended.sceneObject.SetActive(false);
         if (medal)
         {

@@ -81,7 +81,7 @@ internal static class ToolParts
 
     /// <summary>
     /// The test play's buttons, stacked in the board's free corner above the row clues and left of the
-    /// column clues: complete now, fill all but the last column, close.
+    /// column clues (left of the row clues in a wide window): complete now, fill all but the last column, close.
     /// </summary>
     public static void DebugBar(Transform rootGame, Action autoA, Action autoB, Action close)
     {
@@ -94,5 +94,8 @@ internal static class ToolParts
         Button("AutoDebugA", bar, "DEBUG_AUTO_A", new Vector2(0f, 96f), size).onClick.AddListener(() => autoA());
         Button("AutoDebugB", bar, "DEBUG_AUTO_B", new Vector2(0f, 0f), size).onClick.AddListener(() => autoB());
         Button("CloseGame", bar, "CLOSE", new Vector2(0f, -96f), size, primary: false).onClick.AddListener(() => close());
+        BoardSidePiece side = holder.sceneObject.AddComponent<BoardSidePiece>();
+        side.boardHolder = rootGame;
+        side.piece = bar;
     }
 }

@@ -128,4 +128,22 @@ public sealed class ClueLabelTests
         Vector3 plates = space.InverseTransformPoint(b.Plates.plateRoot!.TransformPoint(Vector3.zero));
         Assert.Equal(boardLeft, plates.x, 1);
     }
+
+    /// <summary>
+    /// Every number of two digits is drawn at the same size, also where the line's last run (the first
+    /// label laid out, which the others are copied from) has two digits itself.
+    /// </summary>
+    [Fact]
+    public void NumbersOfTwoDigitsTakeOneScaleWhateverLabelTheyAreCopiedFrom()
+    {
+        string full = new('#', 25);
+        string[] rows = Enumerable.Range(0, 25).Select(y => y == 0 ? "##########.#.############" : y % 2 == 0 ? full : new string('.', 25)).ToArray();
+        using var b = new BoardFixture(Pictures.FromRows(rows));
+        NonagraPlateObj plate = b.Plates.GetPlateY(0)!;
+        Assert.Equal(new[] { 10, 1, 12 }, plate.Numbers.Select(n => n.number));
+        foreach (NonagraPlateObj.PlateNumberData n in plate.Numbers)
+        {
+            Assert.Equal(n.number >= 10 ? plate.cellNumberDigitScale : 1f, n.text.transform.localScale.y, 3);
+        }
+    }
 }

@@ -34,9 +34,10 @@ public sealed class CheckerFixture : IDisposable
 
     public static readonly byte[] BrokenBytes = "this is not a picture"u8.ToArray();
 
-    public CheckerFixture()
+    /// <param name="width">The window's width in pixels (with <paramref name="height"/>).</param>
+    public CheckerFixture(int width = 1080, int height = 1920)
     {
-        T = new TestHost();
+        T = new TestHost(width, height);
         GameRegistry.Register(T.Host);
         Folder = Path.Combine(T.DataDir, "LogicTexture");
         Directory.CreateDirectory(Folder);

@@ -4,9 +4,11 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// The number of one guide line. A column number keeps the height at which it was first shown and
-/// slides sideways with its line; a row number keeps its first x and slides up and down with its line;
-/// both grow with the zoom. A sprite label fades in as the board is zoomed; a text label resizes instead.
+/// The number of one guide line, standing just outside the board so it never covers a cell: a column
+/// number above the board's top edge, sliding sideways with its line; a row number left of the board's
+/// left edge, sliding up and down with its line; both grow with the zoom. Positions are taken in the
+/// parent's space, so the labels stay in place when the layout moves the board. A sprite label fades
+/// in as the board is zoomed; a text label resizes instead. Nothing is written while nothing changed.
 /// </summary>
 public class NonagraLineNumber : Behaviour
 {
@@ -65,7 +67,7 @@ public class NonagraLineNumber : Behaviour
         if (!hasFirstPos)
         {
             // Where the label stood when it was first shown, before it has followed anything.
-            firstPos = transform.position;
+            firstPos = transform.localPosition;
             hasFirstPos = true;
         }
         if (syncScaleTarget is not null)
@@ -73,50 +75,59 @@ public class NonagraLineNumber : Behaviour
             float s = syncScaleTarget.localScale.x;
             if (image is not null)
             {
-                if (s < dispScale)
+                bool shown = s >= dispScale || s > 1f;
+                if (image.enabled != shown)
                 {
-                    image.enabled = s > 1f;
-                    if (s > 1f)
-                    {
-                        image.color = image.color.SetAlpha((s - 1f) / (dispScale - 1f) * baseAlpha);
-                    }
+                    image.enabled = shown;
                 }
-                else
+                float alpha = s >= dispScale ? baseAlpha : (s - 1f) / (dispScale - 1f) * baseAlpha;
+                if (s > 1f && image.color.a != alpha)
                 {
-                    image.enabled = true;
-                    image.color = image.color.SetAlpha(baseAlpha);
+                    image.color = image.color.SetAlpha(alpha);
                 }
                 float scale = Math.Clamp(s * baseScale, 1f, limitScale);
-                transform.localScale = new Vector3(scale, scale, scale);
+                var look = new Vector3(scale, scale, scale);
+                if (transform.localScale != look)
+                {
+                    transform.localScale = look;
+                }
             }
             else if (textSelf is not null)
             {
-                textSelf.resizeTextMaxSize = (int)(s * textSizeMax);
+                int size = (int)(s * textSizeMax);
+                if (textSelf.resizeTextMaxSize != size)
+                {
+                    textSelf.resizeTextMaxSize = size;
+                }
             }
         }
-        if (syncTarget is not null)
+        if (syncTarget is not null && transform.parent is { } space)
         {
-            Follow(syncScaleTarget);
+            Vector3 p = Follow(space, syncScaleTarget);
+            if (transform.localPosition != p)
+            {
+                transform.localPosition = p;
+            }
         }
     }
 
-    private void Follow(Transform? zoom)
+    /// <summary>
+    /// Centred on its line's bar (the right edge of a column line, the bottom of a row line) and moved
+    /// out of the board by half its own size, in the parent's space.
+    /// </summary>
+    private Vector3 Follow(Transform space, Transform? zoom)
     {
-        Vector3 p = syncTarget!.position;
-        float z = transform.position.z;
-        Vector3 canvas = scaleCanvas?.transform.lossyScale ?? Vector3.one;
+        Rect line = syncTarget!.rect;
         Vector3 own = transform.localScale;
+        Vector2 size = transform.rect.size;
         if (syncX)
         {
             float s = zoom?.localScale.x ?? 1f;
-            float d = image is not null ? -0.5f * image.transform.rect.height * own.y * canvas.y : offsetPos.y * own.x;
-            transform.position = new Vector3(p.x + baseScale * offsetPos.x * s, firstPos.y + d, z);
+            Vector3 bar = space.InverseTransformPoint(syncTarget.TransformPoint(new Vector3(line.xMax, line.center.y, 0f)));
+            return new Vector3(bar.x + baseScale * offsetPos.x * s, firstPos.y + 0.5f * size.y * own.y, firstPos.z);
         }
-        else
-        {
-            float sy = zoom?.localScale.y ?? 1f;
-            float e = image is not null ? 0.5f * image.transform.rect.width * own.x * canvas.x : offsetPos.x * own.x;
-            transform.position = new Vector3(firstPos.x + e, p.y + baseScale * offsetPos.y * sy, z);
-        }
+        float sy = zoom?.localScale.y ?? 1f;
+        Vector3 edge = space.InverseTransformPoint(syncTarget.TransformPoint(new Vector3(line.center.x, line.yMin, 0f)));
+        return new Vector3(firstPos.x - 0.5f * size.x * own.x, edge.y + baseScale * offsetPos.y * sy, firstPos.z);
     }
 }

@@ -20,6 +20,9 @@ public class NonagraPlateManager : Behaviour
     public NonagraRecorder? recorder;
     public NonagraPlateEffect? effectH;
     public NonagraPlateEffect? effectV;
+
+    /// <summary>Room between the board and its plates on boards that have guide lines, where the guide numbers stand.</summary>
+    public float guideBand;
     private NonagraCellConfig? cellConfig;
     private readonly List<NonagraPlateObj> platesX = new();
     private readonly List<NonagraPlateObj> platesY = new();
@@ -61,11 +64,13 @@ public class NonagraPlateManager : Behaviour
     {
         List<NonagraLineData> rows = image.ImageLine.LineX;
         List<NonagraLineData> columns = image.ImageLine.LineY;
+        float gap = n > NonagraCellManager.LINE_COUNT ? guideBand : 0f;
         for (int num = 0; num < n; num++)
         {
             NonagraPlateObj? row = CreatePlateObj(plateResH, cell_size, num, true);
             if (row is not null)
             {
+                row.SetBoardGap(gap);
                 platesY.Add(row);
                 if (num < rows.Count)
                 {
@@ -75,6 +80,7 @@ public class NonagraPlateManager : Behaviour
             NonagraPlateObj? column = CreatePlateObj(plateResV, cell_size, num, false);
             if (column is not null)
             {
+                column.SetBoardGap(gap);
                 platesX.Add(column);
                 if (num < columns.Count)
                 {

@@ -78,12 +78,29 @@ public class NonagraPlateObj : Behaviour
     /// </summary>
     public float columnLabelShare = 0.85f;
     public float rowLabelShare = 1.25f;
+
+    /// <summary>
+    /// The least drawn size of a number, in layout units, wherever its line gives it the room (0: the
+    /// sizes by board edge alone). Large boards get it once zoomed in far enough: the numbers then grow
+    /// with the zoom up to it, so they can be read on a desktop screen.
+    /// </summary>
+    public float legibleSize;
+
+    /// <summary>How narrow a number of two or more digits may be drawn across a column before it is made smaller instead.</summary>
+    public float leastCondense = 0.6f;
+
+    /// <summary>Room between the board's edge and the plate, kept on screen at every zoom (the guide numbers stand there).</summary>
+    public float boardGap;
     public PlateType plateType;
     private readonly List<PlateNumberData> numbers = new();
     private bool allMatch;
 
     private float cellSize;
     private Vector2 labelSize;
+    private Vector3 restPosition;
+
+    // Width of each number (same order as the numbers) at its largest size, measured once per layout.
+    private float[] naturalWidths = Array.Empty<float>();
 
     // The matching of this plate's numbers, made once they are laid out.
     private NonagraClueMatcher? matcher;
@@ -119,7 +136,7 @@ public class NonagraPlateObj : Behaviour
                 Vector2 b = imageBack.transform.sizeDelta;
                 imageBack.transform.sizeDelta = new Vector2(b.x, b.y * rate);
             }
-            transform.localPosition = new Vector3(0f, -cell_size / 2f - num * cell_size, z);
+            restPosition = new Vector3(0f, -cell_size / 2f - num * cell_size, z);
         }
         else
         {
@@ -130,14 +147,34 @@ public class NonagraPlateObj : Behaviour
                 Vector2 b = imageBack.transform.sizeDelta;
                 imageBack.transform.sizeDelta = new Vector2(b.x * rate, b.y);
             }
-            transform.localPosition = new Vector3((num + 1) * cell_size, 0f, z);
+            restPosition = new Vector3((num + 1) * cell_size, 0f, z);
         }
         if (numbersRoom <= 0f)
         {
             numbersRoom = horizonal ? size.x : size.y;
         }
+        PlaceAtGap(1f);
         sceneObject.SetActive(true);
         SetBack(GetPlateSpritePack()?.Normal);
+    }
+
+    /// <summary>Moves the plate away from the board by <paramref name="gap"/>, taking the room from its numbers; before <see cref="Setup"/>.</summary>
+    public void SetBoardGap(float gap)
+    {
+        numbersRoom = Math.Max(numbersRoom - (gap - boardGap), 1f);
+        boardGap = gap;
+        PlaceAtGap(1f);
+    }
+
+    /// <summary>The plate root is scaled by the zoom; the gap is divided by it so it keeps its size on screen.</summary>
+    private void PlaceAtGap(float zoom)
+    {
+        Vector3 outward = plateType == PlateType.Horizontal ? new Vector3(-1f, 0f, 0f) : new Vector3(0f, 1f, 0f);
+        Vector3 p = restPosition + outward * (boardGap / Math.Max(zoom, 0.01f));
+        if (transform.localPosition != p)
+        {
+            transform.localPosition = p;
+        }
     }
 
     /// <summary>Lays out the labels from the run nearest the board outwards (leftwards on a row plate, upwards on a column plate).</summary>
@@ -207,6 +244,7 @@ public class NonagraPlateObj : Behaviour
             Squeeze(count, (pos - start).magnitude + cellNumberDist);
         }
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
+        naturalWidths = numbers.Select(n => (n.text.font ?? Font.Default).MeasureString(n.text.text, n.text.resizeTextMaxSize).x).ToArray();
         PlaceClues();
         FitLabelsAcross(1f);
     }
@@ -214,7 +252,9 @@ public class NonagraPlateObj : Behaviour
     /// <summary>
     /// Narrows each label's box across the line to its share of the cell as seen at this zoom; the
     /// labels' best fit then shrinks a number that would touch its neighbour's. The labels keep their
-    /// size on screen while the plates grow with the zoom, so the room follows the zoom.
+    /// size on screen while the plates grow with the zoom, so the room follows the zoom. Across a column
+    /// a number of two or more digits is first drawn narrower (down to <see cref="leastCondense"/>), so
+    /// it keeps its height.
     /// </summary>
     private void FitLabelsAcross(float zoom)
     {
@@ -224,16 +264,32 @@ public class NonagraPlateObj : Behaviour
         }
         bool row = plateType == PlateType.Horizontal;
         float room = cellSize * zoom * (row ? rowLabelShare : columnLabelShare);
-        foreach (PlateNumberData n in numbers)
+        for (int i = 0; i < numbers.Count; i++)
         {
+            PlateNumberData n = numbers[i];
             Transform t = n.text.transform;
-            float scale = row ? t.localScale.y * numbersScale.y : t.localScale.x * numbersScale.x;
+            float own = t.localScale.y;
+            float scale = Math.Max(own * (row ? numbersScale.y : numbersScale.x), 0.01f);
+            float condense = 1f;
+            float box = row ? labelSize.y : labelSize.x;
+            if (!row && i < naturalWidths.Length)
+            {
+                // A number wider than the template's box (three digits) may take more of a column that has the room.
+                box = Math.Max(box, MathF.Ceiling(naturalWidths[i]) + 1f);
+                float natural = naturalWidths[i] * scale;
+                condense = n.number >= 10 && natural > room ? Math.Max(room / natural, leastCondense) : 1f;
+            }
             // Whole units: a zoom that barely moves leaves the labels' layout as it is.
-            float cross = MathF.Floor(Math.Min(row ? labelSize.y : labelSize.x, room / Math.Max(scale, 0.01f)));
+            float cross = MathF.Floor(Math.Min(box, room / (scale * condense)));
             Vector2 size = row ? new Vector2(labelSize.x, cross) : new Vector2(cross, labelSize.y);
             if (t.sizeDelta != size)
             {
                 t.sizeDelta = size;
+            }
+            var look = new Vector3(own * condense, own, own);
+            if (!row && t.localScale != look)
+            {
+                t.localScale = look;
             }
         }
     }
@@ -276,7 +332,8 @@ public class NonagraPlateObj : Behaviour
     {
         inst.text = num <= 0 ? "0" : num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         float a = (20f / cell_count - 1f) * 0.35f;
-        inst.resizeTextMaxSize = numberBaseSize + (int)(a * numberBaseSize);
+        float own = num < 10 ? 1f : cellNumberDigitScale;
+        inst.resizeTextMaxSize = Math.Max(numberBaseSize + (int)(a * numberBaseSize), (int)MathF.Ceiling(legibleSize / own));
         Transform t = inst.transform;
         if (t.childCount > 0)
         {
@@ -288,7 +345,8 @@ public class NonagraPlateObj : Behaviour
                 mark.localScale = new Vector3(m, m, m);
             }
         }
-        t.localScale = num < 10 ? Vector3.one : t.localScale * cellNumberDigitScale;
+        // Set, not multiplied: a label copied from one of two digits already carries that scale.
+        t.localScale = new Vector3(own, own, own);
         numbers.Add(new PlateNumberData(inst, start, num, ord));
     }
 
@@ -365,6 +423,7 @@ public class NonagraPlateObj : Behaviour
         {
             rootNumbers.localScale = numbersScale / scale;
         }
+        PlaceAtGap(scale);
         FitLabelsAcross(scale);
     }
 
