@@ -61,7 +61,7 @@ public sealed class CanvasPainter
         build++;
         structure = host.Objects.StructureVersion;
         hierarchy = host.Objects.HierarchyVersion;
-        fonts = Font.AtlasChanges;
+        fonts = Font.AtlasChangesFor(host);
         queued = host.UI.RenderQueueOverrides > 0;
         IReadOnlyList<Canvas> canvases = host.UI.CanvasesInDrawOrder;
         for (int i = 0; i < canvases.Count; i++)

@@ -117,4 +117,34 @@ public sealed class RedrawTests : IDisposable
         host.RunFrames(4);
         AssertFrameDrawsAfresh();
     }
+
+    [Fact]
+    public void WritingTheSamePlacementMarksNothingChangedAndTheSmallestChangeDoes()
+    {
+        host.RunFrames(4);
+        Transform t = plain.transform;
+        int version = canvas.subtreeVersion;
+        t.anchoredPosition = t.anchoredPosition;
+        t.localPosition = t.localPosition;
+        t.position = t.position;
+        t.localScale = t.localScale;
+        t.localEulerAngles = t.localEulerAngles;
+        t.anchorMin = t.anchorMin;
+        t.anchorMax = t.anchorMax;
+        t.pivot = t.pivot;
+        t.sizeDelta = t.sizeDelta;
+        t.offsetMin = t.offsetMin;
+        t.offsetMax = t.offsetMax;
+        Assert.Equal(version, canvas.subtreeVersion);
+        group.transform.StretchToParent();
+        int stretched = canvas.subtreeVersion;
+        Assert.NotEqual(version, stretched);
+        group.transform.StretchToParent();
+        Assert.Equal(stretched, canvas.subtreeVersion);
+
+        // Far below what the vectors' == counts as a difference, and still a change.
+        t.anchoredPosition += new Vector2(0f, 1e-6f);
+        Assert.NotEqual(stretched, canvas.subtreeVersion);
+        AssertFrameDrawsAfresh();
+    }
 }
