@@ -11,6 +11,11 @@ public abstract class Graphic : Behaviour
     private Color32 tinted = new(255, 255, 255, 255);
     private float tintedAlpha = 1f;
     private bool tintDirty;
+    private Color stateTint = Color.white;
+
+    // The state tint this build of the selectables' tints is making (see SelectableTints).
+    internal Color pendingTint;
+    internal int pendingTintBuild;
 
     /// <summary>The queue a graphic draws in when nothing sets one: the UI's own.</summary>
     public const int DefaultRenderQueue = 3000;
@@ -108,6 +113,18 @@ public abstract class Graphic : Behaviour
         return declaring is not null && declaring.IsAssignableFrom(owner);
     }
 
+    protected internal override void OnCloned(Component original, ObjectCloner cloner)
+    {
+        base.OnCloned(original, cloner);
+        // A copy starts untinted: the tints of its own selectables reach it at the next build.
+        if (pendingTintBuild != 0)
+        {
+            stateTint = Color.white;
+            pendingTintBuild = 0;
+            tintDirty = true;
+        }
+    }
+
     /// <summary>Marks what this element draws as changed.</summary>
     private protected void Changed()
     {
@@ -118,12 +135,28 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The colour as drawn: multiplied by the inherited alpha (kept until either changes).</summary>
+    /// <summary>
+    /// Sets the tint of a selectable's state that drawing multiplies in (white for none). The colour game
+    /// code reads stays its own, and a tint that stays the same marks nothing changed.
+    /// </summary>
+    internal void SetStateTint(Color tint)
+    {
+        // Exact: the colour operators allow a tolerance.
+        if (stateTint.r == tint.r && stateTint.g == tint.g && stateTint.b == tint.b && stateTint.a == tint.a)
+        {
+            return;
+        }
+        stateTint = tint;
+        tintDirty = true;
+        Changed();
+    }
+
+    /// <summary>The colour as drawn: tinted by the state of its selectable and multiplied by the inherited alpha (kept until any changes).</summary>
     protected Color32 DrawColor(in UIDrawContext context)
     {
         if (tintDirty || tintedAlpha != context.alpha)
         {
-            Color c = colorValue;
+            Color c = colorValue * stateTint;
             c.a *= context.alpha;
             tinted = c.ToColor32();
             tintedAlpha = context.alpha;

@@ -1,14 +1,17 @@
 namespace Engine;
 
 /// <summary>
-/// Tints the target graphics of enabled selectables by their state for the time of drawing only:
-/// the colour is multiplied in before the painter reads it and put back right after, so game code
-/// always reads and tweens the colour it set.
+/// Tints the target graphics of enabled selectables by their state as they are drawn: the tint is
+/// multiplied in by the graphic when it paints, so game code always reads and tweens the colour it set,
+/// and a state that stays the same leaves the painter's copy of the graphic alone.
 /// </summary>
 internal sealed class SelectableTints
 {
     private readonly List<Selectable> selectables = new();
-    private readonly List<(Graphic graphic, Color color)> applied = new();
+    // The graphics drawn tinted by the last build, and the ones this build tints.
+    private List<Graphic> tinted = new();
+    private List<Graphic> tinting = new();
+    private int build;
 
     public void Add(Selectable s)
     {
@@ -22,7 +25,8 @@ internal sealed class SelectableTints
 
     public void Apply()
     {
-        applied.Clear();
+        build++;
+        tinting.Clear();
         for (int i = 0; i < selectables.Count; i++)
         {
             Selectable s = selectables[i];
@@ -36,20 +40,30 @@ internal sealed class SelectableTints
             {
                 continue;
             }
-            Color own = g!.color;
-            applied.Add((g, own));
-            g.color = own * tint;
+            // A graphic shared by two selectables takes both tints.
+            if (g!.pendingTintBuild == build)
+            {
+                g.pendingTint *= tint;
+            }
+            else
+            {
+                g.pendingTintBuild = build;
+                g.pendingTint = tint;
+                tinting.Add(g);
+            }
         }
-    }
-
-    public void Restore()
-    {
-        // Backwards, so a graphic shared by two selectables ends with its own colour.
-        for (int i = applied.Count - 1; i >= 0; i--)
+        for (int i = 0; i < tinted.Count; i++)
         {
-            (Graphic g, Color c) = applied[i];
-            g.color = c;
+            Graphic g = tinted[i];
+            if (g.pendingTintBuild != build && EngineObject.IsAlive(g))
+            {
+                g.SetStateTint(Color.white);
+            }
         }
-        applied.Clear();
+        for (int i = 0; i < tinting.Count; i++)
+        {
+            tinting[i].SetStateTint(tinting[i].pendingTint);
+        }
+        (tinted, tinting) = (tinting, tinted);
     }
 }

@@ -147,4 +147,60 @@ public sealed class RedrawTests : IDisposable
         Assert.NotEqual(stretched, canvas.subtreeVersion);
         AssertFrameDrawsAfresh();
     }
+
+    [Fact]
+    public void AStateTintThatStaysMarksNothingChangedAndGoesWithItsState()
+    {
+        host.RunFrames(2);
+        DrawCommand[] untinted = host.LastDrawList.Commands.ToArray();
+        Button button = plain.sceneObject.AddComponent<Button>();
+        button.interactable = false;
+        host.RunFrames(2);
+        Assert.NotEqual(untinted, host.LastDrawList.Commands.ToArray());
+        int version = canvas.subtreeVersion;
+        host.RunFrames(3);
+        Assert.Equal(version, canvas.subtreeVersion);
+        Assert.Equal(Color.white, plain.color);
+
+        button.interactable = true;
+        host.Step();
+        Assert.Equal(untinted, host.LastDrawList.Commands.ToArray());
+        button.interactable = false;
+        AssertFrameDrawsAfresh();
+    }
+
+    [Fact]
+    public void APanningBoardOfManyChildrenDrawsAsAFreshBuildWould()
+    {
+        SceneObject window = Node("window", canvas, new Vector2(0, -200), new Vector2(300, 300));
+        window.AddComponent<RectMask2D>();
+        Transform board = Node("board", window.transform, Vector2.zero, new Vector2(1000, 1000)).transform;
+        var cells = new List<Image>();
+        for (int i = 0; i < 100; i++)
+        {
+            Image cell = Node("cell" + i, board, new Vector2(i % 10 * 100 - 450, i / 10 * 100 - 450), new Vector2(90, 90)).AddComponent<Image>();
+            Text mark = Node("mark", cell.transform, Vector2.zero, new Vector2(60, 60)).AddComponent<Text>();
+            mark.text = "x" + i;
+            cells.Add(cell);
+        }
+        host.RunFrames(3);
+        foreach (Vector2 step in new[] { new Vector2(120, 0), new Vector2(0, -250), new Vector2(-333, 77), new Vector2(0, 0) })
+        {
+            board.anchoredPosition += step;
+            AssertFrameDrawsAfresh();
+            host.RunFrames(2);
+        }
+        // Changes away from the window, then brought into it.
+        cells[99].color = Color.red;
+        cells[0].transform.GetChild(0).GetComponent<Text>()!.text = "a longer mark";
+        cells[55].transform.anchoredPosition += new Vector2(400, 0);
+        AssertFrameDrawsAfresh();
+        board.anchoredPosition = new Vector2(-450, -450);
+        AssertFrameDrawsAfresh();
+        board.anchoredPosition = new Vector2(450, 450);
+        board.localScale = new Vector3(2f, 2f, 1f);
+        AssertFrameDrawsAfresh();
+        window.transform.sizeDelta = new Vector2(900, 900);
+        AssertFrameDrawsAfresh();
+    }
 }
