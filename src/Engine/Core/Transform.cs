@@ -10,9 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    // Changes to the tree (re-parenting, sibling order, activity, removal) bump the host's epoch and
-    // so mark every cached placement stale; a change of one transform's own values marks only it and
-    // its descendants. Either way reads recompute lazily, and only along the chain of the object read.
+    // A change of one transform's own values, or a new parent, marks only it and its descendants stale
+    // (sibling order, activity and removal move nothing); the host's epoch marks every cached placement
+    // stale at once. Either way reads recompute lazily, and only along the chain of the object read.
     private readonly ObjectRegistry registry;
 
     internal readonly List<Transform> children = new();
@@ -119,6 +119,8 @@ public sealed class Transform : Component
         old?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        // Only this subtree's placements hang on the parent; the rest of the tree keeps what it cached.
+        MarkStale();
         registry.OnHierarchyChanged();
         registry.OnReparented(this, old, wasActive);
         if (worldPositionStays)

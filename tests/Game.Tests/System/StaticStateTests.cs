@@ -19,7 +19,7 @@ public sealed class StaticStateTests
     {
         "SampleContent.Palette", "FilePersistence.OwnerOnlyDomains", "FirebaseAnalyticsManager.loggers", "NonagraCellManageBase.NoCells",
         "CheckerLogic.sDebugCount",
-        "BehaviourHooks.cache", "Graphic.reuseByType",
+        "BehaviourHooks.cache", "BehaviourHooks.types", "BehaviourHooks.assignable", "BehaviourHooks.assignableAt", "Graphic.reuseByType",
     };
 
     // The engine's own process-wide parts: the hosts' slot numbers, the log's process-wide hook and console
