@@ -190,7 +190,25 @@ public sealed class RedrawTests : IDisposable
             AssertFrameDrawsAfresh();
             host.RunFrames(2);
         }
-        // Changes away from the window, then brought into it.
+        // Changes in the window (where the moves left it) frame after frame while the board stands (the unchanged cells copy what
+        // they drew the frame before), then the board moves on; then changes away from it, brought into it.
+        // (The fresh build of the check makes notes of its own, so the frames between checks are plain steps.)
+        foreach (int i in new[] { 66, 67, 66 })
+        {
+            cells[i].color = cells[i].color == Color.blue ? Color.green : Color.blue;
+            host.Step();
+        }
+        cells[76].color = Color.blue;
+        AssertFrameDrawsAfresh();
+        cells[67].color = Color.red;
+        host.Step();
+        window.transform.sizeDelta = new Vector2(320, 320);
+        AssertFrameDrawsAfresh();
+        cells[66].color = Color.red;
+        host.Step();
+        board.anchoredPosition += new Vector2(3, 0);
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
         cells[99].color = Color.red;
         cells[0].transform.GetChild(0).GetComponent<Text>()!.text = "a longer mark";
         cells[55].transform.anchoredPosition += new Vector2(400, 0);
