@@ -11,11 +11,9 @@ public abstract class Graphic : Behaviour
     private Color32 tinted = new(255, 255, 255, 255);
     private float tintedAlpha = 1f;
     private bool tintDirty;
-    private Color stateTint = Color.white;
-
-    // The state tint this build of the selectables' tints is making (see SelectableTints).
-    internal Color pendingTint;
-    internal int pendingTintBuild;
+    // The tint of a selectable's state, in 8 bits a channel as tints are given (a board's thousands of
+    // graphics each carry it).
+    private Color32 stateTint = new(255, 255, 255, 255);
 
     /// <summary>The queue a graphic draws in when nothing sets one: the UI's own.</summary>
     public const int DefaultRenderQueue = 3000;
@@ -117,10 +115,9 @@ public abstract class Graphic : Behaviour
     {
         base.OnCloned(original, cloner);
         // A copy starts untinted: the tints of its own selectables reach it at the next build.
-        if (pendingTintBuild != 0)
+        if (stateTint.r != 255 || stateTint.g != 255 || stateTint.b != 255 || stateTint.a != 255)
         {
-            stateTint = Color.white;
-            pendingTintBuild = 0;
+            stateTint = new Color32(255, 255, 255, 255);
             tintDirty = true;
         }
     }
@@ -141,12 +138,12 @@ public abstract class Graphic : Behaviour
     /// </summary>
     internal void SetStateTint(Color tint)
     {
-        // Exact: the colour operators allow a tolerance.
-        if (stateTint.r == tint.r && stateTint.g == tint.g && stateTint.b == tint.b && stateTint.a == tint.a)
+        Color32 t = tint.ToColor32();
+        if (t.r == stateTint.r && t.g == stateTint.g && t.b == stateTint.b && t.a == stateTint.a)
         {
             return;
         }
-        stateTint = tint;
+        stateTint = t;
         tintDirty = true;
         Changed();
     }
@@ -156,7 +153,7 @@ public abstract class Graphic : Behaviour
     {
         if (tintDirty || tintedAlpha != context.alpha)
         {
-            Color c = colorValue * stateTint;
+            Color c = colorValue * (Color)stateTint;
             c.a *= context.alpha;
             tinted = c.ToColor32();
             tintedAlpha = context.alpha;

@@ -8,10 +8,10 @@ namespace Engine;
 internal sealed class SelectableTints
 {
     private readonly List<Selectable> selectables = new();
-    // The graphics drawn tinted by the last build, and the ones this build tints.
-    private List<Graphic> tinted = new();
-    private List<Graphic> tinting = new();
-    private int build;
+    // The graphics drawn tinted by the last build, and the ones this build tints, with their tints (few:
+    // the buttons not in their normal state).
+    private List<(Graphic graphic, Color tint)> tinted = new();
+    private List<(Graphic graphic, Color tint)> tinting = new();
 
     public void Add(Selectable s)
     {
@@ -25,7 +25,6 @@ internal sealed class SelectableTints
 
     public void Apply()
     {
-        build++;
         tinting.Clear();
         for (int i = 0; i < selectables.Count; i++)
         {
@@ -41,29 +40,39 @@ internal sealed class SelectableTints
                 continue;
             }
             // A graphic shared by two selectables takes both tints.
-            if (g!.pendingTintBuild == build)
+            int at = IndexOf(tinting, g!);
+            if (at >= 0)
             {
-                g.pendingTint *= tint;
+                tinting[at] = (g!, tinting[at].tint * tint);
             }
             else
             {
-                g.pendingTintBuild = build;
-                g.pendingTint = tint;
-                tinting.Add(g);
+                tinting.Add((g!, tint));
             }
         }
-        for (int i = 0; i < tinted.Count; i++)
+        foreach ((Graphic g, _) in tinted)
         {
-            Graphic g = tinted[i];
-            if (g.pendingTintBuild != build && EngineObject.IsAlive(g))
+            if (IndexOf(tinting, g) < 0 && EngineObject.IsAlive(g))
             {
                 g.SetStateTint(Color.white);
             }
         }
-        for (int i = 0; i < tinting.Count; i++)
+        foreach ((Graphic g, Color tint) in tinting)
         {
-            tinting[i].SetStateTint(tinting[i].pendingTint);
+            g.SetStateTint(tint);
         }
         (tinted, tinting) = (tinting, tinted);
+    }
+
+    private static int IndexOf(List<(Graphic graphic, Color tint)> list, Graphic g)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i].graphic, g))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }
