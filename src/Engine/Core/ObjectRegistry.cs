@@ -63,6 +63,11 @@ public sealed class ObjectRegistry
         }
         StructureVersion++;
         CountLive(b, 1);
+        if (b is Graphic)
+        {
+            // Something new is drawn there: readers of the subtree (the painter's bounds of it) look again.
+            b.transform.NoteChanged();
+        }
         if (deferDepth > 0)
         {
             pendingAwake.Add(b);

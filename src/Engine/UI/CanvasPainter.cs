@@ -337,7 +337,7 @@ public sealed class CanvasPainter
         {
             Transform c = children[i];
             PaintNode? n = c.paintNode;
-            bool current = n is not null && n.Owner == this && n.boundsVersion == c.subtreeVersion && n.boundsStructure == structure &&
+            bool current = n is not null && n.Owner == this && n.boundsVersion == c.subtreeVersion &&
                 n.boundsHierarchy == hierarchy && n.boundsParentRect.Equals(parentRect);
             if (current && n!.boundsKnown &&
                 !(local.xMax > n.boundsXMin && local.xMin < n.boundsXMax && local.yMax > n.boundsYMin && local.yMin < n.boundsYMax))
@@ -364,7 +364,6 @@ public sealed class CanvasPainter
         node.boundsXMax = xMax + pad;
         node.boundsYMax = yMax + pad;
         node.boundsVersion = child.subtreeVersion;
-        node.boundsStructure = structure;
         node.boundsHierarchy = hierarchy;
         node.boundsParentRect = parentRect;
     }
