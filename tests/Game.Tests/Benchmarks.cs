@@ -26,22 +26,29 @@ public sealed class Benchmarks
     {
         Texture2D picture = SamplePictures.Rings(100);
         var ms = new Timings(15);
+        var cpu = new Timings(15);
         long bytes = 0;
+        string loadBefore = MachineLoad.Average();
         for (int i = -3; i < ms.Capacity; i++)
         {
             using var b = new BoardFixture(null);
+            // The services that live for the whole run are there before any board is built, as in the game.
+            LastingServices.Ensure();
             b.Cells.image!.Init(picture, picture.name);
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = MachineLoad.ThreadMs();
             long start = Stopwatch.GetTimestamp();
             b.Cells.Init(b.Cells.image, 0);
             double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (i >= 0)
             {
                 ms.Add(elapsed);
+                cpu.Add(MachineLoad.ThreadMs() - cpuStart);
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
+        output.WriteLine($"  (load {loadBefore} before, {MachineLoad.Average()} after; processor time of the building thread: {cpu})");
         output.WriteLine($"building the 100x100 board (NonagraCellManager.Init): {ms}, {bytes / ms.Count / 1e6:F1} MB allocated, {ms.Median * 1000 / 10_000:F1} us per cell");
     }
 

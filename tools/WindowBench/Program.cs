@@ -6,8 +6,9 @@ namespace WindowBench;
 
 /// <summary>
 /// The window's benchmarks, run side by side in fresh processes: the game's whole frame over the 100 ×
-/// 100 board against the same board drawn straight with raylib (rounds alternate which goes first), the
-/// peak memory of each, and the time from launching the game to the first frame of its puzzle screen.
+/// 100 board against the same board drawn by a program of raylib calls alone (rounds alternate which goes
+/// first), the peak memory of each, and the time from launching the game to the first frame of its
+/// puzzle screen and of its title taking taps, against a plain raylib window's first frame.
 /// Needs a display (Xvfb will do).
 /// </summary>
 public static class Program
@@ -29,11 +30,11 @@ public static class Program
             case "game":
                 GameWindowRun.Run(options, Console.Out);
                 return 0;
-            case "straight":
-                StraightBoardRun.Run(options, Console.Out);
-                return 0;
             case "start":
-                StartRun.Run(Console.Out);
+                StartRun.Run(Console.Out, false);
+                return 0;
+            case "title":
+                StartRun.Run(Console.Out, true);
                 return 0;
             case null:
                 break;
@@ -55,27 +56,33 @@ public static class Program
         var ratios = new List<double>();
         var game = new List<Dictionary<string, string>>();
         var straight = new List<Dictionary<string, string>>();
+        // The plain drawing is a program of raylib calls alone; the board it draws is handed over in a file.
+        string boardFile = Path.Combine(Path.GetTempPath(), "tovask-windowbench-board-" + Guid.NewGuid().ToString("N") + ".txt");
+        new StraightBoard(BenchOptions.Cells).Write(boardFile, Engine.Font.Default.FilePath);
+        string[] plainBoard = { "board", boardFile, options.WarmUpFrames.ToString(CultureInfo.InvariantCulture), options.Frames.ToString(CultureInfo.InvariantCulture) };
         for (int round = 0; round < options.Rounds; round++)
         {
             // Alternating which goes first evens out a machine that is busier at one moment than the next.
             string[] order = round % 2 == 0 ? new[] { "game", "straight" } : new[] { "straight", "game" };
             foreach (string child in order)
             {
-                (Dictionary<string, string> result, _) = RunChild(options.ChildArguments(child));
+                (Dictionary<string, string> result, _) = child == "game" ? RunChild(options.ChildArguments(child)) : RunChild(plainBoard, PlainProgram);
                 (child == "game" ? game : straight).Add(result);
             }
             double ratio = Number(game[^1], "median") / Number(straight[^1], "median");
             ratios.Add(ratio);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  round {round + 1}: game {Number(game[^1], "median"):F3} ms (update + draw preparation {Number(game[^1], "prep"):F3}, paint + present {Number(game[^1], "paint"):F3}), straight raylib {Number(straight[^1], "median"):F3} ms, ratio {ratio:F3}"));
+                $"  round {round + 1}: game {Number(game[^1], "median"):F3} ms (update + draw preparation {Number(game[^1], "prep"):F3}, paint + present {Number(game[^1], "paint"):F3}), plain raylib {Number(straight[^1], "median"):F3} ms, ratio {ratio:F3}; peak memory {Number(game[^1], "peak_mb"):F0} / {Number(straight[^1], "peak_mb"):F0} MB"));
         }
         ratios.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"whole frame, game / straight raylib: median {ratios[ratios.Count / 2]:F3}x (rounds {ratios[0]:F3}-{ratios[^1]:F3}x)"));
+            $"whole frame, game / plain raylib: median {ratios[ratios.Count / 2]:F3}x (rounds {ratios[0]:F3}-{ratios[^1]:F3}x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"update + draw preparation inside the window: median {Median(game, "prep"):F3} ms (rounds {Min(game, "prep"):F3}-{Max(game, "prep"):F3})"));
+        var memoryRatios = game.Zip(straight, (g, p) => Number(g, "peak_mb") / Number(p, "peak_mb")).Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"peak memory: game {Median(game, "peak_mb"):F0} MB, straight raylib {Median(straight, "peak_mb"):F0} MB"));
+            $"peak memory: game {Median(game, "peak_mb"):F0} MB, plain raylib {Median(straight, "peak_mb"):F0} MB; game / plain median {memoryRatios[memoryRatios.Count / 2]:F3}x (rounds {memoryRatios[0]:F3}-{memoryRatios[^1]:F3}x)"));
+        File.Delete(boardFile);
 
         // The build output and the ahead-of-time compiled publish (the form a player is handed) take turns.
         string? published = PublishReadyToRun();
@@ -86,16 +93,30 @@ public static class Program
         }
         var launches = forms.ToDictionary(f => f.name, _ => new List<double>());
         var processorTimes = forms.ToDictionary(f => f.name, _ => new List<double>());
+        var titleFirst = forms.ToDictionary(f => f.name, _ => new List<double>());
+        var titleReady = forms.ToDictionary(f => f.name, _ => new List<double>());
+        var plainStarts = new List<double>();
         var lastStart = new Dictionary<string, Dictionary<string, string>>();
+        var lastTitle = new Dictionary<string, Dictionary<string, string>>();
         for (int i = 0; i < options.Starts; i++)
         {
+            // The floor: a program of raylib calls alone, launched to its window's first frame.
+            (_, double plain) = RunChild(new[] { "window" }, PlainProgram);
+            plainStarts.Add(plain);
             foreach ((string name, string? program) in forms)
             {
                 (lastStart[name], double ms) = RunChild(new[] { "--child", "start" }, program);
                 launches[name].Add(ms);
                 processorTimes[name].Add(Number(lastStart[name], "cpu"));
+                (lastTitle[name], double toReady) = RunChild(new[] { "--child", "title" }, program);
+                // Launch to the line, less what came after the first frame: launch to that frame.
+                titleFirst[name].Add(toReady - (Number(lastTitle[name], "to_interactive") - Number(lastTitle[name], "to_first_frame")));
+                titleReady[name].Add(toReady);
             }
         }
+        double plainWarm = WarmMedian(plainStarts);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start of a plain raylib window to its first frame: {plainWarm / 1000:F3} s warm (median of {plainStarts.Count - 1}; the first launch {plainStarts[0] / 1000:F3} s)"));
         foreach ((string name, _) in forms)
         {
             double firstLaunch = launches[name][0];
@@ -106,6 +127,12 @@ public static class Program
                 $"start to the first frame of the puzzle screen, {name}: {warm[warm.Count / 2] / 1000:F3} s warm (median of {warm.Count}, fastest {warm[0] / 1000:F3} s; the first launch {firstLaunch / 1000:F3} s); processor time {cpu[cpu.Count / 2]:F0} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  of the last: runtime start {Number(last, "before_main"):F0} ms, window and host {Number(last, "window"):F0} ms, scene build {Number(last, "scene"):F0} ms, first frame {Number(last, "first_frame"):F0} ms (of which painting and presenting {Number(last, "first_paint"):F0} ms)"));
+            Dictionary<string, string> t = lastTitle[name];
+            double first = WarmMedian(titleFirst[name]), ready = WarmMedian(titleReady[name]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start to the title, {name}: first frame {first / 1000:F3} s warm ({first / plainWarm:F2}x the plain window's), taking taps {ready / 1000:F3} s ({ready / plainWarm:F2}x; the logo plays first)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  of the last: runtime start {Number(t, "before_main"):F0} ms, window, GL context and host {Number(t, "window"):F0} ms, framework and title build {Number(t, "scene"):F0} ms, first frame {Number(t, "first_frame"):F0} ms (painting and presenting {Number(t, "first_paint"):F0} ms), then to taking taps {Number(t, "to_interactive") - Number(t, "to_first_frame"):F0} ms"));
         }
         if (published is not null)
         {
@@ -114,17 +141,25 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Starts this program as a child, reads its result line, and times the launch up to that line.</summary>
+    /// <summary>The plain raylib program, built beside this one.</summary>
+    private static string PlainProgram => Path.Combine(AppContext.BaseDirectory, "PlainRaylib.dll");
+
+    /// <summary>Starts this program (or another, an assembly run through the dotnet host) as a child, reads its result line, and times the launch up to that line.</summary>
     private static (Dictionary<string, string> result, double ms) RunChild(IEnumerable<string> arguments, string? program = null)
     {
-        var info = new ProcessStartInfo(program ?? Environment.ProcessPath!)
+        bool assembly = program?.EndsWith(".dll", StringComparison.Ordinal) == true;
+        var info = new ProcessStartInfo(assembly ? "dotnet" : program ?? Environment.ProcessPath!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         // Run through the dotnet host, the child needs the program's own assembly first.
-        if (program is null && Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        if (assembly)
+        {
+            info.ArgumentList.Add(program!);
+        }
+        else if (program is null && Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
         {
             info.ArgumentList.Add(typeof(Program).Assembly.Location);
         }
@@ -198,6 +233,13 @@ public static class Program
             return null;
         }
         return program;
+    }
+
+    /// <summary>The median of the launches after the first (which pays for cold disk caches).</summary>
+    private static double WarmMedian(List<double> launches)
+    {
+        List<double> warm = (launches.Count > 1 ? launches.Skip(1) : launches).Order().ToList();
+        return warm[warm.Count / 2];
     }
 
     private static double Number(Dictionary<string, string> result, string key) => double.Parse(result[key], CultureInfo.InvariantCulture);

@@ -1,12 +1,13 @@
+using System.Globalization;
 using Engine;
 using Tovask;
 
 namespace WindowBench;
 
 /// <summary>
-/// The straight drawing's model of the board, worked out from the picture alone: the answer cells, the
+/// The plain drawing's model of the board, worked out from the picture alone: the answer cells, the
 /// clues, and the state the game's board reaches when every picture cell but the last is filled (lines
-/// that are then right have their other cells crossed).
+/// that are then right have their other cells crossed). It is handed to the plain program as a file.
 /// </summary>
 internal sealed class StraightBoard
 {
@@ -60,6 +61,41 @@ internal sealed class StraightBoard
             return i == lastAnswer ? NonagraCell.Status.NONE : NonagraCell.Status.FILL;
         }
         return rowDone[y] || columnDone[x] ? NonagraCell.Status.CROSS : NonagraCell.Status.NONE;
+    }
+
+    /// <summary>
+    /// Writes the board for the plain program: the side, the window and the layout of the game's board scene
+    /// at the bench window (half the 1080 × 1920 canvas), the font file, the cells, the finished lines and the clues.
+    /// </summary>
+    public void Write(string path, string? fontFile)
+    {
+        const float scale = 0.5f;
+        float centreX = BenchOptions.Width / 2f, centreY = BenchOptions.Height / 2f;
+        var lines = new List<string>
+        {
+            string.Join(' ', new[]
+            {
+                N, BenchOptions.Width, BenchOptions.Height, centreX + BoardLayout.BoardCorner.x * scale, centreY - BoardLayout.BoardCorner.y * scale,
+                BoardLayout.BoardSize * scale, BoardTemplates.PlateLength * scale, BoardTemplates.ColumnPlateLength * scale,
+            }.Select(v => Convert.ToSingle(v, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture))),
+            fontFile ?? "",
+        };
+        var cells = new char[N * N];
+        for (int i = 0; i < N * N; i++)
+        {
+            cells[i] = State(i % N, i / N) switch
+            {
+                NonagraCell.Status.FILL => '#',
+                NonagraCell.Status.CROSS => 'x',
+                _ => '.',
+            };
+        }
+        lines.Add(new string(cells));
+        lines.Add(new string(Enumerable.Range(0, N).Select(y => rowDone[y] ? '1' : '0').ToArray()));
+        lines.Add(new string(Enumerable.Range(0, N).Select(x => columnDone[x] ? '1' : '0').ToArray()));
+        lines.AddRange(RowClues.Select(r => string.Join(' ', r)));
+        lines.AddRange(ColumnClues.Select(c => string.Join(' ', c)));
+        File.WriteAllLines(path, lines);
     }
 
     /// <summary>The lengths of the runs of answer cells along a line; "0" for a line without any.</summary>

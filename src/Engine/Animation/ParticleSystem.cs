@@ -9,7 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Graphic
 {
-    private static int seeds;
+    // Each run seeds its emitters the same way.
+    private static readonly HostLocal<int> seeds = new();
 
     [NonSerialized]
     private Particle[] particles = new Particle[32];
@@ -22,7 +23,7 @@ public sealed class ParticleSystem : Graphic
     [NonSerialized]
     private float emitDebt;
     [NonSerialized]
-    private Random random = new(Interlocked.Increment(ref seeds));
+    private Random random = new(++seeds.Value);
 
     private struct Particle
     {

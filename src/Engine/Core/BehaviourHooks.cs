@@ -6,6 +6,13 @@ namespace Engine;
 internal sealed class BehaviourHooks
 {
     private static readonly Dictionary<Type, BehaviourHooks> cache = new();
+    // Every behaviour type met, by its index.
+    private static readonly List<Type> types = new();
+    private static readonly Dictionary<Type, int[]> assignable = new();
+    private static readonly Dictionary<Type, int> assignableAt = new();
+
+    /// <summary>The type's place among the behaviour types met, for tables a host keeps by type.</summary>
+    public int typeIndex;
 
     public bool awake;
     public bool onEnable;
@@ -34,9 +41,35 @@ internal sealed class BehaviourHooks
                     application = Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool)) ||
                         Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool)) || Overrides(type, nameof(Behaviour.OnApplicationQuit)),
                 };
+                hooks.typeIndex = types.Count;
+                types.Add(type);
                 cache[type] = hooks;
             }
             return hooks;
+        }
+    }
+
+    /// <summary>The indexes of the behaviour types met so far that are a <paramref name="type"/> (brought up to date as types appear).</summary>
+    public static int[] AssignableTo(Type type)
+    {
+        lock (cache)
+        {
+            if (assignable.TryGetValue(type, out int[]? found) && assignableAt[type] == types.Count)
+            {
+                return found;
+            }
+            var list = new List<int>();
+            for (int i = 0; i < types.Count; i++)
+            {
+                if (type.IsAssignableFrom(types[i]))
+                {
+                    list.Add(i);
+                }
+            }
+            found = list.ToArray();
+            assignable[type] = found;
+            assignableAt[type] = types.Count;
+            return found;
         }
     }
 

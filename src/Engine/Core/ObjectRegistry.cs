@@ -35,11 +35,7 @@ public sealed class ObjectRegistry
     /// <summary>Marks every cached placement stale.</summary>
     internal void InvalidateTransforms() => transformEpoch++;
 
-    internal void OnHierarchyChanged()
-    {
-        HierarchyVersion++;
-        transformEpoch++;
-    }
+    internal void OnHierarchyChanged() => HierarchyVersion++;
 
     /// <summary>Set while resource templates are being built: new objects become templates.</summary>
     internal int templateDepth;
@@ -66,6 +62,12 @@ public sealed class ObjectRegistry
             return;
         }
         StructureVersion++;
+        CountLive(b, 1);
+        if (b is Graphic)
+        {
+            // Something new is drawn there: readers of the subtree (the painter's bounds of it) look again.
+            b.transform.NoteChanged();
+        }
         if (deferDepth > 0)
         {
             pendingAwake.Add(b);
@@ -183,7 +185,6 @@ public sealed class ObjectRegistry
         {
             return;
         }
-        InvalidateTransforms();
         StructureVersion++;
         ApplyActive(so, nowActive);
     }
@@ -389,12 +390,20 @@ public sealed class ObjectRegistry
         if (!obj.IsDestroyed)
         {
             StructureVersion++;
+            if (obj is Behaviour b)
+            {
+                CountLive(b, -1);
+            }
         }
         obj.IsDestroyed = true;
         if (obj is SceneObject so)
         {
             foreach (Component c in so.components)
             {
+                if (!c.IsDestroyed && c is Behaviour cb)
+                {
+                    CountLive(cb, -1);
+                }
                 c.IsDestroyed = true;
             }
             foreach (Transform child in so.transform.children)
@@ -429,7 +438,6 @@ public sealed class ObjectRegistry
             {
                 so.scene?.roots.Remove(so);
             }
-            InvalidateTransforms();
         }
         else if (obj is Component c)
         {
@@ -498,8 +506,80 @@ public sealed class ObjectRegistry
 
     // ---- searches ----
 
+    // Live behaviours by exact type (see BehaviourHooks.typeIndex): how many, and the one while there is one.
+    private int[] liveCounts = new int[64];
+    private Behaviour?[] liveSingle = new Behaviour?[64];
+
+    private void CountLive(Behaviour b, int change)
+    {
+        if (b.sceneObject.IsTemplate)
+        {
+            return;
+        }
+        int i = b.hooks.typeIndex;
+        if (i >= liveCounts.Length)
+        {
+            int size = Math.Max(i + 1, liveCounts.Length * 2);
+            Array.Resize(ref liveCounts, size);
+            Array.Resize(ref liveSingle, size);
+        }
+        int count = liveCounts[i] += change;
+        // The one left after a removal is not known without a search; the tree walk finds it.
+        liveSingle[i] = count == 1 && change > 0 ? b : null;
+    }
+
+    /// <summary>
+    /// For a behaviour type: no candidate at all (null, and true), the one candidate found without walking
+    /// the tree (true), or several to be found in tree order (false).
+    /// </summary>
+    private bool TryFindByCount<T>(bool includeInactive, out T? found) where T : class
+    {
+        found = null;
+        int total = 0;
+        Behaviour? single = null;
+        foreach (int i in BehaviourHooks.AssignableTo(typeof(T)))
+        {
+            if (i < liveCounts.Length && liveCounts[i] > 0)
+            {
+                total += liveCounts[i];
+                single = liveSingle[i];
+            }
+        }
+        if (total == 0)
+        {
+            return true;
+        }
+        if (total > 1 || single is null)
+        {
+            return false;
+        }
+        SceneObject so = single.sceneObject;
+        if (single.IsDestroyed || (!includeInactive && !so.activeInHierarchy) || !InSearchedScene(so))
+        {
+            return true;
+        }
+        found = single as T;
+        return true;
+    }
+
+    private bool InSearchedScene(SceneObject so)
+    {
+        foreach (Scene s in host.Scenes.AllForSearch())
+        {
+            if (so.scene == s)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
+        if (typeof(Behaviour).IsAssignableFrom(typeof(T)) && TryFindByCount(includeInactive, out T? byCount))
+        {
+            return byCount;
+        }
         foreach (Scene s in host.Scenes.AllForSearch())
         {
             foreach (SceneObject root in s.roots)

@@ -10,9 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    // Changes to the tree (re-parenting, sibling order, activity, removal) bump the host's epoch and
-    // so mark every cached placement stale; a change of one transform's own values marks only it and
-    // its descendants. Either way reads recompute lazily, and only along the chain of the object read.
+    // A change of one transform's own values, or a new parent, marks only it and its descendants stale
+    // (sibling order, activity and removal move nothing); the host's epoch marks every cached placement
+    // stale at once. Either way reads recompute lazily, and only along the chain of the object read.
     private readonly ObjectRegistry registry;
 
     internal readonly List<Transform> children = new();
@@ -119,12 +119,14 @@ public sealed class Transform : Component
         old?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        // Only this subtree's placements hang on the parent; the rest of the tree keeps what it cached.
+        MarkStale();
         registry.OnHierarchyChanged();
         registry.OnReparented(this, old, wasActive);
         if (worldPositionStays)
         {
             Vector3 ps = newParent?.lossyScale ?? Vector3.one;
-            scale = new Vector3(SafeDiv(worldScale.x, ps.x), SafeDiv(worldScale.y, ps.y), SafeDiv(worldScale.z, ps.z));
+            localScale = new Vector3(SafeDiv(worldScale.x, ps.x), SafeDiv(worldScale.y, ps.y), SafeDiv(worldScale.z, ps.z));
             position = worldPos;
         }
     }
@@ -208,7 +210,12 @@ public sealed class Transform : Component
         set
         {
             Ensure();
-            anchored = new Vector2(value.x - cachedRefPoint.x, value.y - cachedRefPoint.y);
+            Vector2 a = new(value.x - cachedRefPoint.x, value.y - cachedRefPoint.y);
+            if (a.Equals(anchored) && value.z.Equals(z))
+            {
+                return;
+            }
+            anchored = a;
             z = value.z;
             Moved();
         }
@@ -219,6 +226,10 @@ public sealed class Transform : Component
         get => scale;
         set
         {
+            if (value.Equals(scale))
+            {
+                return;
+            }
             scale = value;
             Moved();
         }
@@ -230,6 +241,10 @@ public sealed class Transform : Component
         get => euler;
         set
         {
+            if (value.Equals(euler))
+            {
+                return;
+            }
             euler = value;
             Moved();
         }
@@ -260,6 +275,10 @@ public sealed class Transform : Component
         get => anchorMinValue;
         set
         {
+            if (value.Equals(anchorMinValue))
+            {
+                return;
+            }
             anchorMinValue = value;
             Moved();
         }
@@ -270,6 +289,10 @@ public sealed class Transform : Component
         get => anchorMaxValue;
         set
         {
+            if (value.Equals(anchorMaxValue))
+            {
+                return;
+            }
             anchorMaxValue = value;
             Moved();
         }
@@ -280,6 +303,10 @@ public sealed class Transform : Component
         get => pivotValue;
         set
         {
+            if (value.Equals(pivotValue))
+            {
+                return;
+            }
             pivotValue = value;
             Moved();
         }
@@ -290,6 +317,10 @@ public sealed class Transform : Component
         get => anchored;
         set
         {
+            if (value.Equals(anchored))
+            {
+                return;
+            }
             anchored = value;
             Moved();
         }
@@ -300,6 +331,10 @@ public sealed class Transform : Component
         get => sizeDeltaValue;
         set
         {
+            if (value.Equals(sizeDeltaValue))
+            {
+                return;
+            }
             sizeDeltaValue = value;
             Moved();
         }
@@ -312,9 +347,8 @@ public sealed class Transform : Component
         set
         {
             Vector2 offsetMax = this.offsetMax;
-            sizeDeltaValue = offsetMax - value;
-            anchored = value + Vector2.Scale(sizeDeltaValue, pivotValue);
-            Moved();
+            Vector2 size = offsetMax - value;
+            SetRect(value + Vector2.Scale(size, pivotValue), size);
         }
     }
 
@@ -325,9 +359,8 @@ public sealed class Transform : Component
         set
         {
             Vector2 offsetMin = this.offsetMin;
-            sizeDeltaValue = value - offsetMin;
-            anchored = offsetMin + Vector2.Scale(sizeDeltaValue, pivotValue);
-            Moved();
+            Vector2 size = value - offsetMin;
+            SetRect(offsetMin + Vector2.Scale(size, pivotValue), size);
         }
     }
 
@@ -360,10 +393,25 @@ public sealed class Transform : Component
     /// <summary>Stretches the rect over the whole parent rect with no offsets.</summary>
     public void StretchToParent()
     {
+        if (anchorMinValue.Equals(Vector2.zero) && anchorMaxValue.Equals(Vector2.one) && sizeDeltaValue.Equals(Vector2.zero) && anchored.Equals(Vector2.zero))
+        {
+            return;
+        }
         anchorMinValue = Vector2.zero;
         anchorMaxValue = Vector2.one;
         sizeDeltaValue = Vector2.zero;
         anchored = Vector2.zero;
+        Moved();
+    }
+
+    private void SetRect(Vector2 newAnchored, Vector2 newSizeDelta)
+    {
+        if (newAnchored.Equals(anchored) && newSizeDelta.Equals(sizeDeltaValue))
+        {
+            return;
+        }
+        anchored = newAnchored;
+        sizeDeltaValue = newSizeDelta;
         Moved();
     }
 
@@ -471,7 +519,9 @@ public sealed class Transform : Component
     }
 
     /// <summary>
-    /// Marks this transform and its descendants stale. A stale transform's descendants are stale too
+    /// Marks this transform and its descendants stale. Setters call it only for a value that differs
+    /// (exactly: the vector operators allow a tolerance), so a script that writes the same placement
+    /// every frame leaves the painter's cache alone. A stale transform's descendants are stale too
     /// (a recompute fixes the parent first), so the marking stops where it finds one.
     /// </summary>
     private void Moved()

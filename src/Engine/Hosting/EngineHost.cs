@@ -16,6 +16,9 @@ public sealed partial class EngineHost : IDisposable
     private bool focused = true;
     private bool paused;
 
+    /// <summary>Counts changes of the atlases of this host's fonts (see Font.AtlasChangesFor).</summary>
+    internal int fontAtlasChanges;
+
     // The main camera found last, and the object structure it was looked for in (see Camera.main).
     internal Camera? mainCamera;
     internal int mainCameraSearchedAt = -1;

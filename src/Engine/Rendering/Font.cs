@@ -20,6 +20,10 @@ public sealed class Font
     private static readonly Lazy<List<string>> defaultFiles = new(FontLocator.FindDefaultFiles);
     private static int warnedNoFont;
 
+    // The host the font was made in: its painters redraw texts when the atlas changes. Fonts made outside
+    // every host are shared, and their changes are counted for all hosts.
+    private static int sharedAtlasChanges;
+    private readonly EngineHost? owner = EngineHost.CurrentOrNull;
     private readonly FontFace[] faces;
     private readonly Dictionary<int, (float advance, int face)> metrics = new();
     private readonly Dictionary<long, int> glyphIds = new();
@@ -55,7 +59,7 @@ public sealed class Font
         set
         {
             defaultFont.Value = value;
-            Interlocked.Increment(ref AtlasChanges);
+            NoteAtlasChanged(EngineHost.CurrentOrNull);
         }
     }
 
@@ -103,8 +107,27 @@ public sealed class Font
     /// <summary>Bumped whenever the atlas starts over; glyph ids from before are void.</summary>
     internal int Generation { get; private set; }
 
-    /// <summary>Bumped whenever any font's atlas starts over or moves to a larger texture, or the default font is replaced: texts drawn before are drawn again.</summary>
-    internal static int AtlasChanges;
+    /// <summary>
+    /// Changes whenever the atlas of a font the host draws with starts over or moves to a larger texture,
+    /// or its default font is replaced: texts drawn before are drawn again.
+    /// </summary>
+    internal static int AtlasChangesFor(EngineHost host) => Volatile.Read(ref host.fontAtlasChanges) + Volatile.Read(ref sharedAtlasChanges);
+
+    /// <summary>Counts a change of a font of <paramref name="host"/>'s, or, for null, of a font every host may draw with.</summary>
+    private static void NoteAtlasChanged(EngineHost? host)
+    {
+        if (host is null)
+        {
+            Interlocked.Increment(ref sharedAtlasChanges);
+            return;
+        }
+        Interlocked.Increment(ref host.fontAtlasChanges);
+        // A font of another host drawn here changes what this host drew too.
+        if (EngineHost.CurrentOrNull is { } here && here != host)
+        {
+            Interlocked.Increment(ref here.fontAtlasChanges);
+        }
+    }
 
     internal Texture2D? AtlasTexture => atlas?.Texture;
 
@@ -177,7 +200,7 @@ public sealed class Font
                 }
                 if (atlas.Texture != before)
                 {
-                    Interlocked.Increment(ref AtlasChanges);
+                    NoteAtlasChanged(owner);
                 }
                 if (glyphCount == glyphs.Length)
                 {
@@ -209,7 +232,7 @@ public sealed class Font
         glyphIds.Clear();
         glyphCount = 0;
         Generation++;
-        Interlocked.Increment(ref AtlasChanges);
+        NoteAtlasChanged(owner);
     }
 
     private static Font CreateDefault()

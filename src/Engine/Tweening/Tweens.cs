@@ -4,7 +4,13 @@ namespace Engine;
 public static class Tweens
 {
     /// <summary>The ease used by tweens that set none: OutQuad, a gentle slow-down that suits UI motion.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase
+    {
+        get => defaultEase.Value;
+        set => defaultEase.Value = value;
+    }
+
+    private static readonly HostLocal<Ease> defaultEase = new(static () => Ease.OutQuad);
 
     public static Sequence Sequence() => new();
 

@@ -38,6 +38,9 @@ public sealed class CanvasPainter
     private int canvasLayoutBuild = -1;
     private bool canvasInPrevious;
     private bool canvasInOlder;
+
+    // Parents with at least this many children pass over the children away from the clip.
+    private const int CullChildrenFrom = 64;
     private bool sawVolatile;
 
     internal CanvasPainter(EngineHost host)
@@ -61,7 +64,7 @@ public sealed class CanvasPainter
         build++;
         structure = host.Objects.StructureVersion;
         hierarchy = host.Objects.HierarchyVersion;
-        fonts = Font.AtlasChanges;
+        fonts = Font.AtlasChangesFor(host);
         queued = host.UI.RenderQueueOverrides > 0;
         IReadOnlyList<Canvas> canvases = host.UI.CanvasesInDrawOrder;
         for (int i = 0; i < canvases.Count; i++)
@@ -265,25 +268,18 @@ public sealed class CanvasPainter
             WalkScope(list, t, NodeOf(t), alpha, clip);
             return;
         }
-        List<Transform> children = t.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Walk(list, children[i], alpha, clip, pass);
-        }
+        WalkList(list, t, alpha, clip, pass);
     }
 
     /// <summary>The children of a scope, in a pass per render queue met there (one pass when no graphic has its own queue).</summary>
     private void WalkScope(DrawList list, Transform t, PaintNode node, float alpha, Rect clip)
     {
-        List<Transform> children = t.children;
         if (!queued)
         {
-            for (int i = 0; i < children.Count; i++)
-            {
-                Walk(list, children[i], alpha, clip, Graphic.DefaultRenderQueue);
-            }
+            WalkList(list, t, alpha, clip, Graphic.DefaultRenderQueue);
             return;
         }
+        List<Transform> children = t.children;
         int start = list.Count;
         int seenFrom = queuesSeen.Count;
         foreach (int pass in node.queues)
@@ -308,6 +304,108 @@ public sealed class CanvasPainter
             }
         }
         queuesSeen.RemoveRange(seenFrom, queuesSeen.Count - seenFrom);
+    }
+
+    /// <summary>
+    /// Walks the children of an object. Of a parent with many children (a board of cells), the children
+    /// whose subtrees lie wholly outside the clip are passed over by bounds kept from earlier builds, so
+    /// a zoomed board that pans walks only what it shows.
+    /// </summary>
+    private void WalkList(DrawList list, Transform t, float alpha, Rect clip, int pass)
+    {
+        List<Transform> children = t.children;
+        if (children.Count < CullChildrenFrom)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(list, children[i], alpha, clip, pass);
+            }
+            return;
+        }
+        t.GetPlacement(out Affine2D world, out Rect parentRect);
+        if (MathF.Abs(world.Determinant) < 1e-12f)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                Walk(list, children[i], alpha, clip, pass);
+            }
+            return;
+        }
+        Affine2D toLocal = ToScreen(world).Inverse();
+        Rect local = ScreenBounds(toLocal, clip);
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform c = children[i];
+            PaintNode? n = c.paintNode;
+            bool current = n is not null && n.Owner == this && n.boundsVersion == c.subtreeVersion &&
+                n.boundsHierarchy == hierarchy && n.boundsParentRect.Equals(parentRect);
+            if (current && n!.boundsKnown &&
+                !(local.xMax > n.boundsXMin && local.xMin < n.boundsXMax && local.yMax > n.boundsYMin && local.yMin < n.boundsYMax))
+            {
+                continue;
+            }
+            Walk(list, c, alpha, clip, pass);
+            if (!current && !c.IsDestroyed)
+            {
+                NoteBounds(c, NodeOf(c), toLocal, parentRect);
+            }
+        }
+    }
+
+    /// <summary>Keeps what a child's subtree can draw, in its parent's local space, in the child's note.</summary>
+    private void NoteBounds(Transform child, PaintNode node, in Affine2D screenToParent, Rect parentRect)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        node.boundsKnown = AddBounds(child, screenToParent, ref xMin, ref yMin, ref xMax, ref yMax);
+        // A margin for the rounding between the two spaces.
+        float pad = 0.01f + 0.001f * MathF.Max(xMax - xMin, yMax - yMin);
+        node.boundsXMin = xMin - pad;
+        node.boundsYMin = yMin - pad;
+        node.boundsXMax = xMax + pad;
+        node.boundsYMax = yMax + pad;
+        node.boundsVersion = child.subtreeVersion;
+        node.boundsHierarchy = hierarchy;
+        node.boundsParentRect = parentRect;
+    }
+
+    /// <summary>Widens the box by every graphic of the subtree, active or not; false when one may draw beyond what it reports.</summary>
+    private bool AddBounds(Transform t, in Affine2D screenToParent, ref float xMin, ref float yMin, ref float xMax, ref float yMax)
+    {
+        List<Component> components = t.sceneObject.components;
+        bool placed = false;
+        Affine2D m = default;
+        Rect rect = default;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g)
+            {
+                continue;
+            }
+            if (!g.reusable)
+            {
+                return false;
+            }
+            if (!placed)
+            {
+                t.GetPlacement(out Affine2D world, out rect);
+                m = screenToParent.Then(ToScreen(world));
+                placed = true;
+            }
+            Rect b = ScreenBounds(m, g.GetDrawBounds(rect));
+            xMin = MathF.Min(xMin, b.xMin);
+            yMin = MathF.Min(yMin, b.yMin);
+            xMax = MathF.Max(xMax, b.xMax);
+            yMax = MathF.Max(yMax, b.yMax);
+        }
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!AddBounds(children[i], screenToParent, ref xMin, ref yMin, ref xMax, ref yMax))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether the queues met since <paramref name="from"/> are exactly the ones drawn (beside the default).</summary>

@@ -11,6 +11,9 @@ public abstract class Graphic : Behaviour
     private Color32 tinted = new(255, 255, 255, 255);
     private float tintedAlpha = 1f;
     private bool tintDirty;
+    // The tint of a selectable's state, in 8 bits a channel as tints are given (a board's thousands of
+    // graphics each carry it).
+    private Color32 stateTint = new(255, 255, 255, 255);
 
     /// <summary>The queue a graphic draws in when nothing sets one: the UI's own.</summary>
     public const int DefaultRenderQueue = 3000;
@@ -108,6 +111,17 @@ public abstract class Graphic : Behaviour
         return declaring is not null && declaring.IsAssignableFrom(owner);
     }
 
+    protected internal override void OnCloned(Component original, ObjectCloner cloner)
+    {
+        base.OnCloned(original, cloner);
+        // A copy starts untinted: the tints of its own selectables reach it at the next build.
+        if (stateTint.r != 255 || stateTint.g != 255 || stateTint.b != 255 || stateTint.a != 255)
+        {
+            stateTint = new Color32(255, 255, 255, 255);
+            tintDirty = true;
+        }
+    }
+
     /// <summary>Marks what this element draws as changed.</summary>
     private protected void Changed()
     {
@@ -118,12 +132,28 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The colour as drawn: multiplied by the inherited alpha (kept until either changes).</summary>
+    /// <summary>
+    /// Sets the tint of a selectable's state that drawing multiplies in (white for none). The colour game
+    /// code reads stays its own, and a tint that stays the same marks nothing changed.
+    /// </summary>
+    internal void SetStateTint(Color tint)
+    {
+        Color32 t = tint.ToColor32();
+        if (t.r == stateTint.r && t.g == stateTint.g && t.b == stateTint.b && t.a == stateTint.a)
+        {
+            return;
+        }
+        stateTint = t;
+        tintDirty = true;
+        Changed();
+    }
+
+    /// <summary>The colour as drawn: tinted by the state of its selectable and multiplied by the inherited alpha (kept until any changes).</summary>
     protected Color32 DrawColor(in UIDrawContext context)
     {
         if (tintDirty || tintedAlpha != context.alpha)
         {
-            Color c = colorValue;
+            Color c = colorValue * (Color)stateTint;
             c.a *= context.alpha;
             tinted = c.ToColor32();
             tintedAlpha = context.alpha;

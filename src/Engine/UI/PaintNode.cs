@@ -47,5 +47,18 @@ internal sealed class PaintNode
     /// <summary>The last walk drew something that can change without telling (so the block cannot be reused).</summary>
     public bool volatileBlock;
 
+    // What this object and everything below it can draw, active or not, in its parent's local space (for
+    // parents of many children, which skip the children away from the clip), valid while the subtree (a
+    // graphic added marks it), the hierarchy and the parent's rect are as they were: objects switched on
+    // and off, as a drag does every frame, leave it. Unknown bounds never skip.
+    public int boundsVersion = -1;
+    public int boundsHierarchy = -1;
+    public Rect boundsParentRect;
+    public bool boundsKnown;
+    public float boundsXMin;
+    public float boundsYMin;
+    public float boundsXMax;
+    public float boundsYMax;
+
     public static readonly int[] DefaultQueue = { Graphic.DefaultRenderQueue };
 }

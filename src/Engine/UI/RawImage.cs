@@ -17,6 +17,10 @@ public sealed class RawImage : Graphic
         get => textureValue;
         set
         {
+            if (value == textureValue)
+            {
+                return;
+            }
             textureValue = value;
             Changed();
         }
@@ -28,6 +32,10 @@ public sealed class RawImage : Graphic
         get => uvRectValue;
         set
         {
+            if (value.Equals(uvRectValue))
+            {
+                return;
+            }
             uvRectValue = value;
             Changed();
         }

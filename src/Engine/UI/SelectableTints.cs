@@ -1,14 +1,17 @@
 namespace Engine;
 
 /// <summary>
-/// Tints the target graphics of enabled selectables by their state for the time of drawing only:
-/// the colour is multiplied in before the painter reads it and put back right after, so game code
-/// always reads and tweens the colour it set.
+/// Tints the target graphics of enabled selectables by their state as they are drawn: the tint is
+/// multiplied in by the graphic when it paints, so game code always reads and tweens the colour it set,
+/// and a state that stays the same leaves the painter's copy of the graphic alone.
 /// </summary>
 internal sealed class SelectableTints
 {
     private readonly List<Selectable> selectables = new();
-    private readonly List<(Graphic graphic, Color color)> applied = new();
+    // The graphics drawn tinted by the last build, and the ones this build tints, with their tints (few:
+    // the buttons not in their normal state).
+    private List<(Graphic graphic, Color tint)> tinted = new();
+    private List<(Graphic graphic, Color tint)> tinting = new();
 
     public void Add(Selectable s)
     {
@@ -22,7 +25,7 @@ internal sealed class SelectableTints
 
     public void Apply()
     {
-        applied.Clear();
+        tinting.Clear();
         for (int i = 0; i < selectables.Count; i++)
         {
             Selectable s = selectables[i];
@@ -36,20 +39,40 @@ internal sealed class SelectableTints
             {
                 continue;
             }
-            Color own = g!.color;
-            applied.Add((g, own));
-            g.color = own * tint;
+            // A graphic shared by two selectables takes both tints.
+            int at = IndexOf(tinting, g!);
+            if (at >= 0)
+            {
+                tinting[at] = (g!, tinting[at].tint * tint);
+            }
+            else
+            {
+                tinting.Add((g!, tint));
+            }
         }
+        foreach ((Graphic g, _) in tinted)
+        {
+            if (IndexOf(tinting, g) < 0 && EngineObject.IsAlive(g))
+            {
+                g.SetStateTint(Color.white);
+            }
+        }
+        foreach ((Graphic g, Color tint) in tinting)
+        {
+            g.SetStateTint(tint);
+        }
+        (tinted, tinting) = (tinting, tinted);
     }
 
-    public void Restore()
+    private static int IndexOf(List<(Graphic graphic, Color tint)> list, Graphic g)
     {
-        // Backwards, so a graphic shared by two selectables ends with its own colour.
-        for (int i = applied.Count - 1; i >= 0; i--)
+        for (int i = 0; i < list.Count; i++)
         {
-            (Graphic g, Color c) = applied[i];
-            g.color = c;
+            if (ReferenceEquals(list[i].graphic, g))
+            {
+                return i;
+            }
         }
-        applied.Clear();
+        return -1;
     }
 }

@@ -59,6 +59,10 @@ public class Text : Graphic
         get => fontStyleValue;
         set
         {
+            if (fontStyleValue == value)
+            {
+                return;
+            }
             fontStyleValue = value;
             Changed();
         }

@@ -106,14 +106,7 @@ public sealed class UISystem
         LayoutCanvases();
         Layout.Rebuild();
         Pointer.Tints.Apply();
-        try
-        {
-            Painter.Build(list);
-        }
-        finally
-        {
-            Pointer.Tints.Restore();
-        }
+        Painter.Build(list);
     }
 
     /// <summary>Sizes every root canvas to the screen in reference units, centred on the world origin.</summary>

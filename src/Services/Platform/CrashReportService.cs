@@ -76,12 +76,14 @@ public sealed class CrashReportService
 
     private void OnLogEntry(LogLevel level, string message, object? context)
     {
-        if (!IsHostRunning())
+        // The log's hook is the process's: entries written outside this host (another host beside it, a
+        // thread of no host) pass by, and only a host that has ended takes its collection with it.
+        if (host.IsDisposed)
         {
             Stop();
             return;
         }
-        if (level == LogLevel.Exception)
+        if (level == LogLevel.Exception && IsHostRunning())
         {
             Record("exception", message);
         }

@@ -74,8 +74,10 @@ public sealed class RemoteConfigService
         string? url = SourceUrl?.Invoke();
         string? overridePath = OverridePath;
         TimeSpan timeout = FetchTimeout;
-        long now = WallClock.UtcTicks;
-        return Task.Run(() => FetchCoreAsync(url, overridePath, timeout, cacheAge, now));
+        // The host's clock, taken here on the game thread: the wait for the server runs out by it.
+        TimeProvider clock = WallClock.Provider;
+        long now = clock.GetUtcNow().UtcTicks;
+        return Task.Run(() => FetchCoreAsync(url, overridePath, timeout, clock, cacheAge, now));
     }
 
     /// <summary>Makes the last fetched values current; true when that changed any value.</summary>
@@ -117,7 +119,7 @@ public sealed class RemoteConfigService
     public long GetLong(string key) =>
         long.TryParse(GetString(key).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) ? v : 0;
 
-    private async Task FetchCoreAsync(string? url, string? overridePath, TimeSpan timeout, TimeSpan cacheAge, long now)
+    private async Task FetchCoreAsync(string? url, string? overridePath, TimeSpan timeout, TimeProvider clock, TimeSpan cacheAge, long now)
     {
         lock (gate)
         {
@@ -131,7 +133,7 @@ public sealed class RemoteConfigService
         Dictionary<string, string>? values = null;
         if (!string.IsNullOrEmpty(url))
         {
-            using var timer = new CancellationTokenSource(timeout);
+            using var timer = new CancellationTokenSource(timeout, clock);
             try
             {
                 using HttpResponseMessage response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Engine.Tests.Animation;
 
-[Collection("host")]
 public sealed class WobbleTests
 {
     [Fact]

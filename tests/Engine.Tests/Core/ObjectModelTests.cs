@@ -138,4 +138,39 @@ public sealed class ObjectModelTests : IDisposable
         parent.transform.sizeDelta = new Vector2(400f, 100f);
         Assert.Equal(new Vector3(200f, 50f, 0f), corner.transform.position);
     }
+
+    private sealed class Other : Behaviour
+    {
+    }
+
+    [Fact]
+    public void FindObjectOfTypeFindsTheOneInstanceAnywhereAndTheFirstOfSeveralInTreeOrder()
+    {
+        Assert.Null(EngineObject.FindObjectOfType<Marker>());
+        var board = new SceneObject("board");
+        for (int i = 0; i < 50; i++)
+        {
+            new SceneObject("cell").transform.SetParent(board.transform, false);
+        }
+        var kept = new SceneObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        Marker lasting = kept.AddComponent<Marker>();
+        Assert.Same(lasting, EngineObject.FindObjectOfType<Marker>());
+
+        kept.SetActive(false);
+        Assert.Null(EngineObject.FindObjectOfType<Marker>());
+        Assert.Same(lasting, EngineObject.FindObjectOfType<Marker>(true));
+        kept.SetActive(true);
+
+        Marker first = board.transform.GetChild(3).sceneObject.AddComponent<Marker>();
+        Assert.Same(first, EngineObject.FindObjectOfType<Marker>());
+        EngineObject.Destroy(first);
+        Assert.Same(lasting, EngineObject.FindObjectOfType<Marker>());
+        Marker copy = EngineObject.Instantiate(lasting);
+        EngineObject.Destroy(kept);
+        Assert.Same(copy, EngineObject.FindObjectOfType<Marker>());
+        EngineObject.DestroyImmediate(copy.sceneObject);
+        Assert.Null(EngineObject.FindObjectOfType<Marker>());
+        Assert.Null(EngineObject.FindObjectOfType<Other>());
+    }
 }

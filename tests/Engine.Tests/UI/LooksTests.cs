@@ -3,7 +3,6 @@ using Engine;
 namespace Engine.Tests.UI;
 
 /// <summary>Looks made of plain UI parts: a column rolling in its masked window and a tint that turns round the colour wheel.</summary>
-[Collection("host")]
 public sealed class LooksTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Tovask.Tests.Nonagra;
 namespace Tovask.Tests.Ad;
 
 /// <summary>The placeholder adverts on the puzzle screen of a player who has agreed to the terms.</summary>
-[Collection("host")]
 public sealed class PuzzleAdTests
 {
     private static AdService Ads => AdService.Current;

@@ -6,7 +6,6 @@ using Tovask.Tests.StageSelect;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class InAppMessageFlowTests
 {
     private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);

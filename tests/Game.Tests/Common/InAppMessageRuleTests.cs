@@ -4,7 +4,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.Common;
 
-[Collection("host")]
 public sealed class InAppMessageRuleTests
 {
     private static readonly DateTimeOffset Noon = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);

@@ -1,14 +1,23 @@
 using System.Text.Json;
 using ContentServer;
 using Engine;
+using Microsoft.Extensions.Time.Testing;
 using Services;
 
 namespace Tovask.Tests.Firebase;
 
+// The host's clock stands still unless a test moves it, so the fetch's time-out runs out only when a test
+// means it to, however slowly a busy machine answers.
 public sealed class RemoteConfigTests : IAsyncLifetime
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "tovask-remote-" + Guid.NewGuid().ToString("N"));
-    private readonly TestHost t = new();
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 6, 15, 9, 0, 0, TimeSpan.Zero));
+    private readonly TestHost t;
+
+    public RemoteConfigTests()
+    {
+        t = new TestHost(clock: clock);
+    }
     private ContentServerHost server = null!;
 
     public async Task InitializeAsync()
@@ -58,8 +67,8 @@ public sealed class RemoteConfigTests : IAsyncLifetime
         Assert.False(FirebaseRemoteConfigManager.Fetch(TimeSpan.Zero, () => refusedCallbacks++, () => refusedCallbacks++));
 
         answer.SetResult();
-        LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the start-up fetch to end");
-        Assert.True(FirebaseRemoteConfigManager.InitCompleted);
+        LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.InitCompleted, "the start-up fetch to complete the start");
+        Assert.True(FirebaseRemoteConfigManager.FetchCompleted);
         Assert.Equal(3, FirebaseRemoteConfigManager.GetLong(RemoteConfigConstants.AD_BONUS_DAY));
         Assert.Equal("ev_open", FirebaseRemoteConfigManager.GetString(RemoteConfigConstants.TIMEEVENT_OPEN_ID));
         Assert.True(RemoteConfigConstants.AD_INGAME_TAP_RESET_YES.IsShow);
@@ -121,7 +130,18 @@ public sealed class RemoteConfigTests : IAsyncLifetime
                 break;
         }
         t.Load(_ => { });
-        LiveKit.StartRemoteConfig(t);
+        if (failure == "pending")
+        {
+            // The time-out runs out once the request is waiting and the clock passes it.
+            new SceneObject("FirebaseRemoteConfig").AddComponent<FirebaseRemoteConfigManager>().Init();
+            LiveKit.WaitFor(t, () => Requests == 1, "the start-up request");
+            clock.Advance(TimeSpan.FromSeconds(1));
+            LiveKit.WaitFor(t, () => FirebaseRemoteConfigManager.FetchCompleted, "the start-up fetch to end");
+        }
+        else
+        {
+            LiveKit.StartRemoteConfig(t);
+        }
         Assert.False(FirebaseRemoteConfigManager.InitCompleted);
         Assert.Contains(t.Logs, l => l.level == LogLevel.Warning && l.message.Contains(reason));
         Assert.Equal(1, FirebaseRemoteConfigManager.GetLong(RemoteConfigConstants.AD_BONUS_DAY));

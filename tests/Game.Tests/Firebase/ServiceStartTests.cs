@@ -9,7 +9,6 @@ using Tovask.Tests.Data;
 
 namespace Tovask.Tests.Firebase;
 
-[Collection("host")]
 public sealed class ServiceStartTests
 {
     private static List<string> Names(TestHost t) => DataKit.EventNames(t);

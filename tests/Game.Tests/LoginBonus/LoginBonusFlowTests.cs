@@ -4,7 +4,6 @@ using Services.Ads;
 namespace Tovask.Tests.LoginBonus;
 
 /// <summary>The login bonus as a player meets it: clearing puzzles on the days of a 1/3/7-day table and coming back home.</summary>
-[Collection("host")]
 public sealed class LoginBonusFlowTests
 {
     [Fact]

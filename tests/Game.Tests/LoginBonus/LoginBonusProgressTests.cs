@@ -4,7 +4,6 @@ using Engine;
 namespace Tovask.Tests.LoginBonus;
 
 /// <summary>The day counter and the progress bar of the popups, day by day through whole tables.</summary>
-[Collection("host")]
 public sealed class LoginBonusProgressTests
 {
     public static TheoryData<string, int[]> Tables => new()

@@ -4,7 +4,6 @@ using Engine;
 namespace Tovask.Tests.LoginBonus;
 
 /// <summary>The rules and the stored record of the login bonus, on a host with a clock the test sets.</summary>
-[Collection("host")]
 public sealed class LoginBonusRulesTests
 {
     private static readonly DateTime Start = new(2026, 3, 2, 20, 0, 0);

@@ -4,7 +4,6 @@ using Services.Ads;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class ArtStageTests
 {
     private static readonly DateTimeOffset Day = new(2026, 6, 15, 9, 0, 0, TimeSpan.Zero);

@@ -3,7 +3,6 @@ using Services.Ads;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class HomeScreenTests
 {
     [Fact]

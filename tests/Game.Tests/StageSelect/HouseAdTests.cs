@@ -4,7 +4,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class HouseAdTests
 {
     private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);

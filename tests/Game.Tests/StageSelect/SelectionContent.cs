@@ -6,12 +6,16 @@ namespace Tovask.Tests.StageSelect;
 /// A catalogue for the selection screens: level steps of given sizes (5 × 5 stages with ids "L" + step
 /// + "_" + order, open since long ago except those the predicate says open on the day), the daily months
 /// of the sample content for the day's month and the one before, their medals and the sample time event.
+/// The stages' pictures are 5 × 5 unless <c>picture</c> (step, order) gives others.
 /// </summary>
 public static class SelectionContent
 {
     public static string Id(int step, int order) => "L" + step.ToString(CultureInfo.InvariantCulture) + "_" + order.ToString(CultureInfo.InvariantCulture);
 
-    public static void HandOver(NonagraDataManager dm, DateTime today, Func<int, int, bool>? opensToday, params int[] stepSizes)
+    public static void HandOver(NonagraDataManager dm, DateTime today, Func<int, int, bool>? opensToday, params int[] stepSizes) =>
+        HandOver(dm, today, opensToday, null, stepSizes);
+
+    public static void HandOver(NonagraDataManager dm, DateTime today, Func<int, int, bool>? opensToday, Func<int, int, Engine.Texture2D>? picture, params int[] stepSizes)
     {
         int todayNumber = today.Year * 10000 + today.Month * 100 + today.Day;
         var stages = new List<StageData>();
@@ -24,7 +28,7 @@ public static class SelectionContent
                     id = Id(s + 1, order),
                     step = s + 1,
                     stepInOrder = order,
-                    image = SampleContent.CreatePicture(5, order),
+                    image = picture?.Invoke(s + 1, order) ?? SampleContent.CreatePicture(5, order),
                     title = "ステージ" + order,
                     titleEn = "Stage " + order,
                     openTime = opensToday?.Invoke(s + 1, order) == true ? todayNumber : 20200101,

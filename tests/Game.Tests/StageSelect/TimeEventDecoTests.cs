@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class TimeEventDecoTests
 {
     /// <summary>The event's own simple decoration (item 0), which stands in when none is forced.</summary>

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Tovask.Tests.StageSelect;
 
-[Collection("host")]
 public sealed class TimeEventTests
 {
     // The pack is built on this day: "event_sea" opens 3 days before at 10:00 and closes 11 days after at 23:59.

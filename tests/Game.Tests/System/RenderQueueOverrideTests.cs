@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.System;
 
-[Collection("host")]
 public sealed class RenderQueueOverrideTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tovask.Tests.Nonagra;
 
 namespace Tovask.Tests.Title;
 
-[Collection("host")]
 public sealed class HelpTutorialTests
 {
     /// <summary>

@@ -4,7 +4,6 @@ using VedrinFramework;
 namespace Tovask.Tests.Title;
 
 /// <summary>New list versions from the version document, lists that cannot be fetched, and the cache-clear button.</summary>
-[Collection("host")]
 public sealed class TitleContentUpdateTests
 {
     private static int ListRequests(TitleRig rig) => rig.Requests.Count(r => r.path.StartsWith("/AssetBundles/", StringComparison.Ordinal) && r.path.EndsWith(".json", StringComparison.Ordinal));

@@ -3,7 +3,6 @@ using Engine;
 namespace Tovask.Tests.Title;
 
 /// <summary>Starts without the server: from the cache, and, with nothing cached, a notice whose retry succeeds once the server is back.</summary>
-[Collection("host")]
 public sealed class TitleOfflineTests
 {
     [Fact]

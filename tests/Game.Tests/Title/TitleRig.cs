@@ -114,9 +114,11 @@ public sealed class TitleRig : IAsyncDisposable
     /// </summary>
     public void WaitUntil(string what, Func<bool> condition, int frames = FrameBudget)
     {
+        // Transfers run on workers in real time: a busy machine may need more frames than the budget, never more than this.
+        long realLimit = Environment.TickCount64 + 20_000;
         for (int i = 0; !condition(); i++)
         {
-            Assert.True(i < frames, $"not reached within {frames} frames: {what}\n{Drive.DescribeScreen()}\nlast log lines:\n"
+            Assert.True(i < frames || Environment.TickCount64 < realLimit, $"not reached within {frames} frames: {what}\n{Drive.DescribeScreen()}\nlast log lines:\n"
                 + string.Join("\n", Logs.TakeLast(12)));
             Host.Step();
             Thread.Sleep(1);

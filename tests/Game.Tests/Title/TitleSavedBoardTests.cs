@@ -4,7 +4,6 @@ using Engine;
 namespace Tovask.Tests.Title;
 
 /// <summary>Boards saved by a player who came through the title: enciphered in the data folder; a plain one saved before still resumes.</summary>
-[Collection("host")]
 public sealed class TitleSavedBoardTests
 {
     private const string PlainBoard = "0,3,5,1000000000000000000000000,0,0";

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Tovask.Tests.Title;
 
-[Collection("host")]
 public sealed class TitleStartTests
 {
     [Fact]

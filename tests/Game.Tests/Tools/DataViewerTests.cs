@@ -4,8 +4,6 @@ using Tovask.Tests.Title;
 namespace Tovask.Tests.Tools;
 
 /// <summary>The data viewer on the app's real start against the local content server, which serves the same pack under "/develop".</summary>
-// Real transfers within a frame budget: one at a time, with the machine to itself.
-[Collection("host")]
 public sealed class DataViewerTests
 {
     private static readonly string NL = Environment.NewLine;

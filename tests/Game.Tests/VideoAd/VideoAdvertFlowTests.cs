@@ -5,7 +5,6 @@ using Tovask.Tests.Title;
 namespace Tovask.Tests.VideoAd;
 
 /// <summary>The app's start through the title to the home screen, with the adverts served beside the content.</summary>
-[Collection("host")]
 public sealed class VideoAdvertFlowTests
 {
     private static async Task<TitleRig> Rig()

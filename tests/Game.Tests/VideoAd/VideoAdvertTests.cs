@@ -5,7 +5,6 @@ using Tovask.Tests.Firebase;
 
 namespace Tovask.Tests.VideoAd;
 
-[Collection("host")]
 public sealed class VideoAdvertTests
 {
     [Fact]

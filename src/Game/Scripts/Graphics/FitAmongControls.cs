@@ -21,6 +21,8 @@ public class FitAmongControls : Behaviour
     private float nextCheck;
     [NonSerialized]
     private Vector2 checkedScreen;
+    [NonSerialized]
+    private List<Rect> controls = new();
 
     /// <summary>The scale the element is shown at; 0 while it is hidden.</summary>
     public float Scale { get; private set; } = 1f;
@@ -38,20 +40,27 @@ public class FitAmongControls : Behaviour
 
     public void Place()
     {
-        target!.localScale = Vector3.one;
-        Rect full = target.WorldRect();
-        Vector2 pivot = target.pivot;
-        Rect[] controls = avoid.Where(t => t && t.sceneObject.activeInHierarchy).Select(t => t.WorldRect()).ToArray();
+        Rect full = UnscaledWorldRect(target!);
+        Vector2 pivot = target!.pivot;
+        controls.Clear();
+        foreach (Transform t in avoid)
+        {
+            if (t && t.sceneObject.activeInHierarchy)
+            {
+                controls.Add(t.WorldRect());
+            }
+        }
         Scale = 0f;
         for (float s = 1f; s >= minScale - 0.001f; s -= 0.05f)
         {
             var scaled = new Rect(full.x + full.width * pivot.x * (1f - s), full.y + full.height * pivot.y * (1f - s), full.width * s, full.height * s);
-            if (!controls.Any(c => c.Overlaps(scaled)))
+            if (!Overlaps(scaled))
             {
                 Scale = s;
                 break;
             }
         }
+        // Written only when it comes out different, so a check that changes nothing leaves the screen as drawn.
         target.localScale = Scale > 0f ? new Vector3(Scale, Scale, 1f) : Vector3.one;
         if (group is not null)
         {
@@ -59,5 +68,32 @@ public class FitAmongControls : Behaviour
             group.blocksRaycasts = Scale > 0f;
             group.interactable = Scale > 0f;
         }
+    }
+
+    private bool Overlaps(Rect r)
+    {
+        foreach (Rect c in controls)
+        {
+            if (c.Overlaps(r))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The element's world rect at scale 1: its scale shrinks it about its pivot.</summary>
+    private static Rect UnscaledWorldRect(Transform t)
+    {
+        Rect r = t.WorldRect();
+        float sx = t.localScale.x, sy = t.localScale.y;
+        if ((sx == 1f && sy == 1f) || sx == 0f || sy == 0f)
+        {
+            return r;
+        }
+        Vector2 pivot = t.pivot;
+        float px = r.x + r.width * pivot.x, py = r.y + r.height * pivot.y;
+        float w = r.width / sx, h = r.height / sy;
+        return new Rect(px - w * pivot.x, py - h * pivot.y, w, h);
     }
 }

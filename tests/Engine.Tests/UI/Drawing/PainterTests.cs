@@ -2,9 +2,6 @@ using Engine;
 
 namespace Engine.Tests.UI.Drawing;
 
-// A font atlas that grows or starts over in any host has every painter lay its texts out again, so
-// the allocation check would count the work other tests' fonts cause: these run alone.
-[Collection("host")]
 public sealed class PainterTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend(1080, 1920));

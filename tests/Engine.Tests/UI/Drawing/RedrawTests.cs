@@ -117,4 +117,108 @@ public sealed class RedrawTests : IDisposable
         host.RunFrames(4);
         AssertFrameDrawsAfresh();
     }
+
+    [Fact]
+    public void WritingTheSamePlacementMarksNothingChangedAndTheSmallestChangeDoes()
+    {
+        host.RunFrames(4);
+        Transform t = plain.transform;
+        int version = canvas.subtreeVersion;
+        t.anchoredPosition = t.anchoredPosition;
+        t.localPosition = t.localPosition;
+        t.position = t.position;
+        t.localScale = t.localScale;
+        t.localEulerAngles = t.localEulerAngles;
+        t.anchorMin = t.anchorMin;
+        t.anchorMax = t.anchorMax;
+        t.pivot = t.pivot;
+        t.sizeDelta = t.sizeDelta;
+        t.offsetMin = t.offsetMin;
+        t.offsetMax = t.offsetMax;
+        Assert.Equal(version, canvas.subtreeVersion);
+        group.transform.StretchToParent();
+        int stretched = canvas.subtreeVersion;
+        Assert.NotEqual(version, stretched);
+        group.transform.StretchToParent();
+        Assert.Equal(stretched, canvas.subtreeVersion);
+
+        // Far below what the vectors' == counts as a difference, and still a change.
+        t.anchoredPosition += new Vector2(0f, 1e-6f);
+        Assert.NotEqual(stretched, canvas.subtreeVersion);
+        AssertFrameDrawsAfresh();
+    }
+
+    [Fact]
+    public void AStateTintThatStaysMarksNothingChangedAndGoesWithItsState()
+    {
+        host.RunFrames(2);
+        DrawCommand[] untinted = host.LastDrawList.Commands.ToArray();
+        Button button = plain.sceneObject.AddComponent<Button>();
+        button.interactable = false;
+        host.RunFrames(2);
+        Assert.NotEqual(untinted, host.LastDrawList.Commands.ToArray());
+        int version = canvas.subtreeVersion;
+        host.RunFrames(3);
+        Assert.Equal(version, canvas.subtreeVersion);
+        Assert.Equal(Color.white, plain.color);
+
+        button.interactable = true;
+        host.Step();
+        Assert.Equal(untinted, host.LastDrawList.Commands.ToArray());
+        button.interactable = false;
+        AssertFrameDrawsAfresh();
+    }
+
+    [Fact]
+    public void APanningBoardOfManyChildrenDrawsAsAFreshBuildWould()
+    {
+        SceneObject window = Node("window", canvas, new Vector2(0, -200), new Vector2(300, 300));
+        window.AddComponent<RectMask2D>();
+        Transform board = Node("board", window.transform, Vector2.zero, new Vector2(1000, 1000)).transform;
+        var cells = new List<Image>();
+        for (int i = 0; i < 100; i++)
+        {
+            Image cell = Node("cell" + i, board, new Vector2(i % 10 * 100 - 450, i / 10 * 100 - 450), new Vector2(90, 90)).AddComponent<Image>();
+            Text mark = Node("mark", cell.transform, Vector2.zero, new Vector2(60, 60)).AddComponent<Text>();
+            mark.text = "x" + i;
+            cells.Add(cell);
+        }
+        host.RunFrames(3);
+        foreach (Vector2 step in new[] { new Vector2(120, 0), new Vector2(0, -250), new Vector2(-333, 77), new Vector2(0, 0) })
+        {
+            board.anchoredPosition += step;
+            AssertFrameDrawsAfresh();
+            host.RunFrames(2);
+        }
+        // Changes in the window (where the moves left it) frame after frame while the board stands (the unchanged cells copy what
+        // they drew the frame before), then the board moves on; then changes away from it, brought into it.
+        // (The fresh build of the check makes notes of its own, so the frames between checks are plain steps.)
+        foreach (int i in new[] { 66, 67, 66 })
+        {
+            cells[i].color = cells[i].color == Color.blue ? Color.green : Color.blue;
+            host.Step();
+        }
+        cells[76].color = Color.blue;
+        AssertFrameDrawsAfresh();
+        cells[67].color = Color.red;
+        host.Step();
+        window.transform.sizeDelta = new Vector2(320, 320);
+        AssertFrameDrawsAfresh();
+        cells[66].color = Color.red;
+        host.Step();
+        board.anchoredPosition += new Vector2(3, 0);
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+        cells[99].color = Color.red;
+        cells[0].transform.GetChild(0).GetComponent<Text>()!.text = "a longer mark";
+        cells[55].transform.anchoredPosition += new Vector2(400, 0);
+        AssertFrameDrawsAfresh();
+        board.anchoredPosition = new Vector2(-450, -450);
+        AssertFrameDrawsAfresh();
+        board.anchoredPosition = new Vector2(450, 450);
+        board.localScale = new Vector3(2f, 2f, 1f);
+        AssertFrameDrawsAfresh();
+        window.transform.sizeDelta = new Vector2(900, 900);
+        AssertFrameDrawsAfresh();
+    }
 }

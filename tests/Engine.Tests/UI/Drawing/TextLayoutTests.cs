@@ -6,7 +6,6 @@ namespace Engine.Tests.UI.Drawing;
 /// Layout with the built-in face, whose metrics are fixed (narrow characters half an em, wide ones one
 /// em, lines 1.2 em), so the expected breaks can be worked out by hand.
 /// </summary>
-[Collection("host")]
 public sealed class TextLayoutTests : IDisposable
 {
     private readonly EngineHost host = new(new HeadlessBackend());
