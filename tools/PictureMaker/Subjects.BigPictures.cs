@@ -9,19 +9,19 @@ public static partial class Subjects
         // Backgrounds stay empty (the game fills every coloured pixel): sky, sea and ground are drawn as
         // horizons and a few details, so each sub-picture of a big picture is a puzzle of its own.
         yield return new(F, "rainbow_sky", "にじ", "Rainbow", 15, c => c.Pixels(
-            "YYY.Y.......ww.",
+            "YY.Y.......ww..",
             "YY.........wwww",
-            "Y..Y..RRR......",
-            "...RRROOORRR...",
+            "..Y...RRR......",
+            "Y..RRROOORRR...",
             "..ROOOYYYOOOR..",
             ".ROOYYGGGYYOOR.",
             ".ROYYG...GYYOR.",
             ".ROYG.....GYOR.",
+            "ROYGG.....GGYOR",
             "ROYG.......GYOR",
             "ROYG.......GYOR",
-            "ROYG.......GYOR",
-            ".ww.........ww.",
-            "wwwww.p.p.wwwww",
+            ".ww....p....ww.",
+            "wwwww.pYp.wwwww",
             ".www...G...www.",
             "GGGGGGGGGGGGGGG"), 3);
         yield return new(F, "beach", "夏の海辺", "Summer beach", 30, c =>
