@@ -9,19 +9,19 @@ public static partial class Subjects
         // Backgrounds stay empty (the game fills every coloured pixel): sky, sea and ground are drawn as
         // horizons and a few details, so each sub-picture of a big picture is a puzzle of its own.
         yield return new(F, "rainbow_sky", "にじ", "Rainbow", 15, c => c.Pixels(
-            "YYY.Y.......ww.",
+            "YY.Y.......ww..",
             "YY.........wwww",
-            "Y..Y..RRR......",
-            "...RRROOORRR...",
+            "..Y...RRR......",
+            "Y..RRROOORRR...",
             "..ROOOYYYOOOR..",
             ".ROOYYGGGYYOOR.",
             ".ROYYG...GYYOR.",
             ".ROYG.....GYOR.",
+            "ROYGG.....GGYOR",
             "ROYG.......GYOR",
             "ROYG.......GYOR",
-            "ROYG.......GYOR",
-            ".ww.........ww.",
-            "wwwww.p.p.wwwww",
+            ".ww....p....ww.",
+            "wwwww.pYp.wwwww",
             ".www...G...www.",
             "GGGGGGGGGGGGGGG"), 3);
         yield return new(F, "beach", "夏の海辺", "Summer beach", 30, c =>
@@ -117,15 +117,15 @@ public static partial class Subjects
         }, 4);
         yield return new(F, "mountain_lake", "山の湖", "Mountain lake", 30, c =>
         {
-            c.Circle('Y', 0.14, 0.13, 0.07);
+            c.Pixels(2, 2, " YYY ", "YYYYY", "YYYYY", "YYYYY", " YYY ");
             c.Poly('k', 0.0, 0.58, 0.28, 0.24, 0.56, 0.58);
             c.Poly('N', 0.3, 0.58, 0.64, 0.12, 0.99, 0.58);
             c.Poly('w', 0.64, 0.1, 0.75, 0.26, 0.7, 0.31, 0.66, 0.26, 0.6, 0.31, 0.53, 0.26);
             c.Poly('w', 0.28, 0.22, 0.35, 0.31, 0.31, 0.34, 0.27, 0.31, 0.21, 0.32);
             c.Rect('G', 0, 0.58, 1, 0.625);
-            foreach (double x in new[] { 0.08, 0.18, 0.86, 0.94 })
+            foreach (int x in new[] { 0, 4, 21, 25 })
             {
-                c.Poly('g', x, 0.38, x + 0.06, 0.6, x - 0.06, 0.6);
+                c.Pixels(x, 11, "  g  ", " ggg ", "ggggg", " ggg ", "ggggg", "  T  ");
             }
             // The lake: the mountain's reflection and ripples; the near shore with a tree and a boat.
             c.Poly('b', 0.36, 0.64, 0.64, 0.92, 0.92, 0.64);
@@ -137,8 +137,7 @@ public static partial class Subjects
             c.Fill('L', (u, v) => Math.Abs(v - (0.92 + 0.02 * Math.Sin(u * 9))) < 0.02);
             c.Poly('R', 0.62, 0.84, 0.82, 0.84, 0.78, 0.89, 0.66, 0.89);
             c.Line('T', 0.72, 0.84, 0.78, 0.76, 0.03);
-            c.Poly('g', 0.1, 0.66, 0.18, 0.92, 0.02, 0.92);
-            c.Rect('T', 0.09, 0.92, 0.12, 1);
+            c.Pixels(1, 21, "   g   ", "  ggg  ", " ggggg ", "  ggg  ", " ggggg ", "ggggggg", "   T   ", "   T   ");
             c.Circle('M', 0.34, 0.96, 0.025);
             c.Circle('Y', 0.44, 0.97, 0.025);
             c.Circle('M', 0.9, 0.97, 0.025);
