@@ -24,6 +24,9 @@ public class TutorialLandscape : Behaviour
     private const float ClosingStep = 72.5f;
     private const float CaptionScale = 0.75f;
 
+    /// <summary>The layout the pages are drawn on.</summary>
+    private static readonly Vector2 TallLayout = new(1080f, 1920f);
+
     public NonagraTutorial? tutorial;
     public PuzzleLandscape? landscape;
     public TutorialTargets? targets;
@@ -48,6 +51,7 @@ public class TutorialLandscape : Behaviour
     private object? laidOutFor;
     private Rect maskArea = TutorialPhases.MaskArea;
     private bool bubbleMoved;
+    private Vector3 portraitUiScale;
 
     protected override void LateUpdate()
     {
@@ -55,10 +59,13 @@ public class TutorialLandscape : Behaviour
         {
             return;
         }
-        KeepPortrait();
+        KeepPortrait(ui);
         bool wide = Screen.width > Screen.height;
         Vector2 canvas = tutorial.transform.rect.size;
-        Vector2 room = wide ? canvas / ui.localScale.x : new Vector2(1080f, 1920f);
+        // A wide window has room to spare beside the pages' column: they take the whole height.
+        float fit = Math.Min(canvas.y / TallLayout.y, canvas.x / TallLayout.x);
+        ui.localScale = wide ? new Vector3(fit, fit, 1f) : portraitUiScale;
+        Vector2 room = wide ? canvas / ui.localScale.x : TallLayout;
         PlaceHeader(room);
         foreach (Transform page in paperPages)
         {
@@ -92,12 +99,13 @@ public class TutorialLandscape : Behaviour
     }
 
     /// <summary>The places of the tall layout, taken once before anything moves.</summary>
-    private void KeepPortrait()
+    private void KeepPortrait(Transform ui)
     {
         if (portrait.Count > 0)
         {
             return;
         }
+        portraitUiScale = ui.localScale;
         var parts = new List<Transform?> { caption, pictureName, finishButtons, closingButtons };
         parts.AddRange(new[] { finishButtons, closingButtons }.SelectMany(g => g?.Children ?? Enumerable.Empty<Transform>()));
         foreach (Transform? t in parts)
