@@ -52,6 +52,8 @@ public class TutorialLandscape : Behaviour
     private Rect maskArea = TutorialPhases.MaskArea;
     private bool bubbleMoved;
     private Vector3 portraitUiScale;
+    private bool kept;
+    private object? framedFor;
 
     protected override void LateUpdate()
     {
@@ -62,18 +64,11 @@ public class TutorialLandscape : Behaviour
         KeepPortrait(ui);
         bool wide = Screen.width > Screen.height;
         Vector2 canvas = tutorial.transform.rect.size;
-        // A wide window has room to spare beside the pages' column: they take the whole height.
-        float fit = Math.Min(canvas.y / TallLayout.y, canvas.x / TallLayout.x);
-        ui.localScale = wide ? new Vector3(fit, fit, 1f) : portraitUiScale;
-        Vector2 room = wide ? canvas / ui.localScale.x : TallLayout;
-        PlaceHeader(room);
-        foreach (Transform page in paperPages)
+        if (!Equals((wide, canvas), framedFor))
         {
-            // The exercise pages paper over the whole window, the board beside their column too.
-            page.sizeDelta = wide ? room - ui.rect.size : Vector2.zero;
+            framedFor = (wide, canvas);
+            Frame(ui, wide, canvas);
         }
-        // The strip stands where the shell's header would: the board keeps below it.
-        landscape.topRoom = header.sizeDelta.y * ui.localScale.y;
 
         bool across = landscape.IsLandscape;
         object key = (across, canvas, landscape.transform.localScale.x, ui.localScale.x, targets.Board, targets.Pen);
@@ -98,13 +93,33 @@ public class TutorialLandscape : Behaviour
         PlaceBubble(across);
     }
 
+    /// <summary>
+    /// The pages' scale, the header across the top and the exercise pages' paper. A wide window has room
+    /// to spare beside the pages' column, so they take the whole height.
+    /// </summary>
+    private void Frame(Transform ui, bool wide, Vector2 canvas)
+    {
+        float fit = Math.Min(canvas.y / TallLayout.y, canvas.x / TallLayout.x);
+        ui.localScale = wide ? new Vector3(fit, fit, 1f) : portraitUiScale;
+        Vector2 room = wide ? canvas / ui.localScale.x : TallLayout;
+        PlaceHeader(room);
+        foreach (Transform page in paperPages)
+        {
+            // The exercise pages paper over the whole window, the board beside their column too.
+            page.sizeDelta = wide ? room - ui.rect.size : Vector2.zero;
+        }
+        // The strip stands where the shell's header would: the board keeps below it.
+        landscape!.topRoom = header!.sizeDelta.y * ui.localScale.y;
+    }
+
     /// <summary>The places of the tall layout, taken once before anything moves.</summary>
     private void KeepPortrait(Transform ui)
     {
-        if (portrait.Count > 0)
+        if (kept)
         {
             return;
         }
+        kept = true;
         portraitUiScale = ui.localScale;
         var parts = new List<Transform?> { caption, pictureName, finishButtons, closingButtons };
         parts.AddRange(new[] { finishButtons, closingButtons }.SelectMany(g => g?.Children ?? Enumerable.Empty<Transform>()));
@@ -151,7 +166,7 @@ public class TutorialLandscape : Behaviour
             masks[record] = drawn;
         }
         record.mask = drawn.sprite;
-        if (mask is not null && mask.sceneObject.activeSelf)
+        if (mask is not null && mask.sceneObject.activeSelf && mask.sprite != drawn.sprite)
         {
             mask.sprite = drawn.sprite;
         }
@@ -238,8 +253,14 @@ public class TutorialLandscape : Behaviour
         Vector3 world = board.TransformPoint(new Vector3(place.center.x, place.center.y, 0f));
         Vector3 local = parent.InverseTransformPoint(world);
         float ratio = board.lossyScale.x / parent.lossyScale.x;
-        t.localPosition = new Vector3(local.x, local.y, t.localPosition.z);
-        t.localScale = new Vector3(ratio * scale, ratio * scale, 1f);
-        t.sizeDelta = place.size / scale;
+        var position = new Vector3(local.x, local.y, t.localPosition.z);
+        var size = new Vector3(ratio * scale, ratio * scale, 1f);
+        // Called every frame for the bubble: an unchanged place leaves the layout clean.
+        if (t.localPosition != position || t.localScale != size || t.sizeDelta != place.size / scale)
+        {
+            t.localPosition = position;
+            t.localScale = size;
+            t.sizeDelta = place.size / scale;
+        }
     }
 }

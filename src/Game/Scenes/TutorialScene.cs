@@ -12,6 +12,9 @@ public static class TutorialScene
     /// <summary>Above every scene's own canvas, below the shell's popups and header.</summary>
     public const int SortingOrder = 900;
 
+    /// <summary>The mask's dims beyond its picture, one past each side.</summary>
+    private static readonly string[] FarSides = { "Left", "Right", "Top", "Bottom" };
+
     public static void Register()
     {
         SceneManager.Register(SceneManagerExt.TutorialScene, _ => Build());
@@ -117,8 +120,6 @@ public static class TutorialScene
         mask.sceneObject.SetActive(false);
         return image;
     }
-
-    private static readonly string[] FarSides = { "Left", "Right", "Top", "Bottom" };
 
     /// <summary>The mask over <paramref name="area"/> of the game root, and its dim far beyond each side.</summary>
     public static void PlaceMask(Transform mask, Rect area)
