@@ -21,15 +21,7 @@ public sealed class TutorialLandscapeTests
     private static bool Inside(Rect outer, Rect inner) =>
         inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
-    /// <summary>Whether the mask lets the point through (its picture is clear there).</summary>
-    private static bool Open(Image mask, Vector2 world)
-    {
-        Rect area = mask.transform.WorldRect();
-        Texture2D picture = mask.sprite!.texture;
-        int px = (int)((world.x - area.xMin) / area.width * picture.width);
-        int py = (int)((area.yMax - world.y) / area.height * picture.height);
-        return picture.GetPixel32(px, py).a == 0;
-    }
+    private static bool Open(Image mask, Vector2 world) => TutorialFixture.MaskOpen(mask, world);
 
     private static Vector2 Centre(Transform t) => t.WorldRect().center;
 
