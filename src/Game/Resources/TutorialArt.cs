@@ -97,28 +97,29 @@ public static class TutorialArt
         return c.ToSprite("tutorial_stamp");
     }
 
-    /// <summary>
-    /// A full-screen dimming mask (1080 × 1920 canvas units, origin at the centre, y up) with clear holes
-    /// over the given rectangles; with no hole it only catches touches.
-    /// </summary>
     /// <summary>How much the board phases' mask dims what it covers.</summary>
     public const float MaskAlpha = 0.6f;
 
     /// <summary>The mask's dim, as its pictures draw it.</summary>
     public static Color MaskColor => new(20f / 255f, 26f / 255f, 40f / 255f, MaskAlpha);
 
-    public static Sprite Mask(string name, float alpha, params Rect[] holes)
+    /// <summary>
+    /// A dimming mask over <paramref name="area"/> (y up) with clear holes over the given rectangles, in
+    /// the same units; with no hole it only catches touches. Hole edges fall on the mask's pixels where
+    /// they lie a multiple of <see cref="MaskUnit"/> from the area's corner.
+    /// </summary>
+    public static Sprite Mask(string name, float alpha, Rect area, params Rect[] holes)
     {
-        const int w = 1080 / MaskUnit;
-        const int h = 1920 / MaskUnit;
+        int w = Math.Max((int)MathF.Ceiling(area.width / MaskUnit - 0.01f), 1);
+        int h = Math.Max((int)MathF.Ceiling(area.height / MaskUnit - 0.01f), 1);
         var tex = new Texture2D(w, h) { name = "mask_" + name, filterMode = FilterMode.Point };
         tex.Fill(new Color32(20, 26, 40, (byte)(alpha * 255f)));
         foreach (Rect r in holes)
         {
-            int x0 = Math.Clamp((int)MathF.Round((r.xMin + 540f) / MaskUnit), 0, w);
-            int x1 = Math.Clamp((int)MathF.Round((r.xMax + 540f) / MaskUnit), 0, w);
-            int y0 = Math.Clamp((int)MathF.Round((960f - r.yMax) / MaskUnit), 0, h);
-            int y1 = Math.Clamp((int)MathF.Round((960f - r.yMin) / MaskUnit), 0, h);
+            int x0 = Math.Clamp((int)MathF.Round((r.xMin - area.xMin) / MaskUnit), 0, w);
+            int x1 = Math.Clamp((int)MathF.Round((r.xMax - area.xMin) / MaskUnit), 0, w);
+            int y0 = Math.Clamp((int)MathF.Round((area.yMax - r.yMax) / MaskUnit), 0, h);
+            int y1 = Math.Clamp((int)MathF.Round((area.yMax - r.yMin) / MaskUnit), 0, h);
             for (int y = y0; y < y1; y++)
             {
                 for (int x = x0; x < x1; x++)
@@ -129,6 +130,17 @@ public static class TutorialArt
         }
         tex.Apply();
         return Sprite.Create(tex);
+    }
+
+    /// <summary>
+    /// The smallest area of whole mask pixels that covers <paramref name="room"/> and has a pixel edge on
+    /// <paramref name="grid"/>, so holes measured from that point get sharp edges.
+    /// </summary>
+    public static Rect MaskArea(Rect room, Vector2 grid)
+    {
+        float Down(float v, float from) => from - MathF.Ceiling((from - v) / MaskUnit - 0.001f) * MaskUnit;
+        float Up(float v, float from) => from + MathF.Ceiling((v - from) / MaskUnit - 0.001f) * MaskUnit;
+        return Rect.MinMaxRect(Down(room.xMin, grid.x), Down(room.yMin, grid.y), Up(room.xMax, grid.x), Up(room.yMax, grid.y));
     }
 
     private static Texture2D FromRows(string name, Color32 ink, params string[] rows)

@@ -50,7 +50,7 @@ public class BoardCentring : Behaviour
     protected override void LateUpdate()
     {
         NonagraPlateObj? first = cells?.plateManager?.GetPlateY(0);
-        if (cells is null || first is null || cells.tutorialMode)
+        if (cells is null || first is null)
         {
             return;
         }
@@ -70,6 +70,12 @@ public class BoardCentring : Behaviour
         if (arranged is { } c)
         {
             Place(c, clues, arrangedTop);
+        }
+        else if (cells.tutorialMode)
+        {
+            // The tutorial's tall layout keeps the whole clue column.
+            Shift = 0f;
+            Place(boardCorner, column, boardCorner.y + BoardTemplates.ColumnPlateLength);
         }
         else
         {

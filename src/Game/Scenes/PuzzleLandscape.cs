@@ -64,7 +64,7 @@ public class PuzzleLandscape : Behaviour
 
     protected override void LateUpdate()
     {
-        if (cells is null || centring is null || canvas is null || cells.tutorialMode)
+        if (cells is null || centring is null || canvas is null)
         {
             return;
         }
@@ -159,7 +159,7 @@ public class PuzzleLandscape : Behaviour
         float board = BoardLayout.BoardSize;
         float room = canvasSize.y - reserved;
         float header = (CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f) + topRoom;
-        float above = CommonUI.Instance is { HeaderColor.a: < 0.5f } ? header : 0f;
+        float above = CommonUI.Instance is { HeaderColor.a: < 0.5f, header.activeInHierarchy: true } ? header : 0f;
         float width = leftRoom + clues.x + board + Gap + ColumnSize.x + 2f * Margin;
         // The clues' own margin pads the top; the margin below keeps the board off the strip.
         float s = Math.Min(Math.Min((room + above) / (clues.y + board + Margin), room / (Math.Max(board, ColumnSize.y) + 2f * Margin)), canvasSize.x / width);

@@ -9,13 +9,7 @@ namespace Tovask;
 /// </summary>
 internal static class TutorialPhases
 {
-    private const int N = 5;
-
-    private static float Cell => BoardLayout.BoardSize / N;
-
-    private static float Left => BoardLayout.BoardCorner.x;
-
-    private static float Top => BoardLayout.BoardCorner.y;
+    private const int N = TutorialTargets.Cells;
 
     /// <summary>The bubble's height on the exercise pages and over the board's lower buttons.</summary>
     private const float PageBubbleY = -380f;
@@ -51,95 +45,108 @@ internal static class TutorialPhases
         };
     }
 
-    /// <summary>The board-phase records for phases 4 to 16; their hint marks go on the board page.</summary>
-    public static List<PlayableStepData> Records(Transform page, Rect pen)
+    /// <summary>
+    /// The board-phase records for phases 4 to 16; their hint marks go on the board page. Each mask is
+    /// drawn for the layout the board stands in now, and its holes and the marks are kept in
+    /// <paramref name="at"/>, so they can follow the board and the pen switch to another layout.
+    /// </summary>
+    public static List<PlayableStepData> Records(Transform page, TutorialTargets at)
     {
-        Rect board = Rect.MinMaxRect(Left - BoardTemplates.PlateLength, Top - BoardLayout.BoardSize, Left + BoardLayout.BoardSize, Top + BoardTemplates.ColumnPlateLength);
-        Rect rowPlates = Rect.MinMaxRect(board.xMin, board.yMin, Left, Top);
-        Rect columnPlates = Rect.MinMaxRect(Left, Top, board.xMax, board.yMax);
         var none = new PlayablePermitCell();
         var fill = NonagraRecorder.ActionType.FILL;
         var cross = NonagraRecorder.ActionType.CROSS;
-        return new List<PlayableStepData>
+        Func<Rect> pen = () => at.Pen;
+        Func<Rect> Row(int y) => () => at.RowAndPlate(y);
+        Func<Rect> Column(int x) => () => at.ColumnAndPlate(x);
+        var records = new List<(PlayableStepData record, Func<Rect>[] holes)>
         {
             // 4: the board and where its clues are.
-            Explain("board", none, board),
+            Explain(none, () => at.Board),
             // 5, 6: the two rows of 5.
-            Goal("row1", Row(1), RowAndPlate(1), h: 1, naviHide: Arrow(page, "Navi5", 1)),
-            Goal("row2", Row(2), RowAndPlate(2), h: 2, naviHide: Arrow(page, "Navi6", 2)),
+            Goal(Row(1), Cells(1), h: 1, naviHide: Arrow(page, at, "Navi5", 1)),
+            Goal(Row(2), Cells(2), h: 2, naviHide: Arrow(page, at, "Navi6", 2)),
             // 7: the columns of 2 are done and got their crosses.
-            Explain("columns", none, ColumnAndPlate(0), ColumnAndPlate(4)),
+            Explain(none, Column(0), Column(4)),
             // 8: the top row's 1 1 between the crosses.
-            Goal("row0", Cells((1, 0), (3, 0)), RowAndPlate(0), h: 0, naviHide: Rings(page, "Navi8", (1, 0), (3, 0))),
+            Goal(Row(0), Cells((1, 0), (3, 0)), h: 0, naviHide: Rings(page, at, "Navi8", (1, 0), (3, 0))),
             // 9: the 4s start at the top, so their bottom cells stay empty: switch to the cross pen.
-            Pen("pen_cross", cross, Navi(page, "Navi9", pen), pen, ColumnAndPlate(1), ColumnAndPlate(3)),
+            Pen(cross, Navi(page, at, "Navi9"), Column(1), Column(3), pen),
             // 10: cross those two cells.
-            Check("cross", Cells((1, 4), (3, 4)), cross, Rings(page, "Navi10", (1, 4), (3, 4)), ColumnAndPlate(1), ColumnAndPlate(3)),
+            Check(Cells((1, 4), (3, 4)), cross, Rings(page, at, "Navi10", (1, 4), (3, 4)), Column(1), Column(3)),
             // 11: back to the fill pen.
-            Pen("pen_fill", fill, Navi(page, "Navi11", pen), pen),
+            Pen(fill, Navi(page, at, "Navi11"), pen),
             // 12: the fourth cells of the 4s.
-            Check("fourth", Cells((1, 3), (3, 3)), fill, Rings(page, "Navi12", (1, 3), (3, 3)), ColumnAndPlate(1), ColumnAndPlate(3)),
+            Check(Cells((1, 3), (3, 3)), fill, Rings(page, at, "Navi12", (1, 3), (3, 3)), Column(1), Column(3)),
             // 13: finished numbers turn pale.
-            Explain("plates", none, rowPlates, columnPlates),
+            Explain(none, () => at.RowPlates, () => at.ColumnPlates),
             // 14: the 3 of the fourth row.
-            Goal("row3", Cells((2, 3)), RowAndPlate(3), h: 3, naviHide: Rings(page, "Navi14", (2, 3))),
+            Goal(Row(3), Cells((2, 3)), h: 3, naviHide: Rings(page, at, "Navi14", (2, 3))),
             // 15: one cell left; the middle column tells where.
-            Explain("last", none, ColumnAndPlate(2)),
+            Explain(none, Column(2)),
             // 16: the player finds it.
-            Goal("row4", Row(4), RowAndPlate(4), ColumnAndPlate(2), h: 4, v: 2),
+            Goal(Row(4), Cells(4), Column(2), h: 4, v: 2),
         };
+        string[] names = { "board", "row1", "row2", "columns", "row0", "pen_cross", "cross", "pen_fill", "fourth", "plates", "row3", "last", "row4" };
+        for (int i = 0; i < records.Count; i++)
+        {
+            (PlayableStepData record, Func<Rect>[] holes) = records[i];
+            record.mask = MaskFor(names[i], holes);
+            at.Holes[record] = holes;
+        }
+        return records.Select(r => r.record).ToList();
     }
 
-    private static PlayableStepData Explain(string name, PlayablePermitCell permit, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes), playable = false, messageWait = true, permit = permit };
+    /// <summary>The mask of a phase for the layout the board stands in now, over <see cref="MaskArea"/>.</summary>
+    public static Sprite MaskFor(string name, Func<Rect>[] holes, Rect? area = null) =>
+        TutorialArt.Mask(name, TutorialArt.MaskAlpha, area ?? MaskArea, holes.Select(h => h()).ToArray());
 
-    private static PlayableStepData Goal(string name, PlayablePermitCell permit, Rect hole, Rect? hole2 = null, int h = -1, int v = -1, SceneObject? naviHide = null) =>
-        new()
-        {
-            mask = hole2 is { } extra ? TutorialArt.Mask(name, TutorialArt.MaskAlpha, hole, extra) : TutorialArt.Mask(name, TutorialArt.MaskAlpha, hole),
-            permit = permit,
-            completeH = h,
-            completeV = v,
-            naviHide = naviHide,
-        };
+    /// <summary>The 1080 × 1920 layout the portrait board is placed in.</summary>
+    public static Rect MaskArea => new(-540f, -960f, 1080f, 1920f);
 
-    private static PlayableStepData Check(string name, PlayablePermitCell permit, NonagraRecorder.ActionType action, SceneObject naviHide, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes), permit = permit, permitStateCheck = true, checkAction = action, naviHide = naviHide };
+    private static (PlayableStepData, Func<Rect>[]) Explain(PlayablePermitCell permit, params Func<Rect>[] holes) =>
+        (new PlayableStepData { playable = false, messageWait = true, permit = permit }, holes);
 
-    private static PlayableStepData Pen(string name, NonagraRecorder.ActionType action, SceneObject navi, Rect pen, params Rect[] holes) =>
-        new() { mask = TutorialArt.Mask(name, TutorialArt.MaskAlpha, holes.Append(pen).ToArray()), playable = false, waitAction = action, navi = navi, permit = new PlayablePermitCell() };
+    private static (PlayableStepData, Func<Rect>[]) Goal(Func<Rect> hole, PlayablePermitCell permit, Func<Rect>? hole2 = null, int h = -1, int v = -1, SceneObject? naviHide = null) =>
+        (new PlayableStepData { permit = permit, completeH = h, completeV = v, naviHide = naviHide }, hole2 is { } extra ? new[] { hole, extra } : new[] { hole });
 
-    private static PlayablePermitCell Row(int y) => Cells(Enumerable.Range(0, N).Select(x => (x, y)).ToArray());
+    private static (PlayableStepData, Func<Rect>[]) Check(PlayablePermitCell permit, NonagraRecorder.ActionType action, SceneObject naviHide, params Func<Rect>[] holes) =>
+        (new PlayableStepData { permit = permit, permitStateCheck = true, checkAction = action, naviHide = naviHide }, holes);
+
+    private static (PlayableStepData, Func<Rect>[]) Pen(NonagraRecorder.ActionType action, SceneObject navi, params Func<Rect>[] holes) =>
+        (new PlayableStepData { playable = false, waitAction = action, navi = navi, permit = new PlayablePermitCell() }, holes);
+
+    private static PlayablePermitCell Cells(int y) => Cells(Enumerable.Range(0, N).Select(x => (x, y)).ToArray());
 
     private static PlayablePermitCell Cells(params (int x, int y)[] cells) => new(cells);
 
-    private static Rect CellRect(int x, int y) => new(Left + Cell * x, Top - Cell * (y + 1), Cell, Cell);
+    /// <summary>A hint mark on the page, kept where <paramref name="place"/> says, in the game root's units.</summary>
+    private static void Mark(TutorialTargets at, SceneObject mark, Func<Rect> place) => at.Marks.Add((mark.transform, place));
 
-    private static Rect RowAndPlate(int y) => new(Left - BoardTemplates.PlateLength, Top - Cell * (y + 1), BoardTemplates.PlateLength + BoardLayout.BoardSize, Cell);
-
-    private static Rect ColumnAndPlate(int x) => new(Left + Cell * x, Top - BoardLayout.BoardSize, Cell, BoardLayout.BoardSize + BoardTemplates.ColumnPlateLength);
-
-    private static SceneObject Arrow(Transform page, string name, int y)
+    private static SceneObject Arrow(Transform page, TutorialTargets at, string name, int y)
     {
-        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowRight, CellRect(2, y).center, Cell * 0.6f);
+        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowRight, Vector2.zero, 0f);
+        Mark(at, arrow, () => TutorialTargets.Around(at.CellRect(2, y).center, TutorialTargets.Cell * 0.6f));
         arrow.SetActive(false);
         return arrow;
     }
 
-    private static SceneObject Rings(Transform page, string name, params (int x, int y)[] cells)
+    private static SceneObject Rings(Transform page, TutorialTargets at, string name, params (int x, int y)[] cells)
     {
         Transform group = UIParts.Stretched(name, page);
         foreach ((int x, int y) in cells)
         {
-            TutorialUi.Ring("Ring" + x + "_" + y, group, CellRect(x, y).center, Cell * 0.8f);
+            SceneObject ring = TutorialUi.Ring("Ring" + x + "_" + y, group, Vector2.zero, 0f);
+            Mark(at, ring, () => TutorialTargets.Around(at.CellRect(x, y).center, TutorialTargets.Cell * 0.8f));
         }
         group.sceneObject.SetActive(false);
         return group.sceneObject;
     }
 
-    private static SceneObject Navi(Transform page, string name, Rect pen)
+    /// <summary>An arrow above the pen switch, pointing down at it.</summary>
+    private static SceneObject Navi(Transform page, TutorialTargets at, string name)
     {
-        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowDown, new Vector2(pen.center.x, pen.yMax + 60f), 100f);
+        SceneObject arrow = TutorialUi.Navi(name, page, IconShape.ArrowDown, Vector2.zero, 0f);
+        Mark(at, arrow, () => TutorialTargets.Around(new Vector2(at.Pen.center.x, at.Pen.yMax + 60f), 100f));
         arrow.SetActive(false);
         return arrow;
     }

@@ -12,6 +12,9 @@ public static class TutorialScene
     /// <summary>Above every scene's own canvas, below the shell's popups and header.</summary>
     public const int SortingOrder = 900;
 
+    /// <summary>The mask's dims beyond its picture, one past each side.</summary>
+    private static readonly string[] FarSides = { "Left", "Right", "Top", "Bottom" };
+
     public static void Register()
     {
         SceneManager.Register(SceneManagerExt.TutorialScene, _ => Build());
@@ -65,37 +68,81 @@ public static class TutorialScene
         overlap.fukidasiDatas = TutorialPhases.Bubbles();
         tutorial.overlap = overlap;
 
-        Transform penToggle = controller.penToggle!.transform;
-        Vector2 penCentre = penToggle.anchoredPosition + penToggle.parent!.anchoredPosition;
-        Vector2 penSize = penToggle.sizeDelta + new Vector2(20f, 20f);
-        var pen = new Rect(penCentre - penSize / 2f, penSize);
+        var targets = new TutorialTargets(cells, cells.sceneObject.GetComponent<BoardCentring>()!.plateArea!, controller.penToggle!.transform);
         playable.tutorial = tutorial;
         playable.overlap = overlap;
         playable.cellManager = cells;
         playable.controller = controller;
         playable.touchManager = touch;
-        playable.datas = TutorialPhases.Records(playable.tutorialStep!.transform, pen);
+        playable.datas = TutorialPhases.Records(playable.tutorialStep!.transform, targets);
         playable.tapInvalids.Add(close.transform);
         cells.tutorialStep = playable.tutorialStep;
+        Landscape(ui, tutorial, cells, targets, close.transform);
         return tutorial;
     }
 
+    /// <summary>What follows the board into a wide window's layout besides the board and its controls.</summary>
+    private static void Landscape(Transform ui, NonagraTutorial tutorial, NonagraCellManager cells, TutorialTargets targets, Transform close)
+    {
+        PuzzleLandscape board = cells.transform.parent!.sceneObject.GetComponent<PuzzleLandscape>()!;
+        board.resultPicture = cells.originalImage?.transform;
+        TutorialLandscape layout = ui.sceneObject.AddComponent<TutorialLandscape>();
+        layout.tutorial = tutorial;
+        layout.landscape = board;
+        layout.targets = targets;
+        layout.mask = cells.maskImage;
+        layout.header = close.parent;
+        layout.close = close;
+        NonagraTutorialStep page = tutorial.playable!.tutorialStep!;
+        layout.back = page.transform.Find("Back");
+        layout.next = page.nextButton?.transform;
+        layout.bubble = tutorial.overlap?.fukidasi?.transform;
+        layout.paperPages.AddRange(tutorial.playableLines.Select(l => l.Root!.parent!).Distinct());
+        layout.caption = cells.wonderfulAnim?.transform;
+        layout.pictureName = cells.originalName?.transform;
+        layout.finishButtons = cells.finishButtons?.transform;
+        layout.closingButtons = tutorial.finishStep?.buttons?.transform;
+    }
+
     /// <summary>
-    /// The mask's pictures are drawn for the 1080 × 1920 layout the board is placed in, so it takes that
-    /// rect whatever the window's shape; the room a wide or tall window leaves around it is dimmed alike.
+    /// The mask over the 1080 × 1920 layout the board is placed in; the room a wide or tall window
+    /// leaves around it is dimmed alike. A wide window's layout gives it the whole window (<see cref="PlaceMask"/>).
     /// </summary>
     private static Image Mask(Transform gameRoot)
     {
-        Transform mask = UIParts.Centred("Mask", gameRoot, Vector2.zero, new Vector2(1080f, 1920f));
+        Transform mask = UIParts.Centred("Mask", gameRoot, Vector2.zero, Vector2.zero);
         Image image = UIParts.AddImage(mask, Color.white, null, raycast: true);
-        Color dim = TutorialArt.MaskColor;
-        const float far = 4000f;
-        UIParts.AddImage(UIParts.Centred("Left", mask, new Vector2(-540f - far / 2f, 0f), new Vector2(far, 1920f + 2f * far)), dim, null, raycast: true);
-        UIParts.AddImage(UIParts.Centred("Right", mask, new Vector2(540f + far / 2f, 0f), new Vector2(far, 1920f + 2f * far)), dim, null, raycast: true);
-        UIParts.AddImage(UIParts.Centred("Top", mask, new Vector2(0f, 960f + far / 2f), new Vector2(1080f, far)), dim, null, raycast: true);
-        UIParts.AddImage(UIParts.Centred("Bottom", mask, new Vector2(0f, -960f - far / 2f), new Vector2(1080f, far)), dim, null, raycast: true);
+        foreach (string side in FarSides)
+        {
+            UIParts.AddImage(UIParts.Centred(side, mask, Vector2.zero, Vector2.zero), TutorialArt.MaskColor, null, raycast: true);
+        }
+        PlaceMask(mask, TutorialPhases.MaskArea);
         mask.sceneObject.SetActive(false);
         return image;
+    }
+
+    /// <summary>The mask over <paramref name="area"/> of the game root, and its dim far beyond each side.</summary>
+    public static void PlaceMask(Transform mask, Rect area)
+    {
+        const float far = 4000f;
+        mask.anchoredPosition = area.center;
+        mask.sizeDelta = area.size;
+        Vector2 half = area.size / 2f;
+        var places = new (Vector2 position, Vector2 size)[]
+        {
+            (new(-half.x - far / 2f, 0f), new(far, area.height + 2f * far)),
+            (new(half.x + far / 2f, 0f), new(far, area.height + 2f * far)),
+            (new(0f, half.y + far / 2f), new(area.width, far)),
+            (new(0f, -half.y - far / 2f), new(area.width, far)),
+        };
+        for (int i = 0; i < FarSides.Length; i++)
+        {
+            if (mask.Find(FarSides[i]) is { } side)
+            {
+                side.anchoredPosition = places[i].position;
+                side.sizeDelta = places[i].size;
+            }
+        }
     }
 
     /// <summary>What the clear sequence shows: the picture, its name, the caption, the confetti and the closing buttons.</summary>

@@ -64,6 +64,16 @@ public sealed class TutorialFixture : IDisposable
         _ => '.',
     };
 
+    /// <summary>Whether the board's mask lets a point (world units) through: its picture is clear there.</summary>
+    public static bool MaskOpen(Image mask, Vector2 world)
+    {
+        Rect area = mask.transform.WorldRect();
+        Texture2D picture = mask.sprite!.texture;
+        int px = (int)((world.x - area.xMin) / area.width * picture.width);
+        int py = (int)((area.yMax - world.y) / area.height * picture.height);
+        return picture.GetPixel32(px, py).a == 0;
+    }
+
     public bool Events(string name) => File.Exists(AnalyticsPath) && File.ReadAllText(AnalyticsPath).Contains("\"" + name + "\"");
 
     private string AnalyticsPath => Path.Combine(T.DataDir, FirebaseAnalyticsManager.LogFileName);

@@ -185,15 +185,7 @@ public sealed class TutorialFlowTests
         f.Play(first: true, P.P2_STEP3);
         f.T.Host.Step();
         Image mask = f.Cells.maskImage!;
-        Rect area = mask.transform.WorldRect();
-        Texture2D picture = mask.sprite!.texture;
-        bool Open(int x, int y)
-        {
-            Vector2 p = f.Cells.GetCell(x, y)!.transform.WorldRect().center;
-            int px = (int)((p.x - area.xMin) / area.width * picture.width);
-            int py = (int)((area.yMax - p.y) / area.height * picture.height);
-            return picture.GetPixel32(px, py).a == 0;
-        }
+        bool Open(int x, int y) => TutorialFixture.MaskOpen(mask, f.Cells.GetCell(x, y)!.transform.WorldRect().center);
         // This phase opens the second row alone.
         for (int x = 0; x < 5; x++)
         {
