@@ -107,12 +107,16 @@ public class NonagraPlateObj : Behaviour
     private float lengthPadding;
     private float zoom = 1f;
 
+    // Where the numbers' root stands from the plate's edge at zoom 1; kept on screen at every zoom.
+    private Vector2 numbersOffset;
+
     // Where each label stands stacked in one lane (same order as the numbers), the band's depth laid out
     // for the clues, and whether a zoomed column shows its numbers in two lanes.
     private Vector3[] stackedPlaces = Array.Empty<Vector3>();
     private Vector3 stackStart;
     private bool deepBand;
     private bool twoLanes;
+    private float laneExtent;
 
     // Width of each number (same order as the numbers) at its largest size, measured once per layout.
     private float[] naturalWidths = Array.Empty<float>();
@@ -169,6 +173,7 @@ public class NonagraPlateObj : Behaviour
             numbersRoom = horizonal ? size.x : size.y;
         }
         lengthPadding = (horizonal ? size.x : size.y) - numbersRoom;
+        numbersOffset = rootNumbers?.anchoredPosition ?? Vector2.zero;
         PlaceAtGap(1f);
         sceneObject.SetActive(true);
         SetBack(GetPlateSpritePack()?.Normal);
@@ -362,7 +367,7 @@ public class NonagraPlateObj : Behaviour
     }
 
     /// <summary>The labels' extent along the plate as they stand now: two lanes take about half of one.</summary>
-    private float Extent => twoLanes ? (labelsExtent - cellNumberDist) / 2f + cellNumberDist : labelsExtent;
+    private float Extent => twoLanes ? laneExtent : labelsExtent;
 
     /// <summary>
     /// Many labels are squeezed along the plate, and further when they would not fit its room. Numbers
@@ -481,6 +486,8 @@ public class NonagraPlateObj : Behaviour
         if (rootNumbers is not null)
         {
             rootNumbers.localScale = numbersScale / scale;
+            // In the zoomed plate's units, or the numbers would drift outwards and past the band's edge.
+            rootNumbers.anchoredPosition = numbersOffset / Math.Max(scale, 0.01f);
         }
         PlaceAtGap(scale);
         FitLabelsAcross(scale);
@@ -488,8 +495,8 @@ public class NonagraPlateObj : Behaviour
 
     /// <summary>
     /// A column zoomed wide enough for two labels side by side, whose numbers would be squeezed below
-    /// their size in one lane, shows them in two: the numbers keep their order up the column and step
-    /// from one lane to the other, each half as far from the last, the first (topmost) on the left.
+    /// their size in one lane, shows them two to a line, read as text: left to right, the lines from the
+    /// top down, so the lines take the places of the stack's first half from the board.
     /// </summary>
     private void PlaceInLanes()
     {
@@ -505,19 +512,23 @@ public class NonagraPlateObj : Behaviour
             return;
         }
         twoLanes = lanes;
+        int k = stackedPlaces.Length;
+        int lines = (k + 1) / 2;
         float side = column / 4f;
-        for (int i = 0; i < numbers.Count && i < stackedPlaces.Length; i++)
+        for (int i = 0; i < numbers.Count && i < k; i++)
         {
             Vector3 stacked = stackedPlaces[i];
-            Vector3 place = lanes
-                ? new Vector3(stacked.x + (i % 2 == 0 ? -side : side), stackStart.y + (stacked.y - stackStart.y) / 2f, stacked.z)
-                : stacked;
+            // Line i / 2 from the top stands where the stack's label of that rank from the board does.
+            Vector3 line = stackedPlaces[k - lines + i / 2];
+            Vector3 place = lanes ? new Vector3(stacked.x + (i % 2 == 0 ? -side : side), line.y, stacked.z) : stacked;
             Transform t = numbers[i].text.transform;
             if (t.localPosition != place)
             {
                 t.localPosition = place;
             }
         }
+        // Beyond the topmost label the stack keeps the room of one step.
+        laneExtent = labelsExtent - (stackedPlaces[0].y - stackedPlaces[k - lines].y);
         Squeeze();
     }
 
