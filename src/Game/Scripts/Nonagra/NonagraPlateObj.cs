@@ -107,8 +107,10 @@ public class NonagraPlateObj : Behaviour
     private float lengthPadding;
     private float zoom = 1f;
 
-    // Where the numbers' root stands from the plate's edge at zoom 1; kept on screen at every zoom.
+    // Where the numbers' root stands from the plate's edge, and how much shorter than the plate its
+    // back is, at zoom 1; both kept on screen at every zoom.
     private Vector2 numbersOffset;
+    private float backInset;
 
     // Where each label stands stacked in one lane (same order as the numbers), the band's depth laid out
     // for the clues, and whether a zoomed column shows its numbers in two lanes.
@@ -174,6 +176,10 @@ public class NonagraPlateObj : Behaviour
         }
         lengthPadding = (horizonal ? size.x : size.y) - numbersRoom;
         numbersOffset = rootNumbers?.anchoredPosition ?? Vector2.zero;
+        if (imageBack is not null)
+        {
+            backInset = horizonal ? size.x - imageBack.transform.sizeDelta.x : size.y - imageBack.transform.sizeDelta.y;
+        }
         PlaceAtGap(1f);
         sceneObject.SetActive(true);
         SetBack(GetPlateSpritePack()?.Normal);
@@ -352,11 +358,7 @@ public class NonagraPlateObj : Behaviour
         float length = Math.Max(depth, lengthPadding + 1f);
         Vector2 size = transform.sizeDelta;
         transform.sizeDelta = plateType == PlateType.Horizontal ? new Vector2(length, size.y) : new Vector2(size.x, length);
-        if (imageBack is not null)
-        {
-            Vector2 b = imageBack.transform.sizeDelta;
-            imageBack.transform.sizeDelta = plateType == PlateType.Horizontal ? new Vector2(length - 4f, b.y) : new Vector2(b.x, length - 4f);
-        }
+        SizeBack();
         deepBand = laidOutForClues;
         if (labelCount > 0)
         {
@@ -489,6 +491,7 @@ public class NonagraPlateObj : Behaviour
             // In the zoomed plate's units, or the numbers would drift outwards and past the band's edge.
             rootNumbers.anchoredPosition = numbersOffset / Math.Max(scale, 0.01f);
         }
+        SizeBack();
         PlaceAtGap(scale);
         FitLabelsAcross(scale);
     }
@@ -530,6 +533,23 @@ public class NonagraPlateObj : Behaviour
         // Beyond the topmost label the stack keeps the room of one step.
         laneExtent = labelsExtent - (stackedPlaces[0].y - stackedPlaces[k - lines].y);
         Squeeze();
+    }
+
+    /// <summary>The back along the plate, its inset from the plate's ends as on an unzoomed board.</summary>
+    private void SizeBack()
+    {
+        if (imageBack is null)
+        {
+            return;
+        }
+        bool row = plateType == PlateType.Horizontal;
+        float along = (row ? transform.sizeDelta.x : transform.sizeDelta.y) - backInset / Math.Max(zoom, 0.01f);
+        Vector2 b = imageBack.transform.sizeDelta;
+        var size = row ? new Vector2(along, b.y) : new Vector2(b.x, along);
+        if (b != size)
+        {
+            imageBack.transform.sizeDelta = size;
+        }
     }
 
     private void SetBack(Sprite? sprite)
