@@ -112,10 +112,9 @@ public class NonagraPlateObj : Behaviour
     private Vector2 numbersOffset;
     private float backInset;
 
-    // Where each label stands stacked in one lane (same order as the numbers), the band's depth laid out
-    // for the clues, and whether a zoomed column shows its numbers in two lanes.
+    // Where each label stands stacked in one lane (same order as the numbers), whether the band's depth
+    // was laid out for the clues, and whether a zoomed column shows its numbers two to a line.
     private Vector3[] stackedPlaces = Array.Empty<Vector3>();
-    private Vector3 stackStart;
     private bool deepBand;
     private bool twoLanes;
     private float laneExtent;
@@ -270,7 +269,6 @@ public class NonagraPlateObj : Behaviour
             }
             labelCount = count;
             labelsExtent = (pos - start).magnitude + cellNumberDist;
-            stackStart = start;
             Squeeze();
         }
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
