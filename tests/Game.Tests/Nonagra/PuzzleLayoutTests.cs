@@ -172,14 +172,16 @@ public sealed class PuzzleLayoutTests
     }
 
     /// <summary>
-    /// The 100 × 100 zoomed in as far as it goes on its longest column list, in a tall and a wide window:
+    /// The 100 × 100 zoomed in to 10 and to 5 cells across on its longest column list, in a tall and a wide window:
     /// every number of the columns in view stands inside the clue area, at the size it reads at, and no
     /// two of one column cover each other (the list goes two to a line where one lane would squeeze it).
     /// </summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void AZoomedColumnShowsItsWholeListInsideTheClueArea(int width, int height)
+    [InlineData(540, 960, 10)]
+    [InlineData(540, 960, 5)]
+    [InlineData(1280, 720, 10)]
+    [InlineData(1280, 720, 5)]
+    public void AZoomedColumnShowsItsWholeListInsideTheClueArea(int width, int height, int across)
     {
         using var f = new PuzzleFixture(autoCheck: true, ads: "on", width: width, height: height);
         Texture2D picture = Picture("showpiece/fuji_spring.txt");
@@ -190,7 +192,7 @@ public sealed class PuzzleLayoutTests
         int longest = Enumerable.Range(0, cells.CellCount).MaxBy(x => plates.GetPlateX(x)!.Numbers.Count);
         Assert.Equal(11, plates.GetPlateX(longest)!.Numbers.Count);
         cells.Cursor!.SetPosition(longest, cells.CellCount / 2, true);
-        cells.picScaling!.SetScale(cells.CellCount / 5f, true, null);
+        cells.picScaling!.SetScale(cells.CellCount / (float)across, true, null);
         for (int i = 0; i < 3; i++)
         {
             f.T.Host.Step();
@@ -210,14 +212,14 @@ public sealed class PuzzleLayoutTests
             foreach (Rect g in glyphs)
             {
                 Assert.True(g.yMin >= board.yMax - 0.5f && g.yMax <= clues.yMax + 0.5f && g.xMin >= column.xMin - 0.5f && g.xMax <= column.xMax + 0.5f,
-                    width + "x" + height + ", column " + x + ": a number " + g + " leaves the clue area " + clues + " over its column " + column);
-                Assert.True(g.height >= ReadablePixels, width + "x" + height + ", column " + x + ": a number is " + g.height + " px tall");
+                    width + "x" + height + " at " + across + " across, column " + x + ": a number " + g + " leaves the clue area " + clues + " over its column " + column);
+                Assert.True(g.height >= ReadablePixels, width + "x" + height + " at " + across + " across, column " + x + ": a number is " + g.height + " px tall");
             }
             for (int a = 0; a < glyphs.Count; a++)
             {
                 for (int b = a + 1; b < glyphs.Count; b++)
                 {
-                    Assert.False(glyphs[a].Overlaps(glyphs[b]), width + "x" + height + ", column " + x + ": numbers " + glyphs[a] + " and " + glyphs[b] + " cover each other");
+                    Assert.False(glyphs[a].Overlaps(glyphs[b]), width + "x" + height + " at " + across + " across, column " + x + ": numbers " + glyphs[a] + " and " + glyphs[b] + " cover each other");
                 }
             }
             shown++;

@@ -119,6 +119,9 @@ public class NonagraPlateObj : Behaviour
     private bool twoLanes;
     private float laneExtent;
 
+    // Width a lane needs for the widest number, drawn as narrow as a number may be.
+    private float laneWidth;
+
     // Width of each number (same order as the numbers) at its largest size, measured once per layout.
     private float[] naturalWidths = Array.Empty<float>();
 
@@ -274,6 +277,7 @@ public class NonagraPlateObj : Behaviour
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
         stackedPlaces = numbers.Select(n => n.text.transform.localPosition).ToArray();
         naturalWidths = numbers.Select(n => (n.text.font ?? Font.Default).MeasureString(n.text.text, n.text.resizeTextMaxSize).x).ToArray();
+        laneWidth = numbers.Select((n, i) => naturalWidths[i] * n.text.transform.localScale.y * (n.number >= 10 ? leastCondense : 1f)).DefaultIfEmpty(0f).Max();
         PlaceClues();
         FitLabelsAcross(1f);
     }
@@ -505,9 +509,9 @@ public class NonagraPlateObj : Behaviour
         {
             return;
         }
-        float column = cellSize * zoom * columnLabelShare;
+        float column = cellSize * zoom;
         bool squeezed = labelsExtent > numbersRoom || (!deepBand && labelCount > cellNumberDigit);
-        bool lanes = squeezed && column >= 2f * labelSize.x;
+        bool lanes = squeezed && column * columnLabelShare / 2f >= laneWidth;
         if (lanes == twoLanes && !lanes)
         {
             return;
