@@ -144,6 +144,11 @@ public static class BoardTemplates
         text.wrap = false;
         plate.textNumber = text;
         plate.numbersRoom = (horizontal ? PlateLength : ColumnPlateLength) - 8f;
+        if (!horizontal)
+        {
+            // The labels carry no mark for two digits, and stacked up a column those are no taller than one.
+            plate.cellMarkDist = 0f;
+        }
         // 32 units are 11 pixels of digit height in the default window, and more in the landscape layout.
         plate.legibleSize = 32f;
     }

@@ -22,6 +22,9 @@ public class PuzzleLandscape : Behaviour
     public const float Gap = 40f;
     public const float Margin = 16f;
 
+    /// <summary>Least share of the height between header and strip the board keeps when its column clues take a deeper band.</summary>
+    private const float BoardShare = 0.76f;
+
     /// <summary>How much the clear shrinks the board.</summary>
     private const float ClearShrink = 0.7f;
 
@@ -127,6 +130,7 @@ public class PuzzleLandscape : Behaviour
             t.sizeDelta = size;
         }
         centring!.Arrange(null, 0f);
+        cells.plateManager?.SetColumnDepth(BoardTemplates.ColumnPlateLength, false);
     }
 
     /// <summary>The header's and the strip's heights together, in canvas units.</summary>
@@ -160,6 +164,7 @@ public class PuzzleLandscape : Behaviour
         float room = canvasSize.y - reserved;
         float header = (CommonUI.Instance?.header is { activeInHierarchy: true } h ? h.transform.rect.height : 0f) + topRoom;
         float above = CommonUI.Instance is { HeaderColor.a: < 0.5f, header.activeInHierarchy: true } ? header : 0f;
+        clues = LegibleClues(clues, room, above);
         float width = leftRoom + clues.x + board + Gap + ColumnSize.x + 2f * Margin;
         // The clues' own margin pads the top; the margin below keeps the board off the strip.
         float s = Math.Min(Math.Min((room + above) / (clues.y + board + Margin), room / (Math.Max(board, ColumnSize.y) + 2f * Margin)), canvasSize.x / width);
@@ -199,6 +204,26 @@ public class PuzzleLandscape : Behaviour
             underMask.anchoredPosition = new Vector2(corner.x + board / 2f, corner.y - board - underMask.sizeDelta.y / 2f);
         }
         PlaceResult(new Vector2(corner.x + board / 2f, corner.y - board / 2f), columnX, middle);
+    }
+
+    /// <summary>
+    /// On a board whose numbers read only once zoomed in, the column clues get a band as deep as their
+    /// longest list needs at the size zooming brings them to, as far as the board keeps its share of the
+    /// height; the numbers of a line too long for that are squeezed to the band.
+    /// </summary>
+    private Vector2 LegibleClues(Vector2 clues, float room, float above)
+    {
+        NonagraPlateManager? plates = cells!.plateManager;
+        float need = plates?.LegibleColumnDepth() ?? 0f;
+        if (plates is null || need <= clues.y)
+        {
+            return clues;
+        }
+        float board = BoardLayout.BoardSize;
+        float deepest = board * (room + above) / (BoardShare * room) - board - Margin;
+        float depth = Math.Max(Math.Min(need, deepest), clues.y);
+        plates.SetColumnDepth(depth, true);
+        return new Vector2(clues.x, depth);
     }
 
     /// <summary>

@@ -171,6 +171,71 @@ public sealed class PuzzleLayoutTests
         }
     }
 
+    /// <summary>
+    /// The 100 × 100 zoomed in to 10 and to 5 cells across on its longest column list, in a tall and a wide window:
+    /// every number of the columns in view stands inside the clue area, at the size it reads at, and no
+    /// two of one column cover each other (the list goes two to a line where one lane would squeeze it).
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 10)]
+    [InlineData(540, 960, 5)]
+    [InlineData(1280, 720, 10)]
+    [InlineData(1280, 720, 5)]
+    public void AZoomedColumnShowsItsWholeListInsideTheClueArea(int width, int height, int across)
+    {
+        using var f = new PuzzleFixture(autoCheck: true, ads: "on", width: width, height: height);
+        Texture2D picture = Picture("showpiece/fuji_spring.txt");
+        f.Open(new NonagraStage(new StageData { id = "zoomed_" + picture.name, image = picture, title = picture.name, titleEn = picture.name }));
+        f.T.Drive.WaitUntil("the banner strip shows", () => AdService.Current.IsBannerVisible, 240);
+        NonagraCellManager cells = f.Cells;
+        NonagraPlateManager plates = cells.plateManager!;
+        int longest = Enumerable.Range(0, cells.CellCount).MaxBy(x => plates.GetPlateX(x)!.Numbers.Count);
+        Assert.Equal(11, plates.GetPlateX(longest)!.Numbers.Count);
+        cells.Cursor!.SetPosition(longest, cells.CellCount / 2, true);
+        cells.picScaling!.SetScale(cells.CellCount / (float)across, true, null);
+        for (int i = 0; i < 3; i++)
+        {
+            f.T.Host.Step();
+        }
+        Rect board = OnScreen(cells.Root!);
+        Rect clues = OnScreen(plates.plateRoot!.parent!);
+        int shown = 0;
+        for (int x = 0; x < cells.CellCount; x++)
+        {
+            NonagraPlateObj plate = plates.GetPlateX(x)!;
+            Rect column = OnScreen(plate.transform);
+            if (column.xMin < board.xMin || column.xMax > board.xMax)
+            {
+                continue;
+            }
+            var glyphs = plate.Numbers.Select(n => Glyph(n.text)).ToList();
+            foreach (Rect g in glyphs)
+            {
+                Assert.True(g.yMin >= board.yMax - 0.5f && g.yMax <= clues.yMax + 0.5f && g.xMin >= column.xMin - 0.5f && g.xMax <= column.xMax + 0.5f,
+                    width + "x" + height + " at " + across + " across, column " + x + ": a number " + g + " leaves the clue area " + clues + " over its column " + column);
+                Assert.True(g.height >= ReadablePixels, width + "x" + height + " at " + across + " across, column " + x + ": a number is " + g.height + " px tall");
+            }
+            for (int a = 0; a < glyphs.Count; a++)
+            {
+                for (int b = a + 1; b < glyphs.Count; b++)
+                {
+                    Assert.False(glyphs[a].Overlaps(glyphs[b]), width + "x" + height + " at " + across + " across, column " + x + ": numbers " + glyphs[a] + " and " + glyphs[b] + " cover each other");
+                }
+            }
+            shown++;
+        }
+        Assert.True(shown > 0, "no column in view");
+    }
+
+    /// <summary>A number's digits as drawn, in screen pixels: its drawn width and the digit height about the label's middle.</summary>
+    private static Rect Glyph(Text text)
+    {
+        Rect box = OnScreen(text.transform);
+        Vector3 scale = text.transform.lossyScale;
+        var size = new Vector2(text.renderedSize.x * scale.x, text.fontSizeUsed * scale.y * DigitHeightEm);
+        return new Rect(box.center - size / 2f, size);
+    }
+
     /// <summary>The checker's test play in a wide window: the board at the window's height, its buttons left of the clues, all in the window.</summary>
     [Fact]
     public void TheCheckersTestPlayLaysOutForAWideWindowWithItsButtonsBesideTheBoard()

@@ -186,6 +186,32 @@ public class NonagraPlateManager : Behaviour
         return effect;
     }
 
+    /// <summary>
+    /// The depth of the column clues' band in which every column shows its numbers unsqueezed, from the
+    /// board's edge; 0 on a board whose numbers read without zooming, whose band keeps its layout's depth.
+    /// </summary>
+    public float LegibleColumnDepth()
+    {
+        float depth = 0f;
+        foreach (NonagraPlateObj p in platesX)
+        {
+            if (p.ReadsOnlyZoomed)
+            {
+                depth = Math.Max(depth, p.NaturalDepth);
+            }
+        }
+        return depth;
+    }
+
+    /// <summary>Gives every column plate the band's depth; see <see cref="NonagraPlateObj.SetDepth"/>.</summary>
+    public void SetColumnDepth(float depth, bool laidOutForClues)
+    {
+        foreach (NonagraPlateObj p in platesX)
+        {
+            p.SetDepth(depth, laidOutForClues);
+        }
+    }
+
     public void SetScale(float scale)
     {
         if (plateRoot is not null)

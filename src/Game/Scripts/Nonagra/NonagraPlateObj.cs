@@ -99,6 +99,29 @@ public class NonagraPlateObj : Behaviour
     private Vector2 labelSize;
     private Vector3 restPosition;
 
+    // The labels' count and their extent along the plate before any squeeze, kept for a later change of depth.
+    private int labelCount;
+    private float labelsExtent;
+
+    // Template length of the plate beyond its numbers' room, and the zoom the numbers are seen at.
+    private float lengthPadding;
+    private float zoom = 1f;
+
+    // Where the numbers' root stands from the plate's edge, and how much shorter than the plate its
+    // back is, at zoom 1; both kept on screen at every zoom.
+    private Vector2 numbersOffset;
+    private float backInset;
+
+    // Where each label stands stacked in one lane (same order as the numbers), whether the band's depth
+    // was laid out for the clues, and whether a zoomed column shows its numbers two to a line.
+    private Vector3[] stackedPlaces = Array.Empty<Vector3>();
+    private bool deepBand;
+    private bool twoLanes;
+    private float laneExtent;
+
+    // Width a lane needs for the widest number, drawn as narrow as a number may be.
+    private float laneWidth;
+
     // Width of each number (same order as the numbers) at its largest size, measured once per layout.
     private float[] naturalWidths = Array.Empty<float>();
 
@@ -152,6 +175,12 @@ public class NonagraPlateObj : Behaviour
         if (numbersRoom <= 0f)
         {
             numbersRoom = horizonal ? size.x : size.y;
+        }
+        lengthPadding = (horizonal ? size.x : size.y) - numbersRoom;
+        numbersOffset = rootNumbers?.anchoredPosition ?? Vector2.zero;
+        if (imageBack is not null)
+        {
+            backInset = horizonal ? size.x - imageBack.transform.sizeDelta.x : size.y - imageBack.transform.sizeDelta.y;
         }
         PlaceAtGap(1f);
         sceneObject.SetActive(true);
@@ -241,10 +270,14 @@ public class NonagraPlateObj : Behaviour
                     break;
                 }
             }
-            Squeeze(count, (pos - start).magnitude + cellNumberDist);
+            labelCount = count;
+            labelsExtent = (pos - start).magnitude + cellNumberDist;
+            Squeeze();
         }
         numbers.Sort((a, b) => a.order.CompareTo(b.order));
+        stackedPlaces = numbers.Select(n => n.text.transform.localPosition).ToArray();
         naturalWidths = numbers.Select(n => (n.text.font ?? Font.Default).MeasureString(n.text.text, n.text.resizeTextMaxSize).x).ToArray();
+        laneWidth = numbers.Select((n, i) => naturalWidths[i] * n.text.transform.localScale.y * (n.number >= 10 ? leastCondense : 1f)).DefaultIfEmpty(0f).Max();
         PlaceClues();
         FitLabelsAcross(1f);
     }
@@ -263,7 +296,7 @@ public class NonagraPlateObj : Behaviour
             return;
         }
         bool row = plateType == PlateType.Horizontal;
-        float room = cellSize * zoom * (row ? rowLabelShare : columnLabelShare);
+        float room = cellSize * zoom * (row ? rowLabelShare : columnLabelShare) / (twoLanes ? 2f : 1f);
         for (int i = 0; i < numbers.Count; i++)
         {
             PlateNumberData n = numbers[i];
@@ -307,25 +340,58 @@ public class NonagraPlateObj : Behaviour
         matcher = new NonagraClueMatcher(clue, start, order);
     }
 
-    /// <summary>Many labels are squeezed along the plate, and further when they would not fit its room.</summary>
-    private void Squeeze(int count, float extent)
+    /// <summary>
+    /// Depth of the clue band the plate's numbers need unsqueezed, from the board's edge: the room between
+    /// the board and the plate, the labels' extent and the plate's own padding.
+    /// </summary>
+    public float NaturalDepth => boardGap + labelsExtent + lengthPadding;
+
+    /// <summary>Whether the board's cells are narrower than a legible number, so the numbers read only once zoomed in.</summary>
+    public bool ReadsOnlyZoomed => legibleSize > 0f && cellSize > 0f && cellSize < legibleSize;
+
+    /// <summary>
+    /// Gives the plate a depth across its band, from the board's edge, and fits the numbers to it again.
+    /// A band laid out for the board's longest clue list (<paramref name="laidOutForClues"/>) squeezes
+    /// the numbers only as far as its depth needs; otherwise many labels are squeezed as in <see cref="Setup"/>.
+    /// </summary>
+    public void SetDepth(float depth, bool laidOutForClues)
+    {
+        numbersRoom = Math.Max(depth - lengthPadding - boardGap, 1f);
+        float length = Math.Max(depth, lengthPadding + 1f);
+        Vector2 size = transform.sizeDelta;
+        transform.sizeDelta = plateType == PlateType.Horizontal ? new Vector2(length, size.y) : new Vector2(size.x, length);
+        SizeBack();
+        deepBand = laidOutForClues;
+        if (labelCount > 0)
+        {
+            PlaceInLanes();
+            Squeeze();
+            FitLabelsAcross(zoom);
+        }
+    }
+
+    /// <summary>The labels' extent along the plate as they stand now: two lanes take about half of one.</summary>
+    private float Extent => twoLanes ? laneExtent : labelsExtent;
+
+    /// <summary>
+    /// Many labels are squeezed along the plate, and further when they would not fit its room. Numbers
+    /// laid out for legibility (a band as deep as the clues need, or two lanes) are squeezed only to fit.
+    /// </summary>
+    private void Squeeze()
     {
         float f = 1f;
-        if (count > cellNumberDigit)
+        if (!deepBand && !twoLanes && labelCount > cellNumberDigit)
         {
-            f = 1f - Math.Min(cellNumberOverScale * (count - cellNumberDigit), 0.5f);
+            f = 1f - Math.Min(cellNumberOverScale * (labelCount - cellNumberDigit), 0.5f);
         }
-        if (numbersRoom > 0f && extent * f > numbersRoom)
+        if (numbersRoom > 0f && Extent * f > numbersRoom)
         {
-            f = numbersRoom / extent;
+            f = numbersRoom / Extent;
         }
-        if (f >= 1f)
-        {
-            return;
-        }
-        Vector3 s = rootNumbers!.localScale;
+        f = Math.Min(f, 1f);
+        Vector3 s = numbersScale;
         numbersScale = plateType == PlateType.Horizontal ? new Vector3(f, s.y, s.z) : new Vector3(s.x, f, s.z);
-        rootNumbers.localScale = numbersScale;
+        rootNumbers!.localScale = numbersScale / zoom;
     }
 
     public void SetCellNumberText(Text inst, int start, int num, int ord, int cell_count)
@@ -419,12 +485,73 @@ public class NonagraPlateObj : Behaviour
 
     public void SetLocalScale(float scale)
     {
+        zoom = scale;
+        PlaceInLanes();
         if (rootNumbers is not null)
         {
             rootNumbers.localScale = numbersScale / scale;
+            // In the zoomed plate's units, or the numbers would drift outwards and past the band's edge.
+            rootNumbers.anchoredPosition = numbersOffset / Math.Max(scale, 0.01f);
         }
+        SizeBack();
         PlaceAtGap(scale);
         FitLabelsAcross(scale);
+    }
+
+    /// <summary>
+    /// A column zoomed wide enough for two labels side by side, whose numbers would be squeezed below
+    /// their size in one lane, shows them two to a line, read as text: left to right, the lines from the
+    /// top down, so the lines take the places of the stack's first half from the board.
+    /// </summary>
+    private void PlaceInLanes()
+    {
+        if (plateType != PlateType.Vertical || rootNumbers is null || stackedPlaces.Length < 2 || labelSize == Vector2.zero)
+        {
+            return;
+        }
+        float column = cellSize * zoom;
+        bool squeezed = labelsExtent > numbersRoom || (!deepBand && labelCount > cellNumberDigit);
+        bool lanes = squeezed && column * columnLabelShare / 2f >= laneWidth;
+        if (lanes == twoLanes && !lanes)
+        {
+            return;
+        }
+        twoLanes = lanes;
+        int k = stackedPlaces.Length;
+        int lines = (k + 1) / 2;
+        float side = column / 4f;
+        for (int i = 0; i < numbers.Count && i < k; i++)
+        {
+            Vector3 stacked = stackedPlaces[i];
+            // Line i / 2 from the top stands where the stack's label of that rank from the board does.
+            Vector3 line = stackedPlaces[k - lines + i / 2];
+            Vector3 place = lanes ? new Vector3(stacked.x + (i % 2 == 0 ? -side : side), line.y, stacked.z) : stacked;
+            Transform t = numbers[i].text.transform;
+            if (t.localPosition != place)
+            {
+                t.localPosition = place;
+            }
+        }
+        // Beyond the topmost label the stack keeps the room of one step.
+        laneExtent = labelsExtent - (stackedPlaces[0].y - stackedPlaces[k - lines].y);
+        Squeeze();
+    }
+
+    /// <summary>The back along the plate, its inset from the plate's ends as on an unzoomed board.</summary>
+    private void SizeBack()
+    {
+        if (imageBack is null)
+        {
+            return;
+        }
+        bool row = plateType == PlateType.Horizontal;
+        float along = (row ? transform.sizeDelta.x : transform.sizeDelta.y) - backInset / Math.Max(zoom, 0.01f);
+        Vector2 b = imageBack.transform.sizeDelta;
+        var size = row ? new Vector2(along, b.y) : new Vector2(b.x, along);
+        if (b != size)
+        {
+            imageBack.transform.sizeDelta = size;
+        }
     }
 
     private void SetBack(Sprite? sprite)
