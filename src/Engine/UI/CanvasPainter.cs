@@ -7,7 +7,8 @@ namespace Engine;
 /// canvas or a mask, graphics draw by render queue first (lowest first), then in tree order.
 /// What it learns it keeps in its own notes on the transforms (<see cref="PaintNode"/>): a canvas
 /// in which nothing changed since the last build takes that build's commands as a whole, and a
-/// graphic whose state, placement and inherited alpha are as before copies its own.
+/// graphic whose state, placement and inherited alpha are as before copies its own, and so does an
+/// unchanged child of a parent of many children, with its whole subtree.
 /// </summary>
 public sealed class CanvasPainter
 {
@@ -42,6 +43,9 @@ public sealed class CanvasPainter
     // Parents with at least this many children pass over the children away from the clip.
     private const int CullChildrenFrom = 64;
     private bool sawVolatile;
+
+    // Bumped whenever a part of the list is written again: children's blocks noted before hold no more.
+    private int rewrites;
 
     internal CanvasPainter(EngineHost host)
     {
@@ -294,6 +298,8 @@ public sealed class CanvasPainter
         {
             node.queues = QueuesMet(seenFrom);
             list.Truncate(start);
+            // Blocks noted before this point may lie in what is written again.
+            rewrites++;
             queuesSeen.RemoveRange(seenFrom, queuesSeen.Count - seenFrom);
             foreach (int pass in node.queues)
             {
@@ -309,7 +315,9 @@ public sealed class CanvasPainter
     /// <summary>
     /// Walks the children of an object. Of a parent with many children (a board of cells), the children
     /// whose subtrees lie wholly outside the clip are passed over by bounds kept from earlier builds, so
-    /// a zoomed board that pans walks only what it shows.
+    /// a zoomed board that pans walks only what it shows; and a child whose subtree is as at the last
+    /// build, in the same surroundings, takes that build's commands whole, so a drag that changes a few
+    /// cells walks only those.
     /// </summary>
     private void WalkList(DrawList list, Transform t, float alpha, Rect clip, int pass)
     {
@@ -333,6 +341,8 @@ public sealed class CanvasPainter
         }
         Affine2D toLocal = ToScreen(world).Inverse();
         Rect local = ScreenBounds(toLocal, clip);
+        ChildBlock[] blocks = ChildBlocksFor(NodeOf(t), children.Count, alpha, clip, pass, out bool reuse);
+        int runFrom = 0, runCount = 0;
         for (int i = 0; i < children.Count; i++)
         {
             Transform c = children[i];
@@ -344,12 +354,104 @@ public sealed class CanvasPainter
             {
                 continue;
             }
-            Walk(list, c, alpha, clip, pass);
+            ref ChildBlock b = ref blocks[i];
+            int version = c.subtreeVersion;
+            int placement = c.IsDestroyed ? -1 : c.PlacementVersion;
+            if (reuse && b.reusable && b.version == version && b.placement == placement &&
+                (b.build == build - 1 || (b.build != 0 && b.build == canvasLayoutBuild && canvasInPrevious)))
+            {
+                // Unchanged children next to each other in the last build are copied as one run.
+                if (runCount > 0 && runFrom + runCount != b.start)
+                {
+                    list.AddFrom(previous!, runFrom, runCount);
+                    runCount = 0;
+                }
+                if (runCount == 0)
+                {
+                    runFrom = b.start;
+                }
+                b = b with { build = build, start = list.Count + runCount };
+                runCount += b.count;
+                if (b.queue != 0)
+                {
+                    queuesSeen.Add(b.queue);
+                }
+            }
+            else
+            {
+                if (runCount > 0)
+                {
+                    list.AddFrom(previous!, runFrom, runCount);
+                    runCount = 0;
+                }
+                bool outerVolatile = sawVolatile;
+                sawVolatile = false;
+                int start = list.Count, seenFrom = queuesSeen.Count;
+                Walk(list, c, alpha, clip, pass);
+                int queue = QueueMetSince(seenFrom, out bool one);
+                b = new ChildBlock(version, placement, build, start, list.Count - start, queue, !sawVolatile && one && placement >= 0);
+                sawVolatile |= outerVolatile;
+            }
             if (!current && !c.IsDestroyed)
             {
                 NoteBounds(c, NodeOf(c), toLocal, parentRect);
             }
         }
+        if (runCount > 0)
+        {
+            list.AddFrom(previous!, runFrom, runCount);
+        }
+    }
+
+    /// <summary>
+    /// The blocks of a many-child parent's children from its last walk in this pass, for this walk to
+    /// fill. <paramref name="reuse"/> tells whether they were written in the same surroundings (alpha,
+    /// clip, objects, screen and fonts as now) and no part of the list was written again since.
+    /// </summary>
+    private ChildBlock[] ChildBlocksFor(PaintNode node, int count, float alpha, Rect clip, int pass, out bool reuse)
+    {
+        ChildBlockSet? set = null;
+        ChildBlockSet[] sets = node.childBlocks;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            if (sets[i].pass == pass)
+            {
+                set = sets[i];
+                break;
+            }
+        }
+        if (set is null)
+        {
+            set = new ChildBlockSet(pass);
+            node.childBlocks = [.. sets, set];
+        }
+        reuse = previous is not null && set.blocks.Length == count && set.rewrites == rewrites && set.alpha == alpha && set.clip.Equals(clip) &&
+            set.structure == structure && set.hierarchy == hierarchy && set.screen == screenVersion && set.fonts == fonts;
+        if (set.blocks.Length != count)
+        {
+            set.blocks = new ChildBlock[count];
+        }
+        set.Note(alpha, clip, structure, hierarchy, screenVersion, fonts, rewrites);
+        return set.blocks;
+    }
+
+    /// <summary>The one render queue beside the default that the walk met since <paramref name="from"/> (0 for none); <paramref name="one"/> is false when it met more.</summary>
+    private int QueueMetSince(int from, out bool one)
+    {
+        one = true;
+        int queue = 0;
+        for (int i = from; i < queuesSeen.Count; i++)
+        {
+            if (queue == 0)
+            {
+                queue = queuesSeen[i];
+            }
+            else if (queuesSeen[i] != queue)
+            {
+                one = false;
+            }
+        }
+        return queue;
     }
 
     /// <summary>Keeps what a child's subtree can draw, in its parent's local space, in the child's note.</summary>

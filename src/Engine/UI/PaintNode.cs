@@ -60,5 +60,9 @@ internal sealed class PaintNode
     public float boundsXMax;
     public float boundsYMax;
 
+    // For a parent of many children, one set for each render queue pass it is walked in: where each
+    // child's subtree went in the last walk, so an unchanged child is copied whole.
+    public ChildBlockSet[] childBlocks = Array.Empty<ChildBlockSet>();
+
     public static readonly int[] DefaultQueue = { Graphic.DefaultRenderQueue };
 }

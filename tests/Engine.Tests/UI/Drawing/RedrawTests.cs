@@ -221,4 +221,78 @@ public sealed class RedrawTests : IDisposable
         window.transform.sizeDelta = new Vector2(900, 900);
         AssertFrameDrawsAfresh();
     }
+
+    [Fact]
+    public void ABoardOfManyChildrenChangingAFewAFrameDrawsAsAFreshBuildWould()
+    {
+        Transform board = Node("board", canvas, new Vector2(0, -200), new Vector2(1000, 1000)).transform;
+        var cells = new List<Image>();
+        var marks = new List<Image>();
+        for (int i = 0; i < 100; i++)
+        {
+            Image cell = Node("cell" + i, board, new Vector2(i % 10 * 100 - 450, i / 10 * 100 - 450), new Vector2(90, 90)).AddComponent<Image>();
+            // Most cells draw nothing until they are marked, as empty board cells do.
+            cell.color = i % 3 == 0 ? Color.white : Color.clear;
+            Image mark = Node("mark", cell.transform, Vector2.zero, new Vector2(60, 60)).AddComponent<Image>();
+            mark.color = Color.gray;
+            if (i % 10 == 0)
+            {
+                // A back drawn in a queue before the board's own.
+                mark.renderQueue = Graphic.DefaultRenderQueue - 1;
+            }
+            cells.Add(cell);
+            marks.Add(mark);
+        }
+        host.RunFrames(3);
+
+        // A drag's line grows a cell a frame (each entering cell starts to draw), then shrinks to its start.
+        for (int k = 41; k < 47; k++)
+        {
+            cells[k].color = Color.blue;
+            host.Step();
+        }
+        for (int k = 46; k > 41; k--)
+        {
+            cells[k].color = Color.clear;
+        }
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+
+        // Objects below the cells switched off and on, a queue met anew, a cell moved, one gone.
+        marks[12].sceneObject.SetActive(false);
+        host.Step();
+        cells[13].color = Color.red;
+        host.Step();
+        marks[12].sceneObject.SetActive(true);
+        marks[14].sceneObject.SetActive(false);
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+        marks[25].renderQueue = Graphic.DefaultRenderQueue + 1;
+        host.Step();
+        cells[26].color = Color.green;
+        host.Step();
+        marks[25].renderQueue = Graphic.DefaultRenderQueue;
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+        cells[70].transform.anchoredPosition += new Vector2(30, 0);
+        host.Step();
+        marks[71].enabled = false;
+        host.Step();
+        EngineObject.Destroy(cells[72].sceneObject);
+        host.Step();
+        cells[73].color = Color.blue;
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+
+        // The surroundings change: the whole board fades, then moves.
+        board.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        host.Step();
+        cells[80].color = Color.blue;
+        AssertFrameDrawsAfresh();
+        host.RunFrames(2);
+        board.anchoredPosition += new Vector2(0, 40);
+        host.Step();
+        cells[81].color = Color.blue;
+        AssertFrameDrawsAfresh();
+    }
 }
