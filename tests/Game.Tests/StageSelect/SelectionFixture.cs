@@ -140,8 +140,9 @@ public sealed class SelectionFixture : IDisposable
         Firebase.LiveKit.WriteOverride(T, all);
     }
 
+    /// <summary>The fetch reads the remote values on a worker, in real time: a busy machine may need more frames than a budget.</summary>
     public void WaitForAdReady() =>
-        WaitUntil(() => FirebaseRemoteConfigManager.FetchCompleted && Services.Ads.AdService.Current.Interstitial.IsLoaded, "remote values and a loaded interstitial");
+        Firebase.LiveKit.WaitFor(T, () => FirebaseRemoteConfigManager.FetchCompleted && Services.Ads.AdService.Current.Interstitial.IsLoaded, "remote values and a loaded interstitial");
 
     public void CloseAdvert()
     {
