@@ -29,13 +29,13 @@ public static partial class Subjects
         yield return new(F, "space_planet", "わく星", "Planet", 10, c => c.Pixels(
             "..........",
             "...OOOO...",
-            "..OOOOOO.Y",
-            ".OOOOOOOYY",
-            ".OOOOOYY..",
-            ".OOOYY..O.",
-            ".OYY..OOO.",
-            "YY..OOOO..",
-            "Y..OOOO...",
+            "..OOOOOO..",
+            ".OOOOOOOO.",
+            "YYYYYYYYYY",
+            ".OOOOOOOO.",
+            "..OOOOOO..",
+            "...OOOO...",
+            "..........",
             ".........."));
         yield return new(F, "saturn", "土星", "Saturn", 15, c =>
         {
