@@ -298,18 +298,6 @@ public class NonagraCellManageBase : Behaviour
         return hit;
     }
 
-    /// <summary>One line's plate judged; the cells are the line's, which the rules read from the board's state.</summary>
-    public bool CheckFillLine(int num, List<NonagraCell> cells, bool plate_x, bool effect_play, bool auto_fill)
-    {
-        if (ReadyRules() is not { } r)
-        {
-            return false;
-        }
-        bool hit = r.CheckLine(num, plate_x, effect_play, auto_fill);
-        PresentOutcome();
-        return hit;
-    }
-
     public virtual void ActiveFirstTrace()
     {
         if (!firstTrace && tutorialStep is not null)

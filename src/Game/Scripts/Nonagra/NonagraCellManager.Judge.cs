@@ -157,8 +157,6 @@ public partial class NonagraCellManager
         return solved;
     }
 
-    public void ClearCheckCells() => rules?.ClearQueue();
-
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
     public bool CheckAnswer(NonagraCell cell, int prev, bool auto_fill)
@@ -174,11 +172,7 @@ public partial class NonagraCellManager
 
     private bool IsSolved() => board.IsSolved;
 
-    public bool CheckAnswerLineH(int num, bool recorde) => CheckAnswerLineH(num, recorde, ControllerAutoFill);
-
     public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, false, recorde, auto_fill);
-
-    public bool CheckAnswerLineV(int num, bool recorde) => CheckAnswerLineV(num, recorde, ControllerAutoFill);
 
     public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, true, recorde, auto_fill);
 
