@@ -268,8 +268,12 @@ public class NonagraCellManageBase : Behaviour
 
     public virtual bool CheckLifeZero() => false;
 
-    /// <summary>The practice board's rule: an auto-check fill on a picture-less cell becomes a miss, without lives.</summary>
-    public virtual int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
+    /// <summary>
+    /// The judged change of one cell (see <see cref="NonagraBoardRules.Change"/>); the previous state, or
+    /// -1 when refused or unchanged. The caller (the undo list, a tool) records the change itself; what
+    /// judging adds later is recorded by the board.
+    /// </summary>
+    public int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
     {
         if (ReadyRules() is not { } r)
         {

@@ -18,21 +18,6 @@ public partial class NonagraCellManager
     }
 
     /// <summary>
-    /// The judged change of one cell; the previous state, or -1 when refused or unchanged. The caller
-    /// (the undo list, a tool) records the change itself; what judging adds later is recorded here.
-    /// </summary>
-    public override int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
-    {
-        if (ReadyRules() is not { } r)
-        {
-            return -1;
-        }
-        int prev = r.Change(cx, cy, state, complete_check, auto_collect, entry, NonagraBoardRules.ActionOf(state), false);
-        PresentOutcome();
-        return prev;
-    }
-
-    /// <summary>
     /// A committed selection of the player's (see <see cref="NonagraBoardRules.Commit"/>) in the undo
     /// group the caller opened; what it did is shown, recorded and judged. Read the outcome before the
     /// next change: it stays until then.
