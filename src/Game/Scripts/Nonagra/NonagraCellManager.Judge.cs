@@ -157,24 +157,10 @@ public partial class NonagraCellManager
 
     private bool IsSolved() => board.IsSolved;
 
-    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, false, recorde, auto_fill);
-
-    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, true, recorde, auto_fill);
-
-    /// <summary>A right line becomes complete and, with auto fill, is brought to the solution (recorded, or directly as the build does).</summary>
-    private bool CheckAnswerLine(int num, bool column, bool recorde, bool auto_fill)
+    /// <summary>A right line becomes complete and, with auto fill, is brought to the solution directly, as the build does.</summary>
+    private bool CheckAnswerLine(int num, bool column, bool auto_fill)
     {
-        if (ReadyRules() is not { } r)
-        {
-            return false;
-        }
-        if (recorde)
-        {
-            bool right = r.CheckAnswerLine(num, column, auto_fill);
-            PresentOutcome();
-            return right;
-        }
-        if ((uint)num >= (uint)cellCount || !(column ? board.IsColumnRight(num) : board.IsRowRight(num)))
+        if (rules is null || (uint)num >= (uint)cellCount || !(column ? board.IsColumnRight(num) : board.IsRowRight(num)))
         {
             return false;
         }
