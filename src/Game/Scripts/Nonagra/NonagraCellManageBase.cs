@@ -51,9 +51,6 @@ public class NonagraCellManageBase : Behaviour
 
     public IReadOnlyList<NonagraCell> Cells => cellList;
 
-    /// <summary>The rules of this board, none before it is built.</summary>
-    public NonagraBoardRules? Rules => rules;
-
     /// <summary>The clue matcher of each line of a picture's clues, none where the clues have no such line.</summary>
     protected static NonagraClueMatcher?[] CluesOf(List<NonagraLineData>? lines, int count)
     {
@@ -271,7 +268,7 @@ public class NonagraCellManageBase : Behaviour
     /// <summary>
     /// The judged change of one cell (see <see cref="NonagraBoardRules.Change"/>); the previous state, or
     /// -1 when refused or unchanged. The caller (the undo list, a tool) records the change itself; what
-    /// judging adds later is recorded by the board.
+    /// judging adds later is recorded by a board that keeps an undo list.
     /// </summary>
     public int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
     {
