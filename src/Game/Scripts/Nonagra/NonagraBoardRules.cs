@@ -79,8 +79,6 @@ public sealed class NonagraBoardRules
     public NonagraClueMatcher? Clues(int line, bool column) =>
         column ? ((uint)line < (uint)columnClues.Length ? columnClues[line] : null) : ((uint)line < (uint)rowClues.Length ? rowClues[line] : null);
 
-    public void ClearQueue() => queue.Clear();
-
     /// <summary>Forgets the plates' completion, as a board reset does.</summary>
     public void ResetPlates()
     {

@@ -24,7 +24,6 @@ public sealed class NonagraBoardState
 
     public NonagraBoardState(int width, int height)
     {
-        Size = Math.Max(width, height);
         Width = width;
         Height = height;
         wrongInRow = new int[height];
@@ -36,9 +35,6 @@ public sealed class NonagraBoardState
         answers = new bool[width * height];
         Array.Fill(tags, -1);
     }
-
-    /// <summary>The edge of a square board (the larger side of another).</summary>
-    public int Size { get; }
 
     public int Width { get; }
 
@@ -96,7 +92,7 @@ public sealed class NonagraBoardState
         CountCell(x, y, wasRight, IsRight(answers[i], state));
     }
 
-    /// <summary>The states of row y, left to right, into a buffer of at least the width.</summary>
+    /// <summary>The states of row y, left to right.</summary>
     public ReadOnlySpan<int> Row(int y) => states.AsSpan(y * Width, Width);
 
     /// <summary>The states of column x, top to bottom.</summary>
@@ -126,7 +122,7 @@ public sealed class NonagraBoardState
     public bool IsCompleteColumn(int x) => (uint)x < (uint)Width && completeColumn[x];
 
     /// <summary>Notes a cell that is placed on the board or that changed from right to wrong or back.</summary>
-    public void CountCell(int x, int y, bool wasRight, bool isRight)
+    private void CountCell(int x, int y, bool wasRight, bool isRight)
     {
         if (wasRight == isRight || !Contains(x, y))
         {

@@ -51,9 +51,6 @@ public class NonagraCellManageBase : Behaviour
 
     public IReadOnlyList<NonagraCell> Cells => cellList;
 
-    /// <summary>The rules of this board, none before it is built.</summary>
-    public NonagraBoardRules? Rules => rules;
-
     /// <summary>The clue matcher of each line of a picture's clues, none where the clues have no such line.</summary>
     protected static NonagraClueMatcher?[] CluesOf(List<NonagraLineData>? lines, int count)
     {
@@ -268,8 +265,12 @@ public class NonagraCellManageBase : Behaviour
 
     public virtual bool CheckLifeZero() => false;
 
-    /// <summary>The practice board's rule: an auto-check fill on a picture-less cell becomes a miss, without lives.</summary>
-    public virtual int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
+    /// <summary>
+    /// The judged change of one cell (see <see cref="NonagraBoardRules.Change"/>); the previous state, or
+    /// -1 when refused or unchanged. The caller (the undo list, a tool) records the change itself; what
+    /// judging adds later is recorded by a board that keeps an undo list.
+    /// </summary>
+    public int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
     {
         if (ReadyRules() is not { } r)
         {
@@ -294,18 +295,6 @@ public class NonagraCellManageBase : Behaviour
             return false;
         }
         bool hit = r.CheckLines(cx, cy, effect_play, auto_fill);
-        PresentOutcome();
-        return hit;
-    }
-
-    /// <summary>One line's plate judged; the cells are the line's, which the rules read from the board's state.</summary>
-    public bool CheckFillLine(int num, List<NonagraCell> cells, bool plate_x, bool effect_play, bool auto_fill)
-    {
-        if (ReadyRules() is not { } r)
-        {
-            return false;
-        }
-        bool hit = r.CheckLine(num, plate_x, effect_play, auto_fill);
         PresentOutcome();
         return hit;
     }

@@ -18,21 +18,6 @@ public partial class NonagraCellManager
     }
 
     /// <summary>
-    /// The judged change of one cell; the previous state, or -1 when refused or unchanged. The caller
-    /// (the undo list, a tool) records the change itself; what judging adds later is recorded here.
-    /// </summary>
-    public override int SetCellState(int cx, int cy, NonagraCell.Status state, bool complete_check, bool auto_collect, int entry)
-    {
-        if (ReadyRules() is not { } r)
-        {
-            return -1;
-        }
-        int prev = r.Change(cx, cy, state, complete_check, auto_collect, entry, NonagraBoardRules.ActionOf(state), false);
-        PresentOutcome();
-        return prev;
-    }
-
-    /// <summary>
     /// A committed selection of the player's (see <see cref="NonagraBoardRules.Commit"/>) in the undo
     /// group the caller opened; what it did is shown, recorded and judged. Read the outcome before the
     /// next change: it stays until then.
@@ -157,8 +142,6 @@ public partial class NonagraCellManager
         return solved;
     }
 
-    public void ClearCheckCells() => rules?.ClearQueue();
-
     public bool CheckAnswer(NonagraCell cell, int prev) => CheckAnswer(cell, prev, ControllerAutoFill);
 
     public bool CheckAnswer(NonagraCell cell, int prev, bool auto_fill)
@@ -174,28 +157,10 @@ public partial class NonagraCellManager
 
     private bool IsSolved() => board.IsSolved;
 
-    public bool CheckAnswerLineH(int num, bool recorde) => CheckAnswerLineH(num, recorde, ControllerAutoFill);
-
-    public bool CheckAnswerLineH(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, false, recorde, auto_fill);
-
-    public bool CheckAnswerLineV(int num, bool recorde) => CheckAnswerLineV(num, recorde, ControllerAutoFill);
-
-    public bool CheckAnswerLineV(int num, bool recorde, bool auto_fill) => CheckAnswerLine(num, true, recorde, auto_fill);
-
-    /// <summary>A right line becomes complete and, with auto fill, is brought to the solution (recorded, or directly as the build does).</summary>
-    private bool CheckAnswerLine(int num, bool column, bool recorde, bool auto_fill)
+    /// <summary>A right line becomes complete and, with auto fill, is brought to the solution directly, as the build does.</summary>
+    private bool CheckAnswerLine(int num, bool column, bool auto_fill)
     {
-        if (ReadyRules() is not { } r)
-        {
-            return false;
-        }
-        if (recorde)
-        {
-            bool right = r.CheckAnswerLine(num, column, auto_fill);
-            PresentOutcome();
-            return right;
-        }
-        if ((uint)num >= (uint)cellCount || !(column ? board.IsColumnRight(num) : board.IsRowRight(num)))
+        if (rules is null || (uint)num >= (uint)cellCount || !(column ? board.IsColumnRight(num) : board.IsRowRight(num)))
         {
             return false;
         }

@@ -233,8 +233,8 @@ public partial class NonagraCellManager : NonagraCellManageBase
         bool autoFill = ControllerAutoFill;
         for (int num = 0; num < cellCount; num++)
         {
-            CheckAnswerLineH(num, false, autoFill);
-            CheckAnswerLineV(num, false, autoFill);
+            CheckAnswerLine(num, false, autoFill);
+            CheckAnswerLine(num, true, autoFill);
         }
         if (!completeFlag && IsSolved())
         {

@@ -168,7 +168,9 @@ public class NonagraControlBase : Behaviour
             || (action == NonagraRecorder.ActionType.CROSS && cell.State == NonagraCell.Status.CROSS);
     }
 
-    public bool CheckCellPermit(NonagraCell cell) => PermitCell?.cells is null || PermitCell.Contain(cell.PosX, cell.PosY);
+    public bool CheckCellPermit(NonagraCell cell) => CheckCellPermit(cell.PosX, cell.PosY);
+
+    protected bool CheckCellPermit(int x, int y) => PermitCell?.cells is null || PermitCell.Contain(x, y);
 
     private float LayoutScale => cellManage?.Scaler ? cellManage!.Scaler!.Scale : 1f;
 

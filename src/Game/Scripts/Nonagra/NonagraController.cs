@@ -291,8 +291,6 @@ public class NonagraController : NonagraControlBase
 
     private Func<int, int, bool>? permit;
 
-    private bool CheckCellPermit(int x, int y) => PermitCell?.cells is null || PermitCell.Contain(x, y);
-
     private void PlayCommitFeedback(NonagraMoveOutcome.CommitKind kind, int changed, bool line)
     {
         if (kind == NonagraMoveOutcome.CommitKind.Marked)
