@@ -322,24 +322,25 @@ public sealed class CanvasPainter
     private void WalkList(DrawList list, Transform t, float alpha, Rect clip, int pass)
     {
         List<Transform> children = t.children;
-        if (children.Count < CullChildrenFrom)
+        if (children.Count >= CullChildrenFrom)
         {
-            for (int i = 0; i < children.Count; i++)
+            t.GetPlacement(out Affine2D world, out Rect parentRect);
+            // A parent squashed flat has no local space to hold its children's bounds in.
+            if (!(MathF.Abs(world.Determinant) < 1e-12f))
             {
-                Walk(list, children[i], alpha, clip, pass);
+                WalkMany(list, t, ToScreen(world).Inverse(), parentRect, alpha, clip, pass);
+                return;
             }
-            return;
         }
-        t.GetPlacement(out Affine2D world, out Rect parentRect);
-        if (MathF.Abs(world.Determinant) < 1e-12f)
+        for (int i = 0; i < children.Count; i++)
         {
-            for (int i = 0; i < children.Count; i++)
-            {
-                Walk(list, children[i], alpha, clip, pass);
-            }
-            return;
+            Walk(list, children[i], alpha, clip, pass);
         }
-        Affine2D toLocal = ToScreen(world).Inverse();
+    }
+
+    private void WalkMany(DrawList list, Transform t, in Affine2D toLocal, Rect parentRect, float alpha, Rect clip, int pass)
+    {
+        List<Transform> children = t.children;
         Rect local = ScreenBounds(toLocal, clip);
         ChildBlock[] blocks = ChildBlocksFor(NodeOf(t), children.Count, alpha, clip, pass, out bool reuse);
         int runFrom = 0, runCount = 0;
