@@ -106,8 +106,7 @@ public sealed class CanvasPainter
         PaintNode node = NodeOf(t);
         int start = list.Count;
         bool unchanged = node.blockBuild == build - 1 && node.blockStart == start && !node.volatileBlock &&
-            node.blockVersion == t.subtreeVersion && node.blockStructure == structure && node.blockHierarchy == hierarchy &&
-            node.blockScreen == screenVersion && node.blockFonts == fonts;
+            node.blockVersion == t.subtreeVersion && node.blockSurroundings == Surroundings;
         if (unchanged)
         {
             if (node.stableBuilds >= 2 && start + node.blockCount <= inPlaceLimit)
@@ -141,14 +140,13 @@ public sealed class CanvasPainter
         node.blockStart = start;
         node.blockCount = list.Count - start;
         node.blockVersion = version;
-        node.blockStructure = structure;
-        node.blockHierarchy = hierarchy;
-        node.blockScreen = screenVersion;
-        node.blockFonts = fonts;
+        node.blockSurroundings = Surroundings;
         node.layoutBuild = build;
         node.stableBuilds = 1;
         node.volatileBlock = sawVolatile;
     }
+
+    private PaintSurroundings Surroundings => new(structure, hierarchy, screenVersion, fonts);
 
     private PaintNode NodeOf(Transform t)
     {
@@ -426,13 +424,14 @@ public sealed class CanvasPainter
             set = new ChildBlockSet(pass);
             node.childBlocks = [.. sets, set];
         }
+        PaintSurroundings now = Surroundings;
         reuse = previous is not null && set.blocks.Length == count && set.rewrites == rewrites && set.alpha == alpha && set.clip.Equals(clip) &&
-            set.structure == structure && set.hierarchy == hierarchy && set.screen == screenVersion && set.fonts == fonts;
+            set.surroundings == now;
         if (set.blocks.Length != count)
         {
             set.blocks = new ChildBlock[count];
         }
-        set.Note(alpha, clip, structure, hierarchy, screenVersion, fonts, rewrites);
+        set.Note(alpha, clip, now, rewrites);
         return set.blocks;
     }
 
