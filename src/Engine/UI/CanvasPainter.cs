@@ -356,8 +356,7 @@ public sealed class CanvasPainter
             ref ChildBlock b = ref blocks[i];
             int version = c.subtreeVersion;
             int placement = c.IsDestroyed ? -1 : c.PlacementVersion;
-            if (reuse && b.reusable && b.version == version && b.placement == placement &&
-                (b.build == build - 1 || (b.build != 0 && b.build == canvasLayoutBuild && canvasInPrevious)))
+            if (reuse && b.reusable && b.version == version && b.placement == placement && InCopiedBuild(b.build))
             {
                 // Unchanged children next to each other in the last build are copied as one run.
                 if (runCount > 0 && runFrom + runCount != b.start)
@@ -681,12 +680,11 @@ public sealed class CanvasPainter
     private bool Reuse(DrawList list, GraphicRecord r)
     {
         int start = list.Count, count = r.count;
-        bool last = r.build == build - 1;
-        bool kept = r.build != 0 && r.build == canvasLayoutBuild;
-        if (!last && !(kept && canvasInPrevious))
+        if (!InCopiedBuild(r.build))
         {
             return false;
         }
+        bool last = r.build == build - 1;
         bool inPlace = last ? r.olderSame && r.olderStart == start : canvasInOlder && r.start == start;
         if (inPlace && start + count <= inPlaceLimit)
         {
@@ -706,6 +704,13 @@ public sealed class CanvasPainter
         r.build = build;
         return true;
     }
+
+    /// <summary>
+    /// Whether commands written in a build are in the list copies are taken from: the last build's, or
+    /// those of the canvas's last walk when its block has been written unchanged in place since.
+    /// </summary>
+    private bool InCopiedBuild(int written) =>
+        written == build - 1 || (written != 0 && written == canvasLayoutBuild && canvasInPrevious);
 
     private Affine2D ToScreen(in Affine2D world) =>
         new(world.a, world.b, world.c, world.d, world.tx + screenOffset.x, world.ty + screenOffset.y);
