@@ -99,7 +99,7 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>When the behaviour or its object is disabled, and before <see cref="OnDestroy"/>.</summary>
+    /// <summary>When the behaviour or its object is disabled, and before <see cref="OnDestroy"/> of an enabled one.</summary>
     protected internal virtual void OnDisable()
     {
     }
