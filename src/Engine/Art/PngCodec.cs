@@ -65,12 +65,7 @@ public static class PngCodec
         {
             throw new InvalidDataException("PNG image data does not match its header");
         }
-        var pixels = new Color32[width * height];
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
-        }
-        return new Texture2D(width, height, pixels);
+        return Texture2D.FromRgba(rgba, width, height);
     }
 
     /// <summary>

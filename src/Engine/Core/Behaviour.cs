@@ -9,8 +9,8 @@ namespace Engine;
 /// routines, destructions, then scene loads and unloads. Every <see cref="Awake"/> of a scene runs before any
 /// <see cref="Start"/>. A per-frame hook only costs a call when the derived class overrides it.
 /// Unloading a scene (a single load, an unload, the host's shutdown) tears its roots down in root order,
-/// each tree children first: <see cref="OnDisable"/> then <see cref="OnDestroy"/> for every behaviour that
-/// had awoken; kept objects go last, at shutdown.
+/// each tree children first: <see cref="OnDisable"/> for every enabled behaviour, then <see cref="OnDestroy"/>
+/// for every one that had awoken; kept objects go last, at shutdown.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -56,22 +56,26 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Once, when first on an active object: during a scene's build, after the whole scene is made, in
-    /// creation order; for a behaviour added or cloned mid-frame, at once; on an inactive object, at its
-    /// first activation.
+    /// creation order; for a behaviour added mid-frame, at once; for a clone's, once the whole copy is made;
+    /// on an inactive object, at its first activation.
     /// </summary>
     protected internal virtual void Awake()
     {
     }
 
-    /// <summary>Right after <see cref="Awake"/>, and each time the behaviour or its object is enabled again.</summary>
+    /// <summary>
+    /// Right after <see cref="Awake"/> when enabled (unless Awake destroyed or deactivated it), and each time
+    /// the behaviour or its object is enabled again.
+    /// </summary>
     protected internal virtual void OnEnable()
     {
     }
 
     /// <summary>
-    /// Once, before its first <see cref="Update"/>, in the Start pass at the top of a frame: a behaviour
-    /// made by a scene load (applied at the end of a frame) or mid-frame starts in the next frame's pass;
-    /// one made by another's Start starts in the same pass.
+    /// Once, before its first <see cref="Update"/>, in the Start pass after the frame's pointer events and
+    /// fixed ticks: a behaviour made by those starts in the same frame; one made later in the frame, or by
+    /// a scene load (applied at the end of a frame), in the next frame's pass; one made by another's Start
+    /// in the same pass. One disabled when its pass comes waits until it is enabled again.
     /// </summary>
     protected internal virtual void Start()
     {
@@ -95,15 +99,16 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>When the behaviour or its object is disabled, and before <see cref="OnDestroy"/>.</summary>
+    /// <summary>When the behaviour or its object is disabled, and before <see cref="OnDestroy"/> of an enabled one.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
     /// <summary>
     /// Once, for a behaviour that had awoken: at the end of the frame in which it (or an object above it)
-    /// was destroyed, or at once for an immediate destruction and a scene's unload. It reads as destroyed
-    /// from the moment <c>Destroy</c> is called; its routines are stopped before this runs.
+    /// was destroyed (with a delay, the frame the delay runs out in), or at once for an immediate destruction
+    /// and a scene's unload. It reads as destroyed from the moment <c>Destroy</c> takes effect (at the call,
+    /// or when the delay runs out); its routines are stopped before this runs.
     /// </summary>
     protected internal virtual void OnDestroy()
     {

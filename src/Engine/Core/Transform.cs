@@ -224,30 +224,14 @@ public sealed class Transform : Component
     public Vector3 localScale
     {
         get => scale;
-        set
-        {
-            if (value.Equals(scale))
-            {
-                return;
-            }
-            scale = value;
-            Moved();
-        }
+        set => Set(ref scale, value);
     }
 
     /// <summary>Euler angles in degrees: z rotates, y and x draw as a flip (the scale of that axis times cos θ).</summary>
     public Vector3 localEulerAngles
     {
         get => euler;
-        set
-        {
-            if (value.Equals(euler))
-            {
-                return;
-            }
-            euler = value;
-            Moved();
-        }
+        set => Set(ref euler, value);
     }
 
     public Vector3 eulerAngles
@@ -273,71 +257,31 @@ public sealed class Transform : Component
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set
-        {
-            if (value.Equals(anchorMinValue))
-            {
-                return;
-            }
-            anchorMinValue = value;
-            Moved();
-        }
+        set => Set(ref anchorMinValue, value);
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set
-        {
-            if (value.Equals(anchorMaxValue))
-            {
-                return;
-            }
-            anchorMaxValue = value;
-            Moved();
-        }
+        set => Set(ref anchorMaxValue, value);
     }
 
     public Vector2 pivot
     {
         get => pivotValue;
-        set
-        {
-            if (value.Equals(pivotValue))
-            {
-                return;
-            }
-            pivotValue = value;
-            Moved();
-        }
+        set => Set(ref pivotValue, value);
     }
 
     public Vector2 anchoredPosition
     {
         get => anchored;
-        set
-        {
-            if (value.Equals(anchored))
-            {
-                return;
-            }
-            anchored = value;
-            Moved();
-        }
+        set => Set(ref anchored, value);
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set
-        {
-            if (value.Equals(sizeDeltaValue))
-            {
-                return;
-            }
-            sizeDeltaValue = value;
-            Moved();
-        }
+        set => Set(ref sizeDeltaValue, value);
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -401,6 +345,17 @@ public sealed class Transform : Component
         anchorMaxValue = Vector2.one;
         sizeDeltaValue = Vector2.zero;
         anchored = Vector2.zero;
+        Moved();
+    }
+
+    /// <summary>Sets one of the placement's values; only a different one moves anything.</summary>
+    private void Set<T>(ref T field, T value) where T : struct, IEquatable<T>
+    {
+        if (value.Equals(field))
+        {
+            return;
+        }
+        field = value;
         Moved();
     }
 

@@ -66,6 +66,17 @@ public sealed class Texture2D
         Array.Copy(topRowFirst, pixels, pixels.Length);
     }
 
+    /// <summary>A texture of RGBA bytes (4 a pixel, top row first), as the image decoder gives them.</summary>
+    internal static Texture2D FromRgba(byte[] rgba, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Color32(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        }
+        return new Texture2D(width, height, pixels);
+    }
+
     public string name { get; set; } = "";
     public int width { get; }
     public int height { get; }

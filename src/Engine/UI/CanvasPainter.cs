@@ -106,8 +106,7 @@ public sealed class CanvasPainter
         PaintNode node = NodeOf(t);
         int start = list.Count;
         bool unchanged = node.blockBuild == build - 1 && node.blockStart == start && !node.volatileBlock &&
-            node.blockVersion == t.subtreeVersion && node.blockStructure == structure && node.blockHierarchy == hierarchy &&
-            node.blockScreen == screenVersion && node.blockFonts == fonts;
+            node.blockVersion == t.subtreeVersion && node.blockSurroundings == Surroundings;
         if (unchanged)
         {
             if (node.stableBuilds >= 2 && start + node.blockCount <= inPlaceLimit)
@@ -141,14 +140,13 @@ public sealed class CanvasPainter
         node.blockStart = start;
         node.blockCount = list.Count - start;
         node.blockVersion = version;
-        node.blockStructure = structure;
-        node.blockHierarchy = hierarchy;
-        node.blockScreen = screenVersion;
-        node.blockFonts = fonts;
+        node.blockSurroundings = Surroundings;
         node.layoutBuild = build;
         node.stableBuilds = 1;
         node.volatileBlock = sawVolatile;
     }
+
+    private PaintSurroundings Surroundings => new(structure, hierarchy, screenVersion, fonts);
 
     private PaintNode NodeOf(Transform t)
     {
@@ -322,24 +320,25 @@ public sealed class CanvasPainter
     private void WalkList(DrawList list, Transform t, float alpha, Rect clip, int pass)
     {
         List<Transform> children = t.children;
-        if (children.Count < CullChildrenFrom)
+        if (children.Count >= CullChildrenFrom)
         {
-            for (int i = 0; i < children.Count; i++)
+            t.GetPlacement(out Affine2D world, out Rect parentRect);
+            // A parent squashed flat has no local space to hold its children's bounds in.
+            if (!(MathF.Abs(world.Determinant) < 1e-12f))
             {
-                Walk(list, children[i], alpha, clip, pass);
+                WalkMany(list, t, ToScreen(world).Inverse(), parentRect, alpha, clip, pass);
+                return;
             }
-            return;
         }
-        t.GetPlacement(out Affine2D world, out Rect parentRect);
-        if (MathF.Abs(world.Determinant) < 1e-12f)
+        for (int i = 0; i < children.Count; i++)
         {
-            for (int i = 0; i < children.Count; i++)
-            {
-                Walk(list, children[i], alpha, clip, pass);
-            }
-            return;
+            Walk(list, children[i], alpha, clip, pass);
         }
-        Affine2D toLocal = ToScreen(world).Inverse();
+    }
+
+    private void WalkMany(DrawList list, Transform t, in Affine2D toLocal, Rect parentRect, float alpha, Rect clip, int pass)
+    {
+        List<Transform> children = t.children;
         Rect local = ScreenBounds(toLocal, clip);
         ChildBlock[] blocks = ChildBlocksFor(NodeOf(t), children.Count, alpha, clip, pass, out bool reuse);
         int runFrom = 0, runCount = 0;
@@ -357,8 +356,7 @@ public sealed class CanvasPainter
             ref ChildBlock b = ref blocks[i];
             int version = c.subtreeVersion;
             int placement = c.IsDestroyed ? -1 : c.PlacementVersion;
-            if (reuse && b.reusable && b.version == version && b.placement == placement &&
-                (b.build == build - 1 || (b.build != 0 && b.build == canvasLayoutBuild && canvasInPrevious)))
+            if (reuse && b.reusable && b.version == version && b.placement == placement && InCopiedBuild(b.build))
             {
                 // Unchanged children next to each other in the last build are copied as one run.
                 if (runCount > 0 && runFrom + runCount != b.start)
@@ -425,13 +423,14 @@ public sealed class CanvasPainter
             set = new ChildBlockSet(pass);
             node.childBlocks = [.. sets, set];
         }
+        PaintSurroundings now = Surroundings;
         reuse = previous is not null && set.blocks.Length == count && set.rewrites == rewrites && set.alpha == alpha && set.clip.Equals(clip) &&
-            set.structure == structure && set.hierarchy == hierarchy && set.screen == screenVersion && set.fonts == fonts;
+            set.surroundings == now;
         if (set.blocks.Length != count)
         {
             set.blocks = new ChildBlock[count];
         }
-        set.Note(alpha, clip, structure, hierarchy, screenVersion, fonts, rewrites);
+        set.Note(alpha, clip, now, rewrites);
         return set.blocks;
     }
 
@@ -681,12 +680,11 @@ public sealed class CanvasPainter
     private bool Reuse(DrawList list, GraphicRecord r)
     {
         int start = list.Count, count = r.count;
-        bool last = r.build == build - 1;
-        bool kept = r.build != 0 && r.build == canvasLayoutBuild;
-        if (!last && !(kept && canvasInPrevious))
+        if (!InCopiedBuild(r.build))
         {
             return false;
         }
+        bool last = r.build == build - 1;
         bool inPlace = last ? r.olderSame && r.olderStart == start : canvasInOlder && r.start == start;
         if (inPlace && start + count <= inPlaceLimit)
         {
@@ -706,6 +704,13 @@ public sealed class CanvasPainter
         r.build = build;
         return true;
     }
+
+    /// <summary>
+    /// Whether commands written in a build are in the list copies are taken from: the last build's, or
+    /// those of the canvas's last walk when its block has been written unchanged in place since.
+    /// </summary>
+    private bool InCopiedBuild(int written) =>
+        written == build - 1 || (written != 0 && written == canvasLayoutBuild && canvasInPrevious);
 
     private Affine2D ToScreen(in Affine2D world) =>
         new(world.a, world.b, world.c, world.d, world.tx + screenOffset.x, world.ty + screenOffset.y);

@@ -15,20 +15,14 @@ internal sealed class ChildBlockSet
     public ChildBlock[] blocks = Array.Empty<ChildBlock>();
     public float alpha;
     public Rect clip;
-    public int structure = -1;
-    public int hierarchy = -1;
-    public int screen;
-    public int fonts;
+    public PaintSurroundings surroundings;
     public int rewrites;
 
-    public void Note(float alpha, Rect clip, int structure, int hierarchy, int screen, int fonts, int rewrites)
+    public void Note(float alpha, Rect clip, PaintSurroundings surroundings, int rewrites)
     {
         this.alpha = alpha;
         this.clip = clip;
-        this.structure = structure;
-        this.hierarchy = hierarchy;
-        this.screen = screen;
-        this.fonts = fonts;
+        this.surroundings = surroundings;
         this.rewrites = rewrites;
     }
 }

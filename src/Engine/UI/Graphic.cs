@@ -132,6 +132,17 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>Sets a field of what is drawn; only a new value counts as a change, so the painter keeps what it drew.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        Changed();
+    }
+
     /// <summary>
     /// Sets the tint of a selectable's state that drawing multiplies in (white for none). The colour game
     /// code reads stays its own, and a tint that stays the same marks nothing changed.

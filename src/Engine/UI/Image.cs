@@ -20,44 +20,44 @@ public class Image : Graphic
     public Sprite? sprite
     {
         get => spriteValue;
-        set => Set(ref spriteValue, value);
+        set => SetDrawn(ref spriteValue, value);
     }
 
     public ImageType type
     {
         get => typeValue;
-        set => Set(ref typeValue, value);
+        set => SetDrawn(ref typeValue, value);
     }
 
     public FillMethod fillMethod
     {
         get => fillMethodValue;
-        set => Set(ref fillMethodValue, value);
+        set => SetDrawn(ref fillMethodValue, value);
     }
 
     /// <summary>0 = left/bottom (or the start angle for radial), 1 = right/top.</summary>
     public int fillOrigin
     {
         get => fillOriginValue;
-        set => Set(ref fillOriginValue, value);
+        set => SetDrawn(ref fillOriginValue, value);
     }
 
     public bool fillClockwise
     {
         get => fillClockwiseValue;
-        set => Set(ref fillClockwiseValue, value);
+        set => SetDrawn(ref fillClockwiseValue, value);
     }
 
     public float fillAmount
     {
         get => fillAmountValue;
-        set => Set(ref fillAmountValue, value);
+        set => SetDrawn(ref fillAmountValue, value);
     }
 
     public bool preserveAspect
     {
         get => preserveAspectValue;
-        set => Set(ref preserveAspectValue, value);
+        set => SetDrawn(ref preserveAspectValue, value);
     }
 
     /// <summary>Draws the sprite in greys (the locked look).</summary>
@@ -66,7 +66,7 @@ public class Image : Graphic
         get => greyValue;
         set
         {
-            Set(ref greyValue, value);
+            SetDrawn(ref greyValue, value);
             checksDrawnInputs = value;
         }
     }
@@ -112,15 +112,4 @@ public class Image : Graphic
 
     /// <summary>A grey image draws a twin of the sprite's texture that is refreshed when the texture changed.</summary>
     internal override bool DrawnInputsChanged() => greyValue && spriteValue is not null && !spriteValue.texture.GreyTwinCurrent;
-
-    /// <summary>Sets a field; only a new value counts as a change, so the painter keeps what it drew.</summary>
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-        {
-            return;
-        }
-        field = value;
-        Changed();
-    }
 }

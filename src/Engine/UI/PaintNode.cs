@@ -35,10 +35,7 @@ internal sealed class PaintNode
     public int blockStart;
     public int blockCount;
     public int blockVersion;
-    public int blockStructure;
-    public int blockHierarchy;
-    public int blockScreen;
-    public int blockFonts;
+    public PaintSurroundings blockSurroundings;
     public int layoutBuild;
 
     /// <summary>Builds in a row, up to the last block written, that wrote the block of layoutBuild at blockStart.</summary>

@@ -15,30 +15,14 @@ public sealed class RawImage : Graphic
     public Texture2D? texture
     {
         get => textureValue;
-        set
-        {
-            if (value == textureValue)
-            {
-                return;
-            }
-            textureValue = value;
-            Changed();
-        }
+        set => SetDrawn(ref textureValue, value);
     }
 
     /// <summary>The part of the texture shown, in texture fractions with y up; beyond 0..1 tiles when the texture repeats.</summary>
     public Rect uvRect
     {
         get => uvRectValue;
-        set
-        {
-            if (value.Equals(uvRectValue))
-            {
-                return;
-            }
-            uvRectValue = value;
-            Changed();
-        }
+        set => SetDrawn(ref uvRectValue, value);
     }
 
     /// <summary>Draws the texture in greys (the locked look), as <see cref="Image.grey"/> does for sprites.</summary>

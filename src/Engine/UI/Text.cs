@@ -57,15 +57,7 @@ public class Text : Graphic
     public FontStyle fontStyle
     {
         get => fontStyleValue;
-        set
-        {
-            if (fontStyleValue == value)
-            {
-                return;
-            }
-            fontStyleValue = value;
-            Changed();
-        }
+        set => SetDrawn(ref fontStyleValue, value);
     }
 
     public TextAnchor alignment

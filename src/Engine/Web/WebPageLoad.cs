@@ -156,12 +156,9 @@ internal sealed class WebPageLoad
         try
         {
             ImageResult rgba = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-            var pixels = new Color32[rgba.Width * rgba.Height];
-            for (int i = 0; i < pixels.Length; i++)
-            {
-                pixels[i] = new Color32(rgba.Data[i * 4], rgba.Data[i * 4 + 1], rgba.Data[i * 4 + 2], rgba.Data[i * 4 + 3]);
-            }
-            return new Texture2D(rgba.Width, rgba.Height, pixels) { name = address.AbsolutePath };
+            Texture2D texture = Texture2D.FromRgba(rgba.Data, rgba.Width, rgba.Height);
+            texture.name = address.AbsolutePath;
+            return texture;
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

@@ -209,9 +209,7 @@ internal sealed class WebStyle
             {
                 hex = string.Concat(hex.Select(c => new string(c, 2)));
             }
-            return hex.Length == 6 && int.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb)
-                ? new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f)
-                : fallback;
+            return hex.Length == 6 && Color.TryParseHtml("#" + hex, out Color rgb) ? rgb : fallback;
         }
         int open = value.IndexOf('('), close = value.LastIndexOf(')');
         if (!value.StartsWith("rgb", StringComparison.Ordinal) || open < 0 || close < open)
