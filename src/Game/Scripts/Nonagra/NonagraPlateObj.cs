@@ -3,8 +3,8 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// One clue plate: its number labels, the matching of the line's filled runs against its numbers and
-/// its background look. Every run of the line is shown and matched; long clues are squeezed to fit.
+/// One clue plate: its number labels, the board rules' judging of its line (answered numbers dimmed,
+/// the complete look) and its background look. Every run of the line is shown; long clues are squeezed to fit.
 /// </summary>
 public class NonagraPlateObj : Behaviour
 {
