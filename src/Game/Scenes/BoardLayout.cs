@@ -59,7 +59,6 @@ public static class BoardLayout
         plates.effectV = Flash("FlashV", plateRoot, new Vector2(1f, 0f), new Vector2(40f, BoardTemplates.ColumnPlateLength));
         plates.plateResH = resources.Load<NonagraPlateObj>(BoardTemplates.PlateH);
         plates.plateResV = resources.Load<NonagraPlateObj>(BoardTemplates.PlateV);
-        plates.recorder = recorder;
         plates.guideBand = GuideBand;
         Transform corner = UIParts.Centred("Corner", plateArea,
             new Vector2((left + BoardCorner.x) / 2f, (BoardCorner.y + top) / 2f) - areaCentre, new Vector2(BoardCorner.x - left, top - BoardCorner.y));

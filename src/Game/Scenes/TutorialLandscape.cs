@@ -47,13 +47,16 @@ public class TutorialLandscape : Behaviour
     public Transform? closingButtons;
 
     private readonly List<(Transform t, Vector3 position, Vector2 size, Vector3 scale)> portrait = new();
-    private readonly Dictionary<PlayableStepData, (object key, Sprite sprite)> masks = new();
-    private object? laidOutFor;
+    private readonly Dictionary<PlayableStepData, (LayoutKey key, Sprite sprite)> masks = new();
+    private LayoutKey? laidOutFor;
     private Rect maskArea = TutorialPhases.MaskArea;
     private bool bubbleMoved;
     private Vector3 portraitUiScale;
     private bool kept;
-    private object? framedFor;
+    private (bool wide, Vector2 canvas)? framedFor;
+
+    /// <summary>What the mask, the marks and the column's parts are laid out for: they move when any of it does.</summary>
+    private readonly record struct LayoutKey(bool Across, Vector2 Canvas, float BoardScale, float UiScale, Rect Board, Rect Pen);
 
     protected override void LateUpdate()
     {
@@ -64,15 +67,15 @@ public class TutorialLandscape : Behaviour
         KeepPortrait(ui);
         bool wide = Screen.width > Screen.height;
         Vector2 canvas = tutorial.transform.rect.size;
-        if (!Equals((wide, canvas), framedFor))
+        if (framedFor is not { } framed || !framed.Equals((wide, canvas)))
         {
             framedFor = (wide, canvas);
             Frame(ui, wide, canvas);
         }
 
         bool across = landscape.IsLandscape;
-        object key = (across, canvas, landscape.transform.localScale.x, ui.localScale.x, targets.Board, targets.Pen);
-        if (!Equals(key, laidOutFor))
+        var key = new LayoutKey(across, canvas, landscape.transform.localScale.x, ui.localScale.x, targets.Board, targets.Pen);
+        if (laidOutFor != key)
         {
             laidOutFor = key;
             Vector2 window = canvas / landscape.transform.localScale.x;
@@ -154,13 +157,13 @@ public class TutorialLandscape : Behaviour
     }
 
     /// <summary>The current board phase's mask for the layout the board stands in now, drawn once per layout.</summary>
-    private void ShowMask(object key)
+    private void ShowMask(LayoutKey key)
     {
         if (tutorial!.playable?.CurrentStep is not { } record || !targets!.Holes.TryGetValue(record, out Func<Rect>[]? holes))
         {
             return;
         }
-        if (!masks.TryGetValue(record, out (object key, Sprite sprite) drawn) || !Equals(drawn.key, key))
+        if (!masks.TryGetValue(record, out (LayoutKey key, Sprite sprite) drawn) || drawn.key != key)
         {
             drawn = (key, TutorialPhases.MaskFor("phase" + (int)tutorial.CurrentPhase, holes, maskArea));
             masks[record] = drawn;

@@ -66,7 +66,10 @@ public sealed class ClueAndUndoTests
         {
             row[x].SetStatus(NonagraCell.Status.FILL);
         }
-        Assert.False(plate.CheckFill(row, false));
+        NonagraClueMatcher clues = NonagraClueMatcher.ForLine(line);
+        bool complete = clues.Match(row.Select(c => (int)c.State).ToArray(), false);
+        plate.ShowMatch(clues, complete);
+        Assert.False(complete);
         Assert.All(plate.Numbers, n => Assert.Equal(1f, n.text.color.a));
     }
 

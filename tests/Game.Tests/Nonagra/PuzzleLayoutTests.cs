@@ -1,6 +1,7 @@
 using ContentPack.Sources;
 using Engine;
 using Services.Ads;
+using static Tovask.Tests.Nonagra.ScreenRects;
 
 namespace Tovask.Tests.Nonagra;
 
@@ -38,32 +39,13 @@ public sealed class PuzzleLayoutTests
 
     private static Texture2D Picture(string file)
     {
-        string content = Path.Combine(FindRepository(), "content", "pictures", file);
+        string content = Path.Combine(Repo.Content, "pictures", file);
         var problems = new Problems();
         TextArt.Parsed art = TextArt.Parse(File.ReadAllText(content), file, problems) ?? throw new InvalidOperationException(string.Join("; ", problems.Messages));
         var texture = new Texture2D(art.Width, art.Height) { name = Path.GetFileNameWithoutExtension(file), filterMode = FilterMode.Point };
         texture.SetPixels32(art.Pixels);
         texture.Apply();
         return texture;
-    }
-
-    private static string FindRepository()
-    {
-        for (string? d = AppContext.BaseDirectory; d is not null; d = Path.GetDirectoryName(d))
-        {
-            if (File.Exists(Path.Combine(d, "Tovask.slnx")))
-            {
-                return d;
-            }
-        }
-        throw new DirectoryNotFoundException("the repository above " + AppContext.BaseDirectory);
-    }
-
-    /// <summary>A rect in screen pixels, origin bottom-left.</summary>
-    private static Rect OnScreen(Transform t)
-    {
-        Rect w = t.WorldRect();
-        return new Rect(Screen.WorldToScreen(w.min), w.size);
     }
 
     /// <summary>The drawn height of every clue number's digits, in pixels; the smallest.</summary>
@@ -105,9 +87,6 @@ public sealed class PuzzleLayoutTests
         float bottom = AdService.Current.View?.BannerStrip is { sceneObject.activeInHierarchy: true } strip ? OnScreen(strip).yMax : 0f;
         return Rect.MinMaxRect(0f, bottom, width, top);
     }
-
-    private static bool Inside(Rect outer, Rect inner) =>
-        inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
     /// <summary>
     /// For each board: a wide window gives the board at least three quarters of the height between the

@@ -1,4 +1,5 @@
 using Engine;
+using static Tovask.Tests.Nonagra.ScreenRects;
 using P = Tovask.NonagraTutorial.Phase;
 
 namespace Tovask.Tests.Nonagra;
@@ -11,15 +12,6 @@ namespace Tovask.Tests.Nonagra;
 public sealed class TutorialLandscapeTests
 {
     private const string Ui = "GameTutorial/Root/Ui/";
-
-    private static Rect OnScreen(Transform t)
-    {
-        Rect w = t.WorldRect();
-        return new Rect(Screen.WorldToScreen(w.min), w.size);
-    }
-
-    private static bool Inside(Rect outer, Rect inner) =>
-        inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
     private static bool Open(Image mask, Vector2 world) => TutorialFixture.MaskOpen(mask, world);
 

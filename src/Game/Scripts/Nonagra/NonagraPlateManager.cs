@@ -16,8 +16,6 @@ public class NonagraPlateManager : Behaviour
     public Transform? plateRootY;
     public NonagraPlateObj? plateResH;
     public NonagraPlateObj? plateResV;
-    // The board's undo list, which the scenes hand over; the rules record the plates' crosses now.
-    public NonagraRecorder? recorder;
     public NonagraPlateEffect? effectH;
     public NonagraPlateEffect? effectV;
 

@@ -3,8 +3,8 @@ using Engine;
 namespace Tovask;
 
 /// <summary>
-/// One clue plate: its number labels, the matching of the line's filled runs against its numbers and
-/// its background look. Every run of the line is shown and matched; long clues are squeezed to fit.
+/// One clue plate: its number labels, the board rules' judging of its line (answered numbers dimmed,
+/// the complete look) and its background look. Every run of the line is shown; long clues are squeezed to fit.
 /// </summary>
 public class NonagraPlateObj : Behaviour
 {
@@ -124,10 +124,6 @@ public class NonagraPlateObj : Behaviour
 
     // Width of each number (same order as the numbers) at its largest size, measured once per layout.
     private float[] naturalWidths = Array.Empty<float>();
-
-    // The matching of this plate's numbers, made once they are laid out.
-    private NonagraClueMatcher? matcher;
-    private int[] lineStates = Array.Empty<int>();
 
     public bool AllMatch => allMatch;
 
@@ -278,7 +274,6 @@ public class NonagraPlateObj : Behaviour
         stackedPlaces = numbers.Select(n => n.text.transform.localPosition).ToArray();
         naturalWidths = numbers.Select(n => (n.text.font ?? Font.Default).MeasureString(n.text.text, n.text.resizeTextMaxSize).x).ToArray();
         laneWidth = numbers.Select((n, i) => naturalWidths[i] * n.text.transform.localScale.y * (n.number >= 10 ? leastCondense : 1f)).DefaultIfEmpty(0f).Max();
-        PlaceClues();
         FitLabelsAcross(1f);
     }
 
@@ -325,19 +320,6 @@ public class NonagraPlateObj : Behaviour
                 t.localScale = look;
             }
         }
-    }
-
-    private void PlaceClues()
-    {
-        int k = numbers.Count;
-        int[] clue = new int[k], start = new int[k], order = new int[k];
-        for (int i = 0; i < k; i++)
-        {
-            clue[i] = numbers[i].number;
-            start[i] = numbers[i].start;
-            order[i] = numbers[i].order;
-        }
-        matcher = new NonagraClueMatcher(clue, start, order);
     }
 
     /// <summary>
@@ -414,41 +396,6 @@ public class NonagraPlateObj : Behaviour
         // Set, not multiplied: a label copied from one of two digits already carries that scale.
         t.localScale = new Vector3(own, own, own);
         numbers.Add(new PlateNumberData(inst, start, num, ord));
-    }
-
-    /// <summary>Dims the answered numbers and shows the complete look; true once, when the plate has just become complete.</summary>
-    public bool CheckFill(List<NonagraCell> cells, bool auto_correct)
-    {
-        if (numbers.Count == 0 || matcher is null)
-        {
-            return false;
-        }
-        if (lineStates.Length != cells.Count)
-        {
-            lineStates = new int[cells.Count];
-        }
-        for (int i = 0; i < cells.Count; i++)
-        {
-            lineStates[i] = (int)cells[i].State;
-        }
-        bool complete = matcher.Match(lineStates, auto_correct);
-        for (int k = 0; k < numbers.Count; k++)
-        {
-            numbers[k].SetActive(!matcher.IsAnswered(k));
-        }
-        PlateSpritePack? pack = GetPlateSpritePack();
-        SetBack(complete ? pack?.Complete : pack?.Normal);
-        if (!complete)
-        {
-            allMatch = false;
-            return false;
-        }
-        if (allMatch)
-        {
-            return false;
-        }
-        allMatch = true;
-        return true;
     }
 
     /// <summary>Shows a judging of this plate's line: the answered numbers dimmed, the complete look when complete.</summary>
