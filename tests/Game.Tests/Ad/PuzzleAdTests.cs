@@ -233,6 +233,8 @@ public sealed class PuzzleAdTests
             f.TapCell(x, y);
         }
         Assert.Equal(NonagraCell.Status.FILL, f.Cell(3, 0).State);
+        // The dependency check answers from a worker, in real time: a busy machine may take more frames.
+        Firebase.LiveKit.WaitFor(f.T, () => f.T.Logs.Any(l => l.message.Contains("service dependencies")), "the dependency check's answer");
         f.T.Host.RunFrames(60);
         Assert.Empty(f.Events);
         Assert.Contains(FirebaseAnalyticsManager.Queued, l => l.EventName == "game_start");
