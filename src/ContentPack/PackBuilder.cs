@@ -117,7 +117,7 @@ public static class PackBuilder
     private static List<BoardRating> Ratings(BuildContext context) =>
         context.Boards.Select(b => (use: b, stats: context.Stats(b.Picture)))
             .Where(b => b.stats is not null)
-            .Select(b => new BoardRating(b.use.Mode, b.use.StageId, b.use.Picture.Name, b.stats!.Size, b.stats.FillPercent, b.stats.Rating, b.stats.Difficulty.Passes))
+            .Select(b => new BoardRating(b.use.Mode, b.use.StageId, b.use.Picture.Name, b.stats!.FillPercent, b.stats.Rating))
             .ToList();
 
     /// <summary>The pack was built from the content as it is now (whatever the day it was built).</summary>

@@ -131,7 +131,7 @@ public static class PreviewSheets
         BoardStats? stats = board ? BoardStats.Of(picture) : null;
         if (stats is not null)
         {
-            Color32? frame = PuzzleCheck.Problem(picture) is not null ? Red : stats.FillInBounds ? null : Orange;
+            Color32? frame = PuzzleCheck.Problem(stats) is not null ? Red : stats.FillInBounds ? null : Orange;
             if (frame is { } color)
             {
                 Fill(sheet, x0 - 4, y0 - 4, w + 8, h + 8, color);

@@ -42,6 +42,9 @@ public sealed class Difficulty
     /// <summary>How many cells each pass settled (the first pass first).</summary>
     public int[] CellsPerPass { get; }
 
+    /// <summary>Cells line logic could not settle.</summary>
+    public int OpenCells => Size * Size - CellsPerPass.Sum();
+
     /// <summary>The mean pass in which a cell was settled (1 when one pass settles all).</summary>
     public double MeanPass { get; }
 

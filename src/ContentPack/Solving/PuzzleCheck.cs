@@ -41,19 +41,21 @@ public static class PuzzleCheck
         return c.a > 0f && brightness >= Rule.colorAdoptMin && brightness <= Rule.colorAdoptMax;
     }
 
-    /// <summary>Null when the picture passes; otherwise why a player could not solve it line by line.</summary>
-    public static string? Problem(Picture picture)
+    /// <summary>
+    /// Null when the board passes; otherwise why a player could not solve it line by line. Takes the board's
+    /// stats, whose rating has already solved it, so that no board is solved twice.
+    /// </summary>
+    public static string? Problem(BoardStats? stats)
     {
-        bool[]? solution = Solution(picture, out int size);
-        if (solution is null)
+        if (stats is null)
         {
             return "too small to play";
         }
-        if (!solution.Contains(true))
+        if (stats.Filled == 0)
         {
             return "no cell of the picture counts as filled";
         }
-        SolveResult result = GridSolver.Solve(solution, size);
-        return result.Solved ? null : $"line logic alone leaves {result.UnknownCells} of {size * size} cells open";
+        Difficulty difficulty = stats.Difficulty;
+        return difficulty.Solved ? null : $"line logic alone leaves {difficulty.OpenCells} of {stats.Size * stats.Size} cells open";
     }
 }

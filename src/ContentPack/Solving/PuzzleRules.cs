@@ -15,9 +15,9 @@ public static class PuzzleRules
     {
         var unsolvable = new List<string>();
         var firstWithClues = new Dictionary<string, PuzzleUse>(StringComparer.Ordinal);
-        foreach ((PuzzleUse use, string? problem, BoardStats? stats) in context.Puzzles.AsParallel().AsOrdered()
-            .Select(u => (u, PuzzleCheck.Problem(u.Picture), context.Stats(u.Picture))))
+        foreach ((PuzzleUse use, BoardStats? stats) in context.Puzzles.AsParallel().AsOrdered().Select(u => (u, context.Stats(u.Picture))))
         {
+            string? problem = PuzzleCheck.Problem(stats);
             if (problem is not null)
             {
                 unsolvable.Add(use.Picture.Name);

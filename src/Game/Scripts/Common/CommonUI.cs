@@ -183,7 +183,7 @@ public partial class CommonUI : Behaviour
 
     public void RestoreFreeAdLimitView()
     {
-        LoginBonusManager? bonus = FindObjectOfType<LoginBonusManager>();
+        LoginBonusManager? bonus = LoginBonusManager.Find();
         if (bonus is null || !bonus.IsActivatingLogboReward || freeAdLimitView is null || freeAdLimitView.isSetLogboTimer)
         {
             return;

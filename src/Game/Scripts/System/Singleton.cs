@@ -23,7 +23,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>As <see cref="Instance"/>, but makes the object from the named resource template when none exists.</summary>
     public static T? GetInstance(string resourceName) => SceneInstance.FindOrMake(instance, resourceName);
 
-    private static T? Find() => SceneInstance.Find(instance);
+    /// <summary>As <see cref="Instance"/>, without the missing-object warning: for callers that test for one first.</summary>
+    internal static T? Find() => SceneInstance.Find(instance);
 
     protected override void Awake()
     {

@@ -20,9 +20,6 @@ public partial class LoginBonusManager : Singleton<LoginBonusManager>
     private LoginType savedLoginType = LoginType.Null;
     private bool isInitialized;
 
-    /// <summary>The existing manager without the missing-object warning; callers test for one first.</summary>
-    internal static LoginBonusManager? Find() => FindObjectOfType<LoginBonusManager>();
-
     /// <summary>The record; loaded when first needed if the object has not started yet.</summary>
     private UserLoginBonusData Record => userLoginBonusData ??= Load();
 
